@@ -1,0 +1,4 @@
+namespace Tarnvale.Platform.Engine;
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);
