@@ -1,0 +1,65 @@
+namespace Tarnvale.Platform.Engine;
+
+/// <summary>
+/// Game time. The loop is handed each frame's real duration from outside, so tests and the
+/// headless run step time exactly; scaled and real time are kept apart.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Longest real frame time counted; a longer stall is cut to this, which also caps the physics steps of one frame.</summary>
+    public const float MaxRealFrameTime = 1f / 3f;
+
+    private float timeScale = 1f;
+    private float physicsStepLength = 0.02f;
+
+    /// <summary>Multiplier from real to game time; 0 pauses physics, scaled waits and scaled frame time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled duration of the current frame, in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real duration of the current frame after the cap, in seconds.</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since start.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since start.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Frames begun since start.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Length of one physics step in scaled seconds; 0.02 at start.</summary>
+    public float PhysicsStepLength
+    {
+        get => physicsStepLength;
+        set
+        {
+            if (value > 0f && float.IsFinite(value))
+            {
+                physicsStepLength = value;
+            }
+        }
+    }
+
+    /// <summary>Frames per second the host aims for; -1 leaves it to the platform.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Vertical sync count: 0 off, 1 every blank.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    internal void BeginFrame(float realFrameTime)
+    {
+        var real = float.IsFinite(realFrameTime) ? Math.Clamp(realFrameTime, 0f, MaxRealFrameTime) : 0f;
+        RealDeltaTime = real;
+        DeltaTime = real * timeScale;
+        RealTime += real;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

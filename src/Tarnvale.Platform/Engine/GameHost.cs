@@ -1,0 +1,136 @@
+using System.Collections.Concurrent;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.Platform.Engine;
+
+/// <summary>
+/// The running game: the clock, the scene, the physics world, the preference store and the log,
+/// stepped one frame at a time by whoever owns the main loop (the window, the headless run or a test).
+/// </summary>
+public sealed class GameHost
+{
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly SceneCatalog catalog;
+    private int requestedLoad = -1;
+    private double physicsTimeGathered;
+
+    public GameHost(SceneCatalog catalog, PrefStore prefs, Log log)
+    {
+        this.catalog = catalog;
+        Prefs = prefs;
+        Log = log;
+        Scene = new Scene(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Clock Clock { get; } = new();
+
+    public Log Log { get; }
+
+    public PrefStore Prefs { get; }
+
+    public Scene Scene { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; } = new();
+
+    public SceneCatalog Catalog => catalog;
+
+    /// <summary>Delivers input events at the start of each frame; none when headless.</summary>
+    public IFrameInput? InputSource { get; set; }
+
+    /// <summary>Draws each frame; none when headless.</summary>
+    public IFrameView? View { get; set; }
+
+    /// <summary>Set once something asked the application to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Physics steps run during the last frame.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Queues work from any thread to run on the main loop at the start of the next frame.</summary>
+    public void Post(Action work) => posted.Enqueue(work);
+
+    /// <summary>Asks for the scene with this build index to load at the end of the current frame. Returns false, with a warning, for a scene this build does not have.</summary>
+    public bool LoadScene(int buildIndex)
+    {
+        if (!catalog.TryGet(buildIndex, out _))
+        {
+            Log.Warning($"Scene {buildIndex} is not part of this build; staying in {Scene.Name}");
+            return false;
+        }
+        requestedLoad = buildIndex;
+        return true;
+    }
+
+    /// <summary>Loads a scene at once; for starting the game before the first frame.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (!catalog.TryGet(buildIndex, out var definition))
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index.");
+        }
+        Prefs.Save();
+        Scene.DestroyAllButSurvivors();
+        Scene.BuildIndex = definition.BuildIndex;
+        Scene.Name = definition.Name;
+        Scene.Lighting = new Graphics.Lighting();
+        Scene.Construct(() => definition.Build(Scene));
+        Log.Info($"Loaded scene {definition.BuildIndex} ({definition.Name})");
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realFrameTime"/> seconds, in this order:
+    /// work posted from other threads; the host's input events; first-enabled hooks that are due;
+    /// physics steps while enough scaled time has gathered (each: every component's physics step,
+    /// the physics world's step, then trigger and contact hooks); first-enabled hooks that became
+    /// due meanwhile; every component's frame step in creation order; timed routines resume;
+    /// after-frame steps; drawing; destroyed objects leave the lists; the preference store saves if
+    /// due; then a requested scene load happens.
+    /// </summary>
+    public void Step(float realFrameTime)
+    {
+        Clock.BeginFrame(realFrameTime);
+        while (posted.TryDequeue(out var work))
+        {
+            work();
+        }
+        InputSource?.Deliver(this);
+        Scene.RunFirstEnabled();
+        RunPhysics();
+        Scene.RunFirstEnabled();
+        Scene.RunFrameSteps();
+        Scene.ResumeRoutines();
+        Scene.RunAfterFrameSteps();
+        View?.Draw(this);
+        Scene.RemoveDestroyed();
+        Prefs.SaveIfDue();
+        if (requestedLoad >= 0)
+        {
+            var target = requestedLoad;
+            requestedLoad = -1;
+            LoadSceneNow(target);
+        }
+    }
+
+    private void RunPhysics()
+    {
+        var stepLength = Clock.PhysicsStepLength;
+        physicsTimeGathered += Clock.DeltaTime;
+        var steps = 0;
+        // Tiny slack so that 0.02 s of gathered float time is not lost to rounding.
+        while (physicsTimeGathered + 1e-7 >= stepLength)
+        {
+            physicsTimeGathered -= stepLength;
+            steps++;
+            Scene.RunPhysicsSteps();
+            Physics.Step(stepLength);
+            Physics.DispatchEvents();
+        }
+        PhysicsStepsLastFrame = steps;
+    }
+}

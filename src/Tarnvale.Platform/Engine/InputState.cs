@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Tarnvale.Platform.Engine;
+
+/// <summary>
+/// The pointer as the host last reported it. Positions are window pixels; the host writes it at
+/// the start of each frame.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Pointer movement per axis unit, as a phone's touch axis reports it.</summary>
+    private const float PixelsPerAxisUnit = 10f;
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels (y grows downwards).</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    /// <summary>The primary pointer (first mouse button or finger) is held.</summary>
+    public bool PrimaryHeld { get; set; }
+
+    /// <summary>Input axes by name: "Mouse X" grows to the right, "Mouse Y" grows upwards. Unknown axes read 0.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Mouse X" => PointerDelta.X / PixelsPerAxisUnit,
+        "Mouse Y" => -PointerDelta.Y / PixelsPerAxisUnit,
+        _ => 0f,
+    };
+}
