@@ -22,7 +22,14 @@ public sealed class GameHost
         Log = log;
         Scene = new Scene(this);
         Physics = new PhysicsWorld(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The host created last. Only the game's single-instance accessors use it, to find their
+    /// component in the loaded scene; everything else is handed its host.
+    /// </summary>
+    public static GameHost? Current { get; private set; }
 
     public Clock Clock { get; } = new();
 
