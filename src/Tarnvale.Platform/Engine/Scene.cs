@@ -43,14 +43,14 @@ public sealed class Scene
     /// <summary>Every component not yet destroyed, in creation order.</summary>
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Creates an empty object, live unless its parent is not.</summary>
+    /// <summary>Creates an empty object at its parent's origin (or the world's), live unless its parent is not.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var created = new SceneObject(this, name);
         objects.Add(created);
         if (parent != null)
         {
-            created.SetParent(parent);
+            created.SetParent(parent, keepWorldPose: false);
         }
         return created;
     }

@@ -79,7 +79,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (or to the root), keeping its world pose.</summary>
-    public void SetParent(SceneObject? parent)
+    public void SetParent(SceneObject? parent) => SetParent(parent, keepWorldPose: true);
+
+    /// <summary>Moves this object under <paramref name="parent"/>, keeping either its world pose or its local one.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPose)
     {
         if (parent == Parent)
         {
@@ -97,7 +100,10 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        Transform.SetPose(position, rotation);
+        if (keepWorldPose)
+        {
+            Transform.SetPose(position, rotation);
+        }
         Scene.RefreshLive(this);
     }
 
