@@ -1,0 +1,165 @@
+using System.Globalization;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Platform.Prefs;
+
+/// <summary>
+/// The preference file on disk and its backup (the same name plus ".bak"). A file is only ever
+/// replaced whole, by renaming a finished and flushed temporary file over it, so a process killed
+/// at any moment leaves either the old contents or the new ones. The backup holds what the main
+/// file held before the latest write, and is used when the main file turns out damaged.
+/// </summary>
+internal sealed class PrefFile
+{
+    private readonly string path;
+    private readonly string backupPath;
+    private readonly string tempPath;
+    private readonly string backupTempPath;
+    private readonly Log log;
+
+    // What the main file holds now, known to be good: it becomes the backup on the next write.
+    private byte[]? current;
+
+    public PrefFile(string path, Log log)
+    {
+        this.path = Path.GetFullPath(path);
+        backupPath = this.path + ".bak";
+        tempPath = this.path + ".tmp";
+        backupTempPath = backupPath + ".tmp";
+        this.log = log;
+    }
+
+    public string FilePath => path;
+
+    /// <summary>
+    /// Reads the stored values. File trouble never throws: a damaged main file is renamed aside
+    /// and the backup is used, or nothing if the backup is no good either; the log says which.
+    /// </summary>
+    /// <param name="recovered">Whether the values did not come from the main file as it stood, so it is due to be written again.</param>
+    public Dictionary<string, PrefValue> Load(out bool recovered)
+    {
+        RemoveLeftover(tempPath);
+        RemoveLeftover(backupTempPath);
+
+        var values = TryRead(path, out var bytes, out var problem);
+        if (values != null)
+        {
+            current = bytes;
+            recovered = false;
+            log.Info($"Loaded {values.Count} preferences from {path}");
+            return values;
+        }
+
+        var backup = TryRead(backupPath, out var backupBytes, out var backupProblem);
+        if (problem == null && backup == null && backupProblem == null)
+        {
+            recovered = false;
+            log.Info($"No preference file at {path}; starting with empty preferences");
+            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        }
+
+        recovered = true;
+        var mainState = problem == null
+            ? $"Preference file {path} is missing"
+            : $"Preference file {path} is unusable, {problem}; {SetAside(path)}";
+        if (backup != null)
+        {
+            current = backupBytes;
+            log.Warning($"{mainState}. Using the backup {backupPath} ({backup.Count} preferences).");
+            return backup;
+        }
+        var backupState = backupProblem == null
+            ? "there is no backup"
+            : $"the backup {backupPath} is unusable too, {backupProblem}; {SetAside(backupPath)}";
+        log.Warning($"{mainState}. {backupState}. Starting with empty preferences.");
+        return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Makes <paramref name="bytes"/> the main file and the previous contents the backup.</summary>
+    /// <exception cref="IOException">The disk refused; the files on it are still whole.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or a file may not be written.</exception>
+    public void Write(byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (current != null)
+        {
+            Replace(backupPath, backupTempPath, current);
+        }
+        Replace(path, tempPath, bytes);
+        current = bytes;
+    }
+
+    private static void Replace(string target, string temp, byte[] bytes)
+    {
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
+    }
+
+    /// <returns>The values, or null when the file is missing (<paramref name="problem"/> null) or unusable.</returns>
+    private static Dictionary<string, PrefValue>? TryRead(string file, out byte[] bytes, out string? problem)
+    {
+        bytes = [];
+        problem = null;
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"the file could not be read ({e.Message})";
+            return null;
+        }
+        if (PrefFileFormat.TryParse(bytes, out var values, out var parseProblem))
+        {
+            return values;
+        }
+        problem = parseProblem;
+        return null;
+    }
+
+    /// <summary>Renames a damaged file out of the way, so that no later write destroys it.</summary>
+    private static string SetAside(string file)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{file}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{file}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(file, target);
+            return $"moved it to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    private void RemoveLeftover(string file)
+    {
+        if (!File.Exists(file))
+        {
+            return;
+        }
+        try
+        {
+            File.Delete(file);
+            log.Info($"Removed {file}, left by a write that did not finish");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next write starts that file afresh.
+            log.Info($"Could not remove {file} ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Platform.Prefs;
+
+/// <summary>
+/// The preference store: 32-bit integers and 32-bit floats under case-sensitive keys, kept in
+/// memory and persisted to one JSON file. A missing key reads as 0. Each key holds one value of
+/// one type; writing the other type replaces it, and reading a key as the type it does not hold
+/// gives 0. All calls come from the main loop; the store takes no locks.
+/// </summary>
+/// <remarks>
+/// Changes reach the disk through <see cref="SaveIfDue"/>, which the main loop calls every frame
+/// and which writes at most once per <see cref="SaveInterval"/>, and through <see cref="Save"/> on
+/// a scene load and on exit. A value set more than a second before the process dies is therefore
+/// on disk. A damaged file never stops the game; see the constructor.
+/// </remarks>
+public sealed class PrefStore
+{
+    /// <summary>Shortest time in seconds between two writes made by <see cref="SaveIfDue"/>.</summary>
+    public const double SaveInterval = 0.5;
+
+    private readonly Dictionary<string, PrefValue> values;
+    private readonly PrefFile? file;
+    private readonly Log log;
+    private readonly Func<double> secondsNow;
+    private double lastWriteTime = double.NegativeInfinity;
+    private bool dirty;
+    private bool writeFailing;
+
+    /// <summary>
+    /// Loads the store from <paramref name="filePath"/>. A missing file gives an empty store. A
+    /// damaged, empty, foreign or unreadable file is renamed to "&lt;file&gt;.damaged-&lt;time&gt;"
+    /// and the backup "&lt;file&gt;.bak" is used instead, or an empty store when that is no good
+    /// either; a warning in <paramref name="log"/> says what happened and where the file went.
+    /// </summary>
+    public PrefStore(string filePath, Log log)
+        : this(filePath, log, MonotonicSeconds)
+    {
+    }
+
+    internal PrefStore(string? filePath, Log log, Func<double> secondsNow)
+    {
+        this.log = log;
+        this.secondsNow = secondsNow;
+        if (filePath == null)
+        {
+            values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            return;
+        }
+        file = new PrefFile(filePath, log);
+        values = file.Load(out var recovered);
+        // Values that did not come from an intact main file are written back soon, even if nothing changes.
+        dirty = recovered;
+    }
+
+    /// <summary>A store that lives in memory only and never touches the disk, for tests of other parts.</summary>
+    public static PrefStore InMemory(Log log) => new(null, log, MonotonicSeconds);
+
+    /// <summary>The stored integer; 0 when the key is missing or holds a float.</summary>
+    public int GetInt(string key) =>
+        values.TryGetValue(key, out var value) && value.Type == PrefType.Int ? value.Bits : 0;
+
+    /// <summary>Stores an integer, replacing any earlier value of either type.</summary>
+    /// <exception cref="ArgumentException">The key holds a lone surrogate, which the file cannot keep.</exception>
+    public void SetInt(string key, int value) => Set(key, PrefValue.FromInt(value));
+
+    /// <summary>The stored float, bit for bit; 0 when the key is missing or holds an integer.</summary>
+    public float GetFloat(string key) =>
+        values.TryGetValue(key, out var value) && value.Type == PrefType.Float ? value.AsFloat() : 0f;
+
+    /// <summary>Stores a float, replacing any earlier value of either type.</summary>
+    /// <exception cref="ArgumentException">The key holds a lone surrogate, which the file cannot keep.</exception>
+    public void SetFloat(string key, float value) => Set(key, PrefValue.FromFloat(value));
+
+    /// <summary>Whether any value is stored under the key.</summary>
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>Removes the key and its value; a missing key is left as it is.</summary>
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Called once per frame: writes the file when something changed and the last write is at
+    /// least <see cref="SaveInterval"/> old. Allocates nothing when no write is due.
+    /// </summary>
+    public void SaveIfDue()
+    {
+        if (dirty && file != null && secondsNow() - lastWriteTime >= SaveInterval)
+        {
+            Write(file);
+        }
+    }
+
+    /// <summary>Writes the file now if anything changed; for scene loads and exit.</summary>
+    public void Save()
+    {
+        if (dirty && file != null)
+        {
+            Write(file);
+        }
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
+        if (existed)
+        {
+            // The menu writes the same slider values every frame; only a real change is worth a write.
+            if (slot == value)
+            {
+                return;
+            }
+        }
+        else if (!IsWellFormedText(key))
+        {
+            values.Remove(key);
+            throw new ArgumentException("A preference key must be well-formed text: a lone surrogate would not survive the file.", nameof(key));
+        }
+        slot = value;
+        dirty = true;
+    }
+
+    private static bool IsWellFormedText(string key)
+    {
+        var rest = key.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(rest, out _, out var used) != OperationStatus.Done)
+            {
+                return false;
+            }
+            rest = rest[used..];
+        }
+        return true;
+    }
+
+    private void Write(PrefFile target)
+    {
+        lastWriteTime = secondsNow();
+        try
+        {
+            target.Write(PrefFileFormat.Serialize(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Stays dirty, so the next due frame tries again; one warning per run of failures.
+            if (!writeFailing)
+            {
+                log.Warning($"Could not write preference file {target.FilePath} ({e.Message}); will keep trying");
+                writeFailing = true;
+            }
+            return;
+        }
+        dirty = false;
+        if (writeFailing)
+        {
+            log.Info($"Preference file {target.FilePath} written again");
+            writeFailing = false;
+        }
+    }
+
+    private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+}

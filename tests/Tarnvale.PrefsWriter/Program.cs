@@ -1,0 +1,70 @@
+using System.Globalization;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.PrefsWriter;
+
+/// <summary>
+/// A stand-in for the game's main loop, for the test that kills a writer at random moments. Each
+/// frame it raises "counter" by one and sets the other keys from it, then lets the store save,
+/// then prints the counter, so the test knows what was set and when. It starts from the counter
+/// it finds, so values set before an earlier kill carry on.
+/// </summary>
+/// <remarks>
+/// Arguments: the preference file, then "throttled" (SaveIfDue every frame, as the game does) or
+/// "every-frame" (Save every frame with no pause between frames, so that a kill often lands in
+/// the middle of a write).
+/// </remarks>
+public static class Program
+{
+    public const int SlotCount = 16;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || (args[1] != "throttled" && args[1] != "every-frame"))
+        {
+            Console.Error.WriteLine("usage: Tarnvale.PrefsWriter FILE throttled|every-frame");
+            return 2;
+        }
+        var saveEveryFrame = args[1] == "every-frame";
+        var slotKeys = new string[SlotCount];
+        for (var i = 0; i < SlotCount; i++)
+        {
+            slotKeys[i] = SlotKey(i);
+        }
+
+        using var log = new Log();
+        var store = new PrefStore(args[0], log);
+        var counter = store.GetInt("counter");
+        Console.WriteLine($"start {counter.ToString(CultureInfo.InvariantCulture)}");
+        while (true)
+        {
+            counter++;
+            store.SetInt("counter", counter);
+            store.SetFloat("half", counter * 0.5f);
+            store.SetInt(slotKeys[counter % SlotCount], counter);
+            if (counter % 2 == 0)
+            {
+                store.SetInt("flip", counter);
+            }
+            else
+            {
+                store.SetFloat("flip", counter);
+            }
+            if (saveEveryFrame)
+            {
+                // No pause: the process spends nearly all its time writing.
+                store.Save();
+                Console.WriteLine(counter.ToString(CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                store.SaveIfDue();
+                Console.WriteLine(counter.ToString(CultureInfo.InvariantCulture));
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    public static string SlotKey(int slot) => "slot" + slot.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+using Xunit.Abstractions;
+using Writer = Tarnvale.PrefsWriter.Program;
+
+namespace Tarnvale.Tests.Platform.Prefs;
+
+public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void KilledWriterLeavesAReadableStoreWithEverythingSetASecondBeforeTheKill()
+    {
+        var path = folder.File("prefs.json");
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        var kills = random.Next(5, 9);
+        output.WriteLine($"seed {seed}, {kills} kills");
+        // The highest counter the store must hold: the child sets it, with everything else, in one frame.
+        var required = 0;
+
+        for (var round = 0; round < kills; round++)
+        {
+            // Alternate the game's throttled saving with saving every frame, which puts many kills in the middle of a write.
+            var mode = round % 2 == 0 ? "throttled" : "every-frame";
+            using var writer = WriterProcess.Start(path, mode);
+            writer.WaitUntilStarted();
+            Assert.True(writer.StartValue >= required, $"round {round} started from {writer.StartValue}, below {required} (seed {seed})");
+
+            Thread.Sleep(TimeSpan.FromSeconds(0.3 + random.NextDouble() * 1.7));
+            var killedAt = Stopwatch.GetTimestamp();
+            writer.Kill();
+            // Its own load must have found the store whole too.
+            Assert.DoesNotContain(writer.ErrorLines(), line => !line.StartsWith("INFO ", StringComparison.Ordinal));
+
+            required = Math.Max(required, writer.LastCounterArrivedBefore(killedAt - Stopwatch.Frequency));
+            var leftovers = folder.FileNames().Count(name => name.EndsWith(".tmp", StringComparison.Ordinal));
+            var log = new Log(echoToConsole: false);
+            var store = new PrefStore(path, log);
+            var counter = store.GetInt("counter");
+            output.WriteLine($"round {round} ({mode}): counter {counter}, required {required}, last printed {writer.LastCounter()}, unfinished temporary files {leftovers}");
+
+            Assert.DoesNotContain(log.RecentLines(), line => line.Level != LogLevel.Information);
+            Assert.InRange(counter, required, writer.LastCounter() + 1);
+            AssertOneFrameSnapshot(store, counter);
+            Assert.DoesNotContain(folder.FileNames(), name => !name.StartsWith("prefs.json", StringComparison.Ordinal) || name.Contains("damaged", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>Every key must hold what the frame that set <paramref name="counter"/> left, and nothing of another frame.</summary>
+    private static void AssertOneFrameSnapshot(PrefStore store, int counter)
+    {
+        Assert.Equal(counter * 0.5f, store.GetFloat("half"));
+        if (counter % 2 == 0)
+        {
+            Assert.Equal(counter, store.GetInt("flip"));
+        }
+        else
+        {
+            Assert.Equal(counter, store.GetFloat("flip"));
+        }
+        for (var slot = 0; slot < Writer.SlotCount; slot++)
+        {
+            var expected = counter - ((counter - slot) % Writer.SlotCount + Writer.SlotCount) % Writer.SlotCount;
+            Assert.Equal(expected > 0 ? expected : 0, store.GetInt(Writer.SlotKey(slot)));
+        }
+    }
+}

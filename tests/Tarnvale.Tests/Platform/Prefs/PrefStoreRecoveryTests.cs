@@ -1,0 +1,164 @@
+using System.Text;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.Tests.Platform.Prefs;
+
+public sealed class PrefStoreRecoveryTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly Log log = new(echoToConsole: false);
+
+    private string FilePath => folder.File("prefs.json");
+
+    private string BackupPath => folder.File("prefs.json.bak");
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    public static TheoryData<string> DamageKinds => new()
+    {
+        "garbage bytes",
+        "truncated",
+        "empty",
+        "foreign object",
+        "foreign array",
+        "newer version",
+        "wrong value type",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageKinds))]
+    public void DamagedFileIsSetAsideAndTheBackupIsUsed(string damage)
+    {
+        WriteTwoGenerations();
+        var damagedBytes = Damage(damage, File.ReadAllBytes(FilePath));
+        File.WriteAllBytes(FilePath, damagedBytes);
+
+        var store = new PrefStore(FilePath, log);
+
+        Assert.Equal(1, store.GetInt("Currency"));
+        Assert.Equal(0.25f, store.GetFloat("VOLUME"));
+        var setAside = Assert.Single(folder.FileNames(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(folder.File(setAside)));
+        var warning = Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning).Text;
+        Assert.Contains(FilePath, warning, StringComparison.Ordinal);
+        Assert.Contains(folder.File(setAside), warning, StringComparison.Ordinal);
+        Assert.Contains(BackupPath, warning, StringComparison.Ordinal);
+
+        // The recovered values are written back at the first chance, and load cleanly after that.
+        store.SaveIfDue();
+        var reloadLog = new Log(echoToConsole: false);
+        var reloaded = new PrefStore(FilePath, reloadLog);
+        Assert.Equal(1, reloaded.GetInt("Currency"));
+        Assert.DoesNotContain(reloadLog.RecentLines(), line => line.Level != LogLevel.Information);
+    }
+
+    [Fact]
+    public void DamagedFileAndDamagedBackupGiveAnEmptyStoreAndBothAreKept()
+    {
+        WriteTwoGenerations();
+        File.WriteAllText(FilePath, "{ \"format\": \"tarnvale-prefs\", \"vers");
+        File.WriteAllText(BackupPath, "not json");
+
+        var store = new PrefStore(FilePath, log);
+
+        Assert.False(store.HasKey("Currency"));
+        Assert.Contains(folder.FileNames(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+        Assert.Contains(folder.FileNames(), name => name.StartsWith("prefs.json.bak.damaged-", StringComparison.Ordinal));
+        var warning = Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning).Text;
+        Assert.Contains("empty preferences", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MissingFileWithABackupIsRestoredFromIt()
+    {
+        WriteTwoGenerations();
+        File.Delete(FilePath);
+
+        var store = new PrefStore(FilePath, log);
+
+        Assert.Equal(1, store.GetInt("Currency"));
+        Assert.Contains(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains(BackupPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RepeatedDamageKeepsEveryDamagedFile()
+    {
+        WriteTwoGenerations();
+        File.WriteAllText(FilePath, "first damage");
+        _ = new PrefStore(FilePath, log);
+        File.WriteAllText(FilePath, "second damage");
+        _ = new PrefStore(FilePath, log);
+
+        var kept = folder.FileNames()
+            .Where(name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal))
+            .Select(name => File.ReadAllText(folder.File(name)))
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(["first damage", "second damage"], kept);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAnUnfinishedWriteAreIgnoredAndRemoved()
+    {
+        WriteTwoGenerations();
+        File.WriteAllText(folder.File("prefs.json.tmp"), "{ \"format\": \"tarnvale-prefs\", \"version\": 1, \"ints\": { \"Currency\": 99");
+        File.WriteAllText(folder.File("prefs.json.bak.tmp"), "{");
+
+        var store = new PrefStore(FilePath, log);
+
+        Assert.Equal(2, store.GetInt("Currency"));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
+        Assert.DoesNotContain(log.RecentLines(), line => line.Level != LogLevel.Information);
+    }
+
+    [Fact]
+    public void FailedWriteWarnsOnceKeepsTheValuesAndSucceedsLater()
+    {
+        // A plain file where the data folder should be makes every write fail.
+        var blocker = folder.File("data");
+        File.WriteAllText(blocker, "in the way");
+        var path = Path.Combine(blocker, "prefs.json");
+        var store = new PrefStore(path, log);
+        store.SetInt("Currency", 40);
+
+        store.Save();
+        store.Save();
+
+        Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(40, store.GetInt("Currency"));
+
+        File.Delete(blocker);
+        store.Save();
+
+        Assert.Equal(40, new PrefStore(path, log).GetInt("Currency"));
+    }
+
+    /// <summary>Leaves Currency 2 and VOLUME 0.5 in the main file and Currency 1 and VOLUME 0.25 in the backup.</summary>
+    private void WriteTwoGenerations()
+    {
+        var store = new PrefStore(FilePath, log);
+        store.SetInt("Currency", 1);
+        store.SetFloat("VOLUME", 0.25f);
+        store.Save();
+        store.SetInt("Currency", 2);
+        store.SetFloat("VOLUME", 0.5f);
+        store.Save();
+        Assert.True(File.Exists(BackupPath));
+    }
+
+    private static byte[] Damage(string kind, byte[] good) => kind switch
+    {
+        "garbage bytes" => [0x00, 0xFF, 0x13, 0x37, 0x80, 0x7B, 0x22],
+        "truncated" => good[..(good.Length / 2)],
+        "empty" => [],
+        "foreign object" => Encoding.UTF8.GetBytes("{ \"window\": { \"width\": 1280, \"height\": 720 } }"),
+        "foreign array" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+        "newer version" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 2, \"ints\": { \"Currency\": 5 } }"),
+        "wrong value type" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 1, \"ints\": { \"Currency\": 2.5 } }"),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+}
