@@ -57,6 +57,9 @@ public sealed class GameHost
     /// <summary>Physics steps run during the last frame.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside the physics world's own step since start, for benchmarks.</summary>
+    public long PhysicsWorldTicks { get; private set; }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Queues work from any thread to run on the main loop at the start of the next frame.</summary>
@@ -135,7 +138,9 @@ public sealed class GameHost
             physicsTimeGathered -= stepLength;
             steps++;
             Scene.RunPhysicsSteps();
+            var before = System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(stepLength);
+            PhysicsWorldTicks += System.Diagnostics.Stopwatch.GetTimestamp() - before;
             Physics.DispatchEvents();
         }
         PhysicsStepsLastFrame = steps;
