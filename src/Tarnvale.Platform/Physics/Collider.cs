@@ -9,7 +9,8 @@ namespace Tarnvale.Platform.Physics;
 /// A shape that takes part in physics: solid, or a trigger that reports what enters it. It belongs to
 /// the nearest enabled <see cref="Rigidbody"/> on its object or a parent; without one it is a fixed
 /// shape that follows its transform when the transform is moved. Its physics layer is its own
-/// object's <see cref="SceneObject.Layer"/>.
+/// object's <see cref="SceneObject.Layer"/>. Which body it belongs to is settled when it or a body
+/// above it is enabled, so a collider moved under another parent follows once it is enabled again.
 /// </summary>
 public abstract class Collider : Component
 {

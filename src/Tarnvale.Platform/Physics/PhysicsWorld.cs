@@ -100,6 +100,7 @@ public sealed class PhysicsWorld
     /// Switches collisions between two layers on or off for the whole world, both ways; a pair
     /// switched off never touches: no push, no contact, no trigger entry. Pairs touching at the
     /// moment let go at once. Cheap to call every frame with the same value.
+    /// (An object whose own layer changes while touching keeps that touch until the two part.)
     /// </summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
