@@ -1,0 +1,53 @@
+using Tarnvale.Game.Ads;
+using Tarnvale.Game.Menu;
+using Tarnvale.Game.Race;
+using Tarnvale.Game.Vehicles;
+
+namespace Tarnvale.Game.State;
+
+/// <summary>
+/// The one place that knows every static field of the game and its value when the application
+/// starts. Statics live for the whole process, so a fresh launch in the same process (a test's new
+/// application) starts from here.
+/// </summary>
+public static class ApplicationStatics
+{
+    /// <summary>Puts every static field back to its application-start value.</summary>
+    public static void ResetForNewApplication()
+    {
+        GameplayHandler.gameStarted = false;
+        GameplayHandler.gameOver = false;
+        GameplayHandler._policeChaseSpeed = 0f;
+        GameplayHandler._instance = null;
+
+        General._raceWon = false;
+        General._notBusted = false;
+        General._raceLost = false;
+        General._busted = false;
+        General._env = false;
+        General._instance = null;
+
+        MainManager.levelToLoad = 0;
+        MainManager._instance = null;
+
+        MyInputManager.nos = false;
+        MyInputManager.shield = false;
+        MyInputManager.horn = false;
+        MyInputManager.nosInput = 0f;
+        MyInputManager.shieldInput = 0f;
+
+        EnemyHandler.nos = false;
+        EnemyHandler.shield = false;
+        EnemyHandler.nosInput = 0f;
+        EnemyHandler.shieldInput = 0f;
+        EnemyHandler.bonusCoinsCounter = 0;
+
+        PlayerHandler.collisionOccured = false;
+        PlayerHandler.bonusCoinsCounter = 0;
+
+        GUI_DashboardDisplay.fillAmount = 0f;
+
+        AdsManager._instance = null;
+        ObjectPooler.Instance = null;
+    }
+}

@@ -1,0 +1,86 @@
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.Tests.Harness;
+
+/// <summary>
+/// A fresh launch of the game inside the test process: the game's statics back at their
+/// application-start values, an empty in-memory preference store, a quiet log, and a host stepped
+/// at a fixed 1/60 s per frame. Nothing is loaded until <see cref="Load"/> (or <see cref="WithScene"/>).
+/// </summary>
+internal sealed class TestGame
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Build index of the scene that <see cref="WithScene"/> builds.</summary>
+    public const int BuiltScene = 0;
+
+    /// <summary>Build index of an empty scene that <see cref="WithScene"/> also provides, to leave the built one.</summary>
+    public const int EmptyScene = 1;
+
+    public TestGame(SceneCatalog catalog)
+    {
+        ApplicationStatics.ResetForNewApplication();
+        Log = new Log(echoToConsole: false);
+        Prefs = PrefStore.InMemory(Log);
+        Host = new GameHost(catalog, Prefs, Log);
+    }
+
+    public GameHost Host { get; }
+
+    public Log Log { get; }
+
+    /// <summary>Set keys here before <see cref="Load"/> to start as a player with that progress would.</summary>
+    public PrefStore Prefs { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public InputState Input => Host.Input;
+
+    /// <summary>A new application whose scene <see cref="BuiltScene"/> is filled by <paramref name="build"/>, already loaded.</summary>
+    public static TestGame WithScene(Action<Scene> build)
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(BuiltScene, "built", build);
+        catalog.Add(EmptyScene, "empty", static _ => { });
+        var game = new TestGame(catalog);
+        game.Load(BuiltScene);
+        return game;
+    }
+
+    /// <summary>Loads a scene at once, as the start of the game or a finished scene load would.</summary>
+    public TestGame Load(int buildIndex)
+    {
+        Host.LoadSceneNow(buildIndex);
+        return this;
+    }
+
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Steps the whole frames closest to <paramref name="seconds"/>.</summary>
+    public void StepSeconds(float seconds) => StepFrames((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Whether a recent log line has exactly this text.</summary>
+    public bool Logged(string text) => Log.Contains(text);
+
+    /// <summary>How many recent log lines have exactly this text.</summary>
+    public int LoggedCount(string text)
+    {
+        var count = 0;
+        foreach (var line in Log.RecentLines())
+        {
+            if (line.Text == text)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+}
