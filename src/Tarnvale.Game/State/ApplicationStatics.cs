@@ -2,6 +2,8 @@ using Tarnvale.Game.Ads;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.State;
 
@@ -19,6 +21,8 @@ public static class ApplicationStatics
         GameplayHandler.gameOver = false;
         GameplayHandler._policeChaseSpeed = 0f;
         GameplayHandler._instance = null;
+        RacingKitSettings.ResetShared();
+        VehicleInput.Reset();
 
         General._raceWon = false;
         General._notBusted = false;

@@ -153,7 +153,8 @@ public sealed class Transform
 
     private static float Wrap360(float degrees)
     {
-        var wrapped = degrees % 360f;
+        // Round away the float noise of the quaternion round trip, so an angle set to 50 reads 50, not 50.000004.
+        var wrapped = MathF.Round(degrees, 4) % 360f;
         if (wrapped < 0f)
         {
             wrapped += 360f;
