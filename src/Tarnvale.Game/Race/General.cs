@@ -1,5 +1,6 @@
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Game.Race;
 
@@ -18,6 +19,9 @@ public class General : Component
     public static bool _env;
 
     internal static General? _instance;
+
+    /// <summary>The HUD's shield button; the shield input makes it pressable or not.</summary>
+    public Button? shieldButton;
 
     /// <summary>The end-flow controller of the loaded scene, or null when it has none.</summary>
     public static General? Instance => SceneSingleton.Resolve(ref _instance);
