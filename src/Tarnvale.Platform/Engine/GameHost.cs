@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
+using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Settings;
 
 namespace Tarnvale.Platform.Engine;
 
@@ -22,6 +25,7 @@ public sealed class GameHost
         Log = log;
         Scene = new Scene(this);
         Physics = new PhysicsWorld(this);
+        Links = new LinkOpener(log);
         Current = this;
     }
 
@@ -42,6 +46,18 @@ public sealed class GameHost
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The global listener: master volume and pause of every sound source.</summary>
+    public AudioListener Audio { get; } = new();
+
+    /// <summary>The resolution the 3D scene is rendered at.</summary>
+    public Display Display { get; } = new();
+
+    /// <summary>Opens web links in the system's browser.</summary>
+    public LinkOpener Links { get; }
+
+    /// <summary>Links, ad and push identifiers and the simulated ad network's behaviour, from the settings file.</summary>
+    public GameSettings Settings { get; set; } = new();
 
     public SceneCatalog Catalog => catalog;
 

@@ -24,4 +24,13 @@ public sealed class Shape : Component
 
     /// <summary>Glows at full colour whatever the light, for lamps, beacons and pickups.</summary>
     public bool Emissive { get; set; }
+
+    /// <summary>The transform from the unit solid of <see cref="Kind"/> to this shape in the world.</summary>
+    public Matrix4x4 WorldMatrix()
+    {
+        var transform = Transform;
+        return MeshBuilder.Placement(Offset, Size, LocalRotation)
+            * Matrix4x4.CreateFromQuaternion(transform.Rotation)
+            * Matrix4x4.CreateTranslation(transform.Position);
+    }
 }

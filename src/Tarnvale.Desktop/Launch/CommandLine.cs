@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tarnvale.Desktop.Launch;
+
+/// <summary>
+/// Reads the program's command line. Each option is one row of <see cref="Options"/>; a new
+/// option is a new row.
+/// </summary>
+public static class CommandLine
+{
+    public static readonly IReadOnlyList<CommandOption> Options =
+    [
+        new("--data-dir", "DIR", "folder for the preference file and the log", static (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
+        new("--scene", "N|NAME", "start in the scene with this build index or name (default 0)", static (o, v) => o.Scene = NonEmpty("--scene", v)),
+        new("--pref", "KEY=VALUE", "store a preference before start: a float if VALUE has a decimal point, else an integer (repeatable)", static (o, v) => o.Prefs.Add(ParsePref(v))),
+        new("--headless", null, "no window: step the game at 60 frames per second as fast as possible", static (o, _) => o.Headless = true),
+        new("--seconds", "S", "stop after S seconds", static (o, v) => o.Seconds = ParseSeconds(v)),
+        new("--frames", "N", "stop after N frames", static (o, v) => o.Frames = ParseFrames(v)),
+        new("--screenshot", "FILE", "write a PNG of the window to FILE at the end", static (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
+        new("--windowed", null, "run in a window (the default)", static (o, _) => o.FullScreen = false),
+        new("--fullscreen", null, "run full screen", static (o, _) => o.FullScreen = true),
+        new("--help", null, "show this help", static (o, _) => o.ShowHelp = true),
+    ];
+
+    /// <summary>The options of <paramref name="args"/>; throws <see cref="UsageException"/> for anything it cannot use.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var windowMode = (string?)null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            var option = Find(name) ?? throw new UsageException($"unknown option \"{name}\"");
+            var value = "";
+            if (option.ValueName != null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new UsageException($"{name} needs a value: {name} {option.ValueName}");
+                }
+                value = args[++i];
+            }
+            if (name is "--windowed" or "--fullscreen")
+            {
+                if (windowMode != null && windowMode != name)
+                {
+                    throw new UsageException("--windowed and --fullscreen cannot be used together");
+                }
+                windowMode = name;
+            }
+            option.Apply(options, value);
+        }
+        if (options.Headless)
+        {
+            if (options.ScreenshotPath != null)
+            {
+                throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+            }
+            if (windowMode != null)
+            {
+                throw new UsageException($"{windowMode} cannot be used with --headless");
+            }
+        }
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Tarnvale: drive a bus down the highway, race, escape the police.");
+        text.AppendLine();
+        text.AppendLine("usage: tarnvale [OPTIONS]");
+        text.AppendLine();
+        foreach (var option in Options)
+        {
+            var left = option.ValueName == null ? option.Name : $"{option.Name} {option.ValueName}";
+            text.Append("  ").Append(left.PadRight(24)).AppendLine(option.Help);
+        }
+        return text.ToString();
+    }
+
+    private static CommandOption? Find(string name)
+    {
+        foreach (var option in Options)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+        return null;
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{name} needs a non-empty value") : value;
+
+    private static PrefSetting ParsePref(string text)
+    {
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0)
+        {
+            throw new UsageException($"--pref needs KEY=VALUE, got \"{text}\"");
+        }
+        var key = text[..split];
+        var value = text[(split + 1)..];
+        if (value.Contains('.', StringComparison.Ordinal))
+        {
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number))
+            {
+                throw new UsageException($"--pref {key}: \"{value}\" is not a number");
+            }
+            return new PrefSetting(key, IsFloat: true, 0, number);
+        }
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
+        {
+            throw new UsageException($"--pref {key}: \"{value}\" is not a whole number (write a decimal point for a float)");
+        }
+        return new PrefSetting(key, IsFloat: false, whole, 0f);
+    }
+
+    private static double ParseSeconds(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds <= 0)
+        {
+            throw new UsageException($"--seconds needs a positive number of seconds, got \"{text}\"");
+        }
+        return seconds;
+    }
+
+    private static long ParseFrames(string text)
+    {
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+        {
+            throw new UsageException($"--frames needs a positive whole number, got \"{text}\"");
+        }
+        return frames;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tarnvale.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDirectory { get; set; }
+
+    /// <summary>The scene to start in, as given: a build index or a scene name; null for build index 0.</summary>
+    public string? Scene { get; set; }
+
+    public List<PrefSetting> Prefs { get; } = new();
+
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many seconds (simulated when headless, measured in a window).</summary>
+    public double? Seconds { get; set; }
+
+    public long? Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool Bench { get; set; }
+
+    public bool FullScreen { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Whether a run of <paramref name="frames"/> frames and <paramref name="seconds"/> seconds has met a limit.</summary>
+    public bool LimitReached(long frames, double seconds) =>
+        (Frames is { } maxFrames && frames >= maxFrames) || (Seconds is { } maxSeconds && seconds >= maxSeconds);
+}

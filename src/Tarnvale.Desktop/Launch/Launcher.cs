@@ -1,0 +1,124 @@
+using System.Globalization;
+using Tarnvale.Desktop.Loop;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Settings;
+
+namespace Tarnvale.Desktop.Launch;
+
+/// <summary>
+/// Starts the game from a command line: reads the options, prepares the data folder, the log, the
+/// preferences and the settings, loads the first scene and runs the loop, headless or in a window.
+/// </summary>
+public static class Launcher
+{
+    /// <summary>Exit code of a command line that cannot be run.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoWindowExitCode = 1;
+
+    public static int Run(IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors)
+    {
+        LaunchOptions options;
+        SceneCatalog catalog;
+        int firstScene;
+        string folder;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.ShowHelp)
+            {
+                output.Write(CommandLine.Usage());
+                return 0;
+            }
+            catalog = catalogFactory();
+            firstScene = ResolveScene(options.Scene, catalog);
+            folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(Environment.GetEnvironmentVariable));
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"tarnvale: {e.Message}");
+            errors.WriteLine("Run with --help to see the options.");
+            return UsageExitCode;
+        }
+
+        using var log = new Log();
+        AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
+        log.Info($"Data folder {folder}");
+        var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log);
+        foreach (var pref in options.Prefs)
+        {
+            if (pref.IsFloat)
+            {
+                prefs.SetFloat(pref.Key, pref.FloatValue);
+            }
+            else
+            {
+                prefs.SetInt(pref.Key, pref.IntValue);
+            }
+        }
+        var host = new GameHost(catalog, prefs, log)
+        {
+            Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
+        };
+        host.LoadSceneNow(firstScene);
+
+        var stats = new FrameStats();
+        if (options.Headless)
+        {
+            HeadlessRun.Run(host, options, stats);
+        }
+        else if (!WindowRun.Run(host, options, stats))
+        {
+            return NoWindowExitCode;
+        }
+        prefs.Save();
+        if (options.Bench)
+        {
+            output.Write(stats.Report());
+        }
+        return 0;
+    }
+
+    /// <summary>The build index of a scene given by index or name; throws <see cref="UsageException"/> for one this build does not have.</summary>
+    public static int ResolveScene(string? scene, SceneCatalog catalog)
+    {
+        if (scene == null || int.TryParse(scene, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+        {
+            var index = scene == null ? 0 : int.Parse(scene, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            if (!catalog.TryGet(index, out _))
+            {
+                throw new UsageException($"scene {index} is not built yet; this build has {Describe(catalog)}");
+            }
+            return index;
+        }
+        if (!catalog.TryFind(scene, out var found))
+        {
+            throw new UsageException($"no scene is called \"{scene}\"; this build has {Describe(catalog)}");
+        }
+        return found.BuildIndex;
+    }
+
+    private static string Describe(SceneCatalog catalog)
+    {
+        var names = new List<string>();
+        foreach (var scene in catalog.All)
+        {
+            names.Add(string.Create(CultureInfo.InvariantCulture, $"{scene.BuildIndex} ({scene.Name})"));
+        }
+        return names.Count == 0 ? "no scenes" : string.Join(", ", names);
+    }
+
+    private static void AttachLogFile(Log log, string path)
+    {
+        try
+        {
+            log.AttachFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file {path} cannot be written ({e.Message}); logging to standard error only");
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tarnvale.Desktop.Loop;
+
+/// <summary>
+/// Frame figures for --bench: the wall time of each frame, managed memory allocated by the main
+/// thread after a warm-up, and draw calls. Recording a frame allocates nothing.
+/// </summary>
+public sealed class FrameStats
+{
+    /// <summary>Frames left out of the allocation and draw call figures while caches fill.</summary>
+    public const int WarmUpFrames = 120;
+
+    private readonly float[] frameMilliseconds;
+    private long frames;
+    private long allocatedAtWarmUp;
+    private long allocatedAtEnd;
+    private long drawCalls;
+    private bool countsDrawCalls;
+
+    /// <param name="capacity">Frames whose times are kept; later frames still count in the other figures.</param>
+    public FrameStats(int capacity = 1 << 18)
+    {
+        frameMilliseconds = new float[capacity];
+    }
+
+    public long Frames => frames;
+
+    public double SimulatedSeconds { get; private set; }
+
+    public double WallSeconds { get; private set; }
+
+    public void Record(double frameSeconds, int frameDrawCalls, bool hasDrawCalls)
+    {
+        if (frames < frameMilliseconds.Length)
+        {
+            frameMilliseconds[frames] = (float)(frameSeconds * 1000.0);
+        }
+        frames++;
+        if (frames == WarmUpFrames)
+        {
+            allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (frames > WarmUpFrames)
+        {
+            drawCalls += frameDrawCalls;
+        }
+        countsDrawCalls = hasDrawCalls;
+    }
+
+    public void Finish(double simulatedSeconds, double wallSeconds)
+    {
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        SimulatedSeconds = simulatedSeconds;
+        WallSeconds = wallSeconds;
+    }
+
+    /// <summary>Managed bytes the main thread allocated per frame after the warm-up, or null for a run too short to tell.</summary>
+    public double? AllocatedPerFrame => frames > WarmUpFrames ? (allocatedAtEnd - allocatedAtWarmUp) / (double)(frames - WarmUpFrames) : null;
+
+    public string Report()
+    {
+        var kept = (int)Math.Min(frames, frameMilliseconds.Length);
+        var times = frameMilliseconds.AsSpan(0, kept).ToArray();
+        Array.Sort(times);
+        var text = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"frames: {frames}");
+        text.AppendLine(c, $"simulated seconds: {SimulatedSeconds:F2}");
+        text.AppendLine(c, $"wall seconds: {WallSeconds:F2}");
+        text.AppendLine(c, $"frame time median: {Percentile(times, 0.5):F3} ms");
+        text.AppendLine(c, $"frame time 99th percentile: {Percentile(times, 0.99):F3} ms");
+        text.AppendLine(AllocatedPerFrame is { } bytes
+            ? string.Create(c, $"allocated per frame: {bytes:F1} bytes (after {WarmUpFrames} warm-up frames)")
+            : $"allocated per frame: n/a (fewer than {WarmUpFrames} frames)");
+        if (countsDrawCalls)
+        {
+            text.AppendLine(frames > WarmUpFrames
+                ? string.Create(c, $"draw calls per frame: {drawCalls / (double)(frames - WarmUpFrames):F1}")
+                : "draw calls per frame: n/a");
+        }
+        return text.ToString();
+    }
+
+    private static double Percentile(float[] sorted, double fraction) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Tarnvale.Desktop.Launch;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Desktop.Loop;
+
+/// <summary>The loop without a window: frames of exactly 1/60 s, as fast as the machine can step them.</summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static void Run(GameHost host, LaunchOptions options, FrameStats stats)
+    {
+        var wall = Stopwatch.StartNew();
+        var simulated = 0.0;
+        while (!host.QuitRequested && !options.LimitReached(stats.Frames, simulated))
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step(FrameTime);
+            simulated += FrameTime;
+            stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, 0, hasDrawCalls: false);
+        }
+        stats.Finish(simulated, wall.Elapsed.TotalSeconds);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tarnvale.Desktop.Input;
+using Tarnvale.Desktop.Launch;
+using Tarnvale.Desktop.Painting;
+using Tarnvale.Desktop.Rendering;
+using Tarnvale.Desktop.Sound;
+using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Desktop.Loop;
+
+/// <summary>
+/// The loop in a resizable window: each frame measures the real time since the last, steps the
+/// game with it (input, the game's work, drawing), then feeds the sound. F11 toggles full screen;
+/// the close box ends the run. The frame pacing the game asks for (target frame rate, vertical
+/// sync) is applied whenever it changes.
+/// </summary>
+public static class WindowRun
+{
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
+    public static bool Run(GameHost host, LaunchOptions options, FrameStats stats)
+    {
+        var log = host.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarnvale");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No window could be opened (is a display available?); --headless runs without one");
+            return false;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game's buttons, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+        var fonts = new Fonts(log);
+        var renderer = new Renderer(new UiPainter(fonts));
+        var audio = new RaylibAudio(log);
+        try
+        {
+            host.View = renderer;
+            host.InputSource = new DesktopInput(host);
+            host.Audio.Backend = audio;
+            host.Links.Launcher = static start => Process.Start(start)?.Dispose();
+            Loop(host, options, stats, renderer, audio);
+            if (options.ScreenshotPath != null)
+            {
+                if (renderer.CaptureNext(host, options.ScreenshotPath))
+                {
+                    log.Info($"Screenshot written to {Path.GetFullPath(options.ScreenshotPath)}");
+                }
+                else
+                {
+                    log.Error($"Screenshot {options.ScreenshotPath} could not be written");
+                }
+            }
+        }
+        finally
+        {
+            host.View = null;
+            host.InputSource = null;
+            host.Audio.Backend = SilentAudio.Instance;
+            host.Links.Launcher = null;
+            host.Prefs.Save();
+            renderer.Dispose();
+            audio.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return true;
+    }
+
+    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio)
+    {
+        var pacing = new Pacing();
+        var wall = Stopwatch.StartNew();
+        var last = Stopwatch.GetTimestamp();
+        var measured = 0.0;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
+        {
+            var now = Stopwatch.GetTimestamp();
+            var frameTime = stats.Frames == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            measured += frameTime;
+            pacing.Apply(host.Clock);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullScreen();
+            }
+            host.Step((float)frameTime);
+            audio.Update();
+            stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);
+        }
+        stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Full screen at the monitor's size, or back to the default window.</summary>
+    private static void ToggleFullScreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>The target frame rate and vertical sync last applied to the window.</summary>
+    private sealed class Pacing
+    {
+        private int targetFrameRate = int.MinValue;
+        private int vSyncCount = int.MinValue;
+
+        public void Apply(Clock clock)
+        {
+            if (clock.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = clock.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+            }
+            if (clock.VSyncCount != vSyncCount)
+            {
+                vSyncCount = clock.VSyncCount;
+                if (vSyncCount > 0)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            }
+        }
+    }
+}

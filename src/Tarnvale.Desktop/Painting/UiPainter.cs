@@ -1,0 +1,308 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tarnvale.Desktop.Rendering;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Ui;
+using Image = Tarnvale.Platform.Ui.Image;
+
+namespace Tarnvale.Desktop.Painting;
+
+/// <summary>
+/// Paints the scene's canvases over the 3D view at the window's resolution, in the order of
+/// <see cref="UiLayout"/>. Elements inside a control that is not interactable are drawn faded.
+/// </summary>
+internal sealed unsafe class UiPainter
+{
+    private const int CornerSegments = 8;
+    private const float DimmedAlpha = 0.5f;
+    private readonly UiLayout layout = new();
+    private readonly Fonts fonts;
+    private byte[] utf8 = new byte[256];
+
+    public UiPainter(Fonts fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    public void Paint(Scene scene, Vector2 windowSize)
+    {
+        layout.Build(scene, windowSize);
+        var scale = layout.Scale;
+        foreach (var node in layout.Nodes)
+        {
+            var alpha = node.Dimmed ? DimmedAlpha : 1f;
+            switch (node.Element)
+            {
+                case Panel panel:
+                    PaintPanel(panel, node.Rect, scale, alpha);
+                    break;
+                case Button button:
+                    PaintButton(button, node.Rect, scale);
+                    break;
+                case Slider slider:
+                    PaintSlider(slider, node.Rect, alpha);
+                    break;
+                case Image image:
+                    PaintImage(image, node.Rect, scale, alpha);
+                    break;
+                case Text text:
+                    PaintText(text, node.Rect, scale, alpha);
+                    break;
+            }
+        }
+    }
+
+    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(UiRect r, float radius) =>
+        Math.Clamp(radius / (MathF.Max(1f, MathF.Min(r.Width, r.Height)) * 0.5f), 0f, 1f);
+
+    private static void FillRect(UiRect r, float radius, Color color)
+    {
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(r), color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(ToRectangle(r), Roundness(r, radius), CornerSegments, color);
+        }
+    }
+
+    private static void PaintPanel(Panel panel, UiRect r, float scale, float alpha)
+    {
+        var radius = panel.CornerRadius * scale;
+        FillRect(r, radius, panel.Color.ToColor(alpha));
+        if (panel.OutlineColor.A > 0f && panel.OutlineWidth > 0f)
+        {
+            var outline = panel.OutlineColor.ToColor(alpha);
+            var width = MathF.Max(1f, panel.OutlineWidth * scale);
+            if (radius <= 0.5f)
+            {
+                Raylib.DrawRectangleLinesEx(ToRectangle(r), width, outline);
+            }
+            else
+            {
+                Raylib.DrawRectangleRoundedLinesEx(ToRectangle(r), Roundness(r, radius), CornerSegments, width, outline);
+            }
+        }
+    }
+
+    private static void PaintButton(Button button, UiRect r, float scale)
+    {
+        var state = button.State;
+        var color = button.ColorFor(state);
+        var radius = button.CornerRadius * scale;
+        var depth = MathF.Max(1f, 4f * scale);
+        if (state == ButtonState.Pressed)
+        {
+            FillRect(r with { Y = r.Y + (depth * 0.5f) }, radius, color.ToColor());
+            return;
+        }
+        // A darker lip below the face makes the button stand out from the panel.
+        FillRect(r with { Y = r.Y + depth }, radius, color.Shade(0.55f).ToColor());
+        FillRect(r, radius, color.ToColor());
+        var shine = r with { Height = r.Height * 0.5f };
+        FillRect(shine, radius, new Color(255, 255, 255, state == ButtonState.Disabled ? 8 : 26));
+    }
+
+    private static void PaintSlider(Slider slider, UiRect r, float alpha)
+    {
+        var (start, end) = Slider.Track(r);
+        var centreY = r.Y + (r.Height * 0.5f);
+        var trackHeight = MathF.Max(2f, r.Height * 0.32f);
+        var track = new UiRect(r.X, centreY - (trackHeight * 0.5f), r.Width, trackHeight);
+        FillRect(track, trackHeight * 0.5f, slider.TrackColor.ToColor(alpha));
+        var handleX = start + ((end - start) * slider.NormalizedValue);
+        FillRect(track with { Width = handleX - r.X }, trackHeight * 0.5f, slider.FillColor.ToColor(alpha));
+        var radius = r.Height * (slider.IsDragged ? 0.5f : 0.44f);
+        var centre = new Vector2(handleX, centreY);
+        Raylib.DrawCircleV(centre + new Vector2(0f, 2f), radius, new Color(0, 0, 0, (int)(70 * alpha)));
+        Raylib.DrawCircleV(centre, radius, slider.HandleColor.ToColor(alpha));
+        Raylib.DrawCircleV(centre, radius * 0.45f, slider.FillColor.ToColor(alpha));
+    }
+
+    private static void PaintImage(Image image, UiRect r, float scale, float alpha)
+    {
+        var fill = image.FillAmount;
+        if (fill <= 0f || r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+        var color = image.Color.ToColor(alpha);
+        if (fill >= 1f)
+        {
+            PaintShape(image, r, scale, color, 0f, 360f);
+            return;
+        }
+        if (image.FillMethod == FillMethod.Radial)
+        {
+            var sweep = 360f * fill;
+            var from = image.FillFromEnd ? -sweep : 0f;
+            if (image.Shape is ImageShape.Circle or ImageShape.Ring)
+            {
+                PaintShape(image, r, scale, color, from, from + sweep);
+                return;
+            }
+            // Other shapes: a sector wide enough to cover the rectangle, cut to it.
+            BeginClip(r);
+            var centre = r.Center;
+            var reach = new Vector2(r.Width, r.Height).Length();
+            Raylib.DrawCircleSector(centre, reach, from - 90f + image.Rotation, from + sweep - 90f + image.Rotation, 48, color);
+            Raylib.EndScissorMode();
+            return;
+        }
+        UiRect shown;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            var width = r.Width * fill;
+            shown = image.FillFromEnd ? r with { X = r.Right - width, Width = width } : r with { Width = width };
+        }
+        else
+        {
+            var height = r.Height * fill;
+            shown = image.FillFromEnd ? r with { Height = height } : r with { Y = r.Bottom - height, Height = height };
+        }
+        if (image.Shape == ImageShape.Rectangle && image.CornerRadius <= 0f && image.Rotation == 0f)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(shown), color);
+            return;
+        }
+        BeginClip(shown);
+        PaintShape(image, r, scale, color, 0f, 360f);
+        Raylib.EndScissorMode();
+    }
+
+    private static void BeginClip(UiRect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    /// <summary>The whole picture, or for circles and rings the part from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/> clockwise from twelve o'clock.</summary>
+    private static void PaintShape(Image image, UiRect r, float scale, Color color, float fromDegrees, float toDegrees)
+    {
+        var centre = r.Center;
+        var radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        var start = fromDegrees - 90f + image.Rotation;
+        var end = toDegrees - 90f + image.Rotation;
+        switch (image.Shape)
+        {
+            case ImageShape.Circle:
+                if (toDegrees - fromDegrees >= 360f && MathF.Abs(r.Width - r.Height) > 0.5f)
+                {
+                    Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width * 0.5f, r.Height * 0.5f, color);
+                }
+                else
+                {
+                    Raylib.DrawCircleSector(centre, radius, start, end, 48, color);
+                }
+                break;
+            case ImageShape.Ring:
+                var inner = radius * (1f - Math.Clamp(image.RingThickness, 0.01f, 1f));
+                Raylib.DrawRing(centre, inner, radius, start, end, 48, color);
+                break;
+            case ImageShape.Triangle:
+                Raylib.DrawTriangle(
+                    Turn(new Vector2(0f, -0.5f), r, image.Rotation),
+                    Turn(new Vector2(-0.5f, 0.5f), r, image.Rotation),
+                    Turn(new Vector2(0.5f, 0.5f), r, image.Rotation),
+                    color);
+                break;
+            case ImageShape.Diamond:
+                var top = Turn(new Vector2(0f, -0.5f), r, image.Rotation);
+                var left = Turn(new Vector2(-0.5f, 0f), r, image.Rotation);
+                var bottom = Turn(new Vector2(0f, 0.5f), r, image.Rotation);
+                var right = Turn(new Vector2(0.5f, 0f), r, image.Rotation);
+                Raylib.DrawTriangle(top, left, bottom, color);
+                Raylib.DrawTriangle(top, bottom, right, color);
+                break;
+            default:
+                if (image.Rotation != 0f)
+                {
+                    var rect = new Rectangle(centre.X, centre.Y, r.Width, r.Height);
+                    Raylib.DrawRectanglePro(rect, new Vector2(r.Width * 0.5f, r.Height * 0.5f), image.Rotation, color);
+                }
+                else
+                {
+                    FillRect(r, image.CornerRadius * scale, color);
+                }
+                break;
+        }
+    }
+
+    /// <summary>A point given as a fraction of the rectangle from its centre, turned clockwise by <paramref name="degrees"/> about the centre.</summary>
+    private static Vector2 Turn(Vector2 fraction, UiRect r, float degrees)
+    {
+        var local = new Vector2(fraction.X * r.Width, fraction.Y * r.Height);
+        if (degrees != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            local = new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+        }
+        return r.Center + local;
+    }
+
+    private void PaintText(Text text, UiRect r, float scale, float alpha)
+    {
+        var characters = text.Characters;
+        if (characters.IsEmpty)
+        {
+            return;
+        }
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        var size = MathF.Max(1f, text.FontSize * scale);
+        var spacing = size * 0.02f;
+        var lineHeight = size * 1.2f;
+        var lines = 1;
+        foreach (var c in characters)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+        var blockHeight = size + ((lines - 1) * lineHeight);
+        var (column, row) = Placement(text.Alignment);
+        var y = r.Y + ((r.Height - blockHeight) * row * 0.5f);
+        var color = text.Color.ToColor(alpha);
+        var shadow = new Color(0, 0, 0, (int)(110 * alpha * text.Color.A));
+        var shadowOffset = MathF.Max(1f, 2f * scale);
+        while (true)
+        {
+            var end = characters.IndexOf('\n');
+            var line = end < 0 ? characters : characters[..end];
+            Encode(line);
+            fixed (byte* p = utf8)
+            {
+                var width = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+                var position = new Vector2(r.X + ((r.Width - width) * column * 0.5f), y);
+                if (text.Shadow)
+                {
+                    Raylib.DrawTextEx(font, (sbyte*)p, position + new Vector2(shadowOffset, shadowOffset), size, spacing, shadow);
+                }
+                Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+            }
+            if (end < 0)
+            {
+                break;
+            }
+            characters = characters[(end + 1)..];
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Horizontal and vertical placement of an alignment: 0 start, 1 middle, 2 end.</summary>
+    private static (int Column, int Row) Placement(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
+
+    /// <summary>Writes the line as zero-terminated UTF-8 into the shared buffer, growing it if needed.</summary>
+    private void Encode(ReadOnlySpan<char> line)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+        var written = Encoding.UTF8.GetBytes(line, utf8);
+        utf8[written] = 0;
+    }
+}

@@ -1,0 +1,9 @@
+using Tarnvale.Desktop.Launch;
+using Tarnvale.Game.Scenes;
+
+namespace Tarnvale.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => Launcher.Run(args, GameScenes.Create, Console.Out, Console.Error);
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarnvale.Desktop.Painting;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Media;
+
+namespace Tarnvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws each frame: the sky, the scene's shapes and static batches through the first live,
+/// enabled camera with sunlight, ambient light and distance fog, the weather, and then the UI on
+/// top at the window's own resolution. The 3D view is drawn at the display's current resolution:
+/// straight into the window when that is the window's full size (keeping its multisampling), else
+/// into a smaller render target that is stretched over the window.
+/// </summary>
+/// <remarks>
+/// The world's axes are left-handed (+x to the driver's right, +y up, +z ahead) and OpenGL's are
+/// right-handed, so the world is drawn mirrored in x, with the culled face swapped to match.
+/// </remarks>
+internal sealed unsafe class Renderer : IFrameView, IDisposable
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    private readonly LitShader shader;
+    private readonly MeshCache meshes = new();
+    private readonly UiPainter painter;
+    private readonly List<Shape> translucent = new();
+    private Material material;
+    private RenderTexture2D target;
+    private Resolution targetSize;
+    private string? capturePath;
+
+    public Renderer(UiPainter painter)
+    {
+        this.painter = painter;
+        shader = new LitShader();
+        material = Raylib.LoadMaterialDefault();
+        if (shader.IsValid)
+        {
+            material.Shader = shader.Shader;
+        }
+    }
+
+    /// <summary>Mesh draw calls of the last frame (each shape, each batch mesh, the weather).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Writes the next drawn frame to a PNG file, before it reaches the screen; false if that failed.</summary>
+    public bool CaptureNext(GameHost host, string path)
+    {
+        capturePath = Path.GetFullPath(path);
+        Draw(host);
+        var written = File.Exists(capturePath);
+        capturePath = null;
+        return written;
+    }
+
+    public void Draw(GameHost host)
+    {
+        var windowWidth = Raylib.GetScreenWidth();
+        var windowHeight = Raylib.GetScreenHeight();
+        var render = RenderSize(windowWidth, windowHeight, host.Display.RenderScale);
+        Raylib.BeginDrawing();
+        DrawCalls = 0;
+        if (render.Width == windowWidth && render.Height == windowHeight)
+        {
+            DrawWorld(host, windowWidth, windowHeight);
+        }
+        else
+        {
+            EnsureTarget(render);
+            Raylib.BeginTextureMode(target);
+            DrawWorld(host, render.Width, render.Height);
+            Raylib.EndTextureMode();
+            Raylib.ClearBackground(Color.Black);
+            // Render targets are stored upside down.
+            var source = new Rectangle(0f, 0f, render.Width, -render.Height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0f, 0f, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        }
+        painter.Paint(host.Scene, new Vector2(windowWidth, windowHeight));
+        if (capturePath != null)
+        {
+            Capture(capturePath);
+        }
+        Raylib.EndDrawing();
+        meshes.Sweep();
+    }
+
+    public void Dispose()
+    {
+        if (targetSize.Width > 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private static Resolution RenderSize(int windowWidth, int windowHeight, Vector2 scale) => new(
+        Math.Clamp((int)MathF.Round(windowWidth * Math.Min(1f, scale.X)), 1, Math.Max(1, windowWidth)),
+        Math.Clamp((int)MathF.Round(windowHeight * Math.Min(1f, scale.Y)), 1, Math.Max(1, windowHeight)));
+
+    private static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private static CameraView? FindCamera(Scene scene)
+    {
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CameraView camera && camera.IsActiveAndEnabled)
+            {
+                return camera;
+            }
+        }
+        return null;
+    }
+
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    private void EnsureTarget(Resolution size)
+    {
+        if (size == targetSize)
+        {
+            return;
+        }
+        if (targetSize.Width > 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        target = Raylib.LoadRenderTexture(size.Width, size.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targetSize = size;
+    }
+
+    private void DrawWorld(GameHost host, int width, int height)
+    {
+        var lighting = host.Scene.Lighting;
+        Raylib.ClearBackground(lighting.SkyColor.ToColor());
+        var camera = FindCamera(host.Scene);
+        if (camera == null)
+        {
+            return;
+        }
+        var pose = camera.Transform;
+        var eye = Mirrored(pose.Position);
+        var forward = Mirrored(pose.Forward);
+        var up = Mirrored(pose.Up);
+        var near = Math.Max(0.01f, camera.NearPlane);
+        var far = Math.Max(near + 1f, camera.FarPlane);
+        var view = Raymath.MatrixLookAt(eye, eye + forward, up);
+        var projection = Raymath.MatrixPerspective(camera.FieldOfView * DegreesToRadians, width / (double)Math.Max(1, height), near, far);
+        // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
+        var viewProjection = Matrix4x4.Transpose(view) * Matrix4x4.Transpose(projection);
+
+        DrawSky(lighting, eye, forward, viewProjection, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0); // the mirror turns front faces into back faces
+
+        var towardsSun = Mirrored(-Vector3.Normalize(lighting.SunDirection));
+        shader.SetScene(towardsSun, lighting.SunColor.ToVector3(), lighting.AmbientColor.ToVector3(), lighting.FogColor.ToVector3(), Math.Max(0f, lighting.FogDensity), eye);
+        var frustum = new ViewFrustum(viewProjection);
+        // Beyond this the fog has all but swallowed a surface.
+        var reach = lighting.FogDensity > 0f ? MathF.Min(far, 7f / lighting.FogDensity) : far;
+        DrawSolids(host.Scene, frustum, eye, reach);
+
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        DrawCalls += WeatherPainter.Draw(lighting.Weather, eye, right, Vector3.Normalize(up), host.Clock.RealTime);
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>A gradient from the sky colour overhead to the fog colour at the horizon, with the fog colour below it.</summary>
+    private static void DrawSky(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int width, int height)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        var horizon = height * 0.5f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var far = eye + (Vector3.Normalize(flat) * 10000f);
+            var clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
+            if (clip.W > 0f)
+            {
+                horizon = (1f - (clip.Y / clip.W)) * 0.5f * height;
+            }
+        }
+        var horizonY = (int)Math.Clamp(horizon, -height, height * 2f);
+        var sky = lighting.SkyColor.ToColor();
+        var haze = lighting.FogColor.ToColor();
+        if (horizonY > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizonY, height), sky, horizonY <= height ? haze : Color.Lerp(sky, haze, height / (float)horizonY));
+        }
+        if (horizonY < height)
+        {
+            Raylib.DrawRectangle(0, Math.Max(0, horizonY), width, height - Math.Max(0, horizonY), haze);
+        }
+    }
+
+    private void DrawSolids(Scene scene, ViewFrustum frustum, Vector3 eye, float reach)
+    {
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (component is Shape shape)
+            {
+                if (shape.Color.A < 0.999f)
+                {
+                    translucent.Add(shape);
+                }
+                else
+                {
+                    DrawShape(shape, frustum, eye, reach);
+                }
+            }
+            else if (component is StaticBatch batch && batch.Parts.Count > 0)
+            {
+                DrawBatch(batch, frustum, eye, reach);
+            }
+        }
+        // See-through solids go last, so that what lies behind them is already drawn.
+        foreach (var shape in translucent)
+        {
+            DrawShape(shape, frustum, eye, reach);
+        }
+        translucent.Clear();
+        shader.SetEmissive(0f);
+    }
+
+    private void DrawShape(Shape shape, ViewFrustum frustum, Vector3 eye, float reach)
+    {
+        var world = shape.WorldMatrix();
+        var centre = Mirrored(world.Translation);
+        var radius = shape.Size.Length() * 0.5f;
+        if (!IsVisible(centre, radius, frustum, eye, reach))
+        {
+            return;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = shape.Color.ToColor();
+        shader.SetEmissive(shape.Emissive ? 1f : 0f);
+        Raylib.DrawMesh(meshes.Unit(shape.Kind), material, Matrix4x4.Transpose(world * Mirror));
+        DrawCalls++;
+    }
+
+    private void DrawBatch(StaticBatch batch, ViewFrustum frustum, Vector3 eye, float reach)
+    {
+        var pose = batch.Transform;
+        var world = Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position);
+        var centre = Mirrored(Vector3.Transform(batch.BoundsCenter, world));
+        if (!IsVisible(centre, batch.BoundsRadius, frustum, eye, reach))
+        {
+            return;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        shader.SetEmissive(0f);
+        var model = Matrix4x4.Transpose(world * Mirror);
+        foreach (var mesh in meshes.For(batch))
+        {
+            Raylib.DrawMesh(mesh, material, model);
+            DrawCalls++;
+        }
+    }
+
+    private static bool IsVisible(Vector3 centre, float radius, ViewFrustum frustum, Vector3 eye, float reach) =>
+        Vector3.DistanceSquared(centre, eye) <= (reach + radius) * (reach + radius) && frustum.MayContain(centre, radius);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Platform.Graphics;
+
+/// <summary>
+/// Scenery that never moves within its object, merged into a few meshes so that the renderer draws
+/// hundreds of solids with a handful of draw calls. The batch is drawn at its object's pose, so a
+/// stretch of road can be moved as a whole. Add parts while building the scene, or take over the
+/// shapes of a finished object tree with <see cref="Absorb"/>.
+/// </summary>
+public sealed class StaticBatch : Component
+{
+    private readonly List<BatchPart> parts = new();
+    private List<MeshData>? meshes;
+    private Vector3 boundsCenter;
+    private float boundsRadius;
+
+    /// <summary>The solids of the batch, in the object's own axes.</summary>
+    public IReadOnlyList<BatchPart> Parts => parts;
+
+    /// <summary>Grows with every change of the parts; the renderer rebuilds its meshes when it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Centre of a sphere around every part, in the object's own axes.</summary>
+    public Vector3 BoundsCenter
+    {
+        get
+        {
+            EnsureBuilt();
+            return boundsCenter;
+        }
+    }
+
+    public float BoundsRadius
+    {
+        get
+        {
+            EnsureBuilt();
+            return boundsRadius;
+        }
+    }
+
+    /// <summary>The merged meshes in the object's own axes; built once per version.</summary>
+    public IReadOnlyList<MeshData> Meshes
+    {
+        get
+        {
+            EnsureBuilt();
+            return meshes!;
+        }
+    }
+
+    /// <summary>Adds a solid of <paramref name="kind"/> centred at <paramref name="center"/> in the object's axes.</summary>
+    public void Add(ShapeKind kind, Vector3 center, Vector3 size, Rgba color, bool emissive = false) =>
+        Add(kind, center, size, Quaternion.Identity, color, emissive);
+
+    public void Add(ShapeKind kind, Vector3 center, Vector3 size, Quaternion rotation, Rgba color, bool emissive = false) =>
+        AddPart(new BatchPart(kind, MeshBuilder.Placement(center, size, rotation), color, emissive));
+
+    public void AddPart(BatchPart part)
+    {
+        parts.Add(part);
+        meshes = null;
+        Version++;
+    }
+
+    /// <summary>
+    /// Takes over every enabled shape on live objects of the tree under <paramref name="root"/>
+    /// (root included): each becomes a part where it stands now, relative to this batch's object,
+    /// and the shape is switched off. The objects stay, with their other components. Returns the
+    /// number of shapes taken.
+    /// </summary>
+    public int Absorb(SceneObject root)
+    {
+        var toLocal = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        Matrix4x4.Invert(toLocal, out var fromWorld);
+        return AbsorbTree(root, fromWorld);
+    }
+
+    private int AbsorbTree(SceneObject target, Matrix4x4 fromWorld)
+    {
+        if (!target.IsLive)
+        {
+            return 0;
+        }
+        var taken = 0;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Shape { Enabled: true, IsDestroyed: false } shape)
+            {
+                AddPart(new BatchPart(shape.Kind, shape.WorldMatrix() * fromWorld, shape.Color, shape.Emissive));
+                shape.Enabled = false;
+                taken++;
+            }
+        }
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            taken += AbsorbTree(children[i], fromWorld);
+        }
+        return taken;
+    }
+
+    private void EnsureBuilt()
+    {
+        if (meshes != null)
+        {
+            return;
+        }
+        var builder = new MeshBuilder();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            builder.Add(part.Kind, part.Transform, part.Color, part.Emissive);
+        }
+        meshes = builder.Build();
+        foreach (var mesh in meshes)
+        {
+            var p = mesh.Positions;
+            for (var i = 0; i < p.Length; i += 3)
+            {
+                var v = new Vector3(p[i], p[i + 1], p[i + 2]);
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+        }
+        if (parts.Count == 0)
+        {
+            min = max = Vector3.Zero;
+        }
+        boundsCenter = (min + max) * 0.5f;
+        boundsRadius = (max - min).Length() * 0.5f;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tarnvale.Platform.Ui;
+
+/// <summary>How a button looks at the moment.</summary>
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tarnvale.Desktop.Loop;
+using Tarnvale.Desktop.Rendering;
+
+namespace Tarnvale.Tests.Desktop;
+
+public class FrameFiguresTests
+{
+    [Fact]
+    public void TheMedianAndThe99thPercentileComeFromTheRecordedFrames()
+    {
+        var stats = new FrameStats(capacity: 1000);
+        for (var i = 1; i <= 200; i++)
+        {
+            // 1 ms to 200 ms, shuffled in time.
+            stats.Record(((i * 37) % 200 + 1) / 1000.0, drawCalls(i), hasDrawCalls: true);
+        }
+        stats.Finish(simulatedSeconds: 3.3, wallSeconds: 4.4);
+        var report = stats.Report();
+
+        Assert.Contains("frames: 200", report, StringComparison.Ordinal);
+        Assert.Contains("frame time median: 100.000 ms", report, StringComparison.Ordinal);
+        Assert.Contains("frame time 99th percentile: 198.000 ms", report, StringComparison.Ordinal);
+        // Draw calls count after the warm-up only: frames 121 to 200 drew 10 each.
+        Assert.Contains("draw calls per frame: 10.0", report, StringComparison.Ordinal);
+
+        static int drawCalls(int frame) => frame <= FrameStats.WarmUpFrames ? 500 : 10;
+    }
+
+    [Fact]
+    public void ARunShorterThanTheWarmUpGivesNoAllocationFigure()
+    {
+        var stats = new FrameStats(capacity: 10);
+        stats.Record(0.01, 0, hasDrawCalls: false);
+        stats.Finish(0.01, 0.01);
+        Assert.Null(stats.AllocatedPerFrame);
+        Assert.Contains("allocated per frame: n/a", stats.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheViewVolumeKeepsWhatIsAheadAndDropsWhatIsBehindOrBeyond()
+    {
+        // A camera at the origin looking down -z, as OpenGL's view space has it.
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 16f / 9f, 0.5f, 100f);
+        // System.Numerics gives clip depth from 0 to w; the frustum expects -w to w, as raylib's projection does.
+        var toOpenGlDepth = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+        var frustum = new ViewFrustum(view * projection * toOpenGlDepth);
+
+        Assert.True(frustum.MayContain(new Vector3(0f, 0f, -10f), 1f));
+        Assert.False(frustum.MayContain(new Vector3(0f, 0f, 10f), 1f));
+        Assert.False(frustum.MayContain(new Vector3(0f, 0f, -150f), 1f));
+        Assert.False(frustum.MayContain(new Vector3(40f, 0f, -10f), 1f));
+        // A big solid beside the view still pokes into it.
+        Assert.True(frustum.MayContain(new Vector3(40f, 0f, -10f), 35f));
+    }
+}

@@ -1,0 +1,82 @@
+using Tarnvale.Desktop.Launch;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Prefs;
+using Tarnvale.Tests.Platform.Prefs;
+
+namespace Tarnvale.Tests.Desktop;
+
+public class LauncherTests
+{
+    private static SceneCatalog Catalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(2, "City", static scene => scene.CreateObject("road").AddComponent<Shape>());
+        catalog.Add(8, "playground", static _ => { });
+        return catalog;
+    }
+
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = Launcher.Run(args, Catalog, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--headless --frames 3 --scene 5", "scene 5 is not built yet; this build has 2 (City), 8 (playground)")]
+    [InlineData("--headless --frames 3 --scene -1", "scene -1 is not built yet")]
+    [InlineData("--headless --frames 3 --scene garage", "no scene is called \"garage\"")]
+    // Until the splash scene exists, the default start explains itself.
+    [InlineData("--headless --frames 3", "scene 0 is not built yet")]
+    public void ARunThatCannotStartExitsWithCodeTwoAndSaysWhy(string line, string message)
+    {
+        var (code, output, errors) = Run(line.Split(' '));
+
+        Assert.Equal(Launcher.UsageExitCode, code);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
+        Assert.Contains("--help", errors, StringComparison.Ordinal);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void HelpIsPrintedAndExitsCleanly()
+    {
+        var (code, output, errors) = Run("--help", "--bench");
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir DIR", output, StringComparison.Ordinal);
+        Assert.Equal("", errors);
+    }
+
+    [Fact]
+    public void AHeadlessRunStoresThePrefsGivenAndReportsItsFigures()
+    {
+        using var folder = new TempFolder();
+        var (code, output, _) = Run("--headless", "--data-dir", folder.Path, "--scene", "city", "--frames", "150", "--bench",
+            "--pref", "VOLUME=0.75", "--pref", "Currency=300");
+
+        Assert.Equal(0, code);
+        Assert.Contains("frames: 150", output, StringComparison.Ordinal);
+        Assert.Contains("simulated seconds: 2.50", output, StringComparison.Ordinal);
+        Assert.Contains("allocated per frame:", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("draw calls", output, StringComparison.Ordinal);
+        var log = new Log(echoToConsole: false);
+        var prefs = new PrefStore(Path.Combine(folder.Path, DataFolder.PrefFileName), log);
+        Assert.Equal(0.75f, prefs.GetFloat("VOLUME"));
+        Assert.Equal(300, prefs.GetInt("Currency"));
+        Assert.Contains("Loaded scene 2 (City)", File.ReadAllText(Path.Combine(folder.Path, DataFolder.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHeadlessRunForSomeSecondsStepsSixtyFramesForEach()
+    {
+        using var folder = new TempFolder();
+        var (code, output, _) = Run("--headless", "--data-dir", folder.Path, "--scene", "8", "--seconds", "1.5", "--bench");
+
+        Assert.Equal(0, code);
+        Assert.Contains("frames: 90", output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tarnvale.Platform.Graphics;
+
+namespace Tarnvale.Tests.Platform.Graphics;
+
+public class MeshBuilderTests
+{
+    public static TheoryData<ShapeKind> Kinds => [ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Sphere, ShapeKind.Plane];
+
+    private static Vector3 Position(MeshData mesh, int vertex) =>
+        new(mesh.Positions[3 * vertex], mesh.Positions[(3 * vertex) + 1], mesh.Positions[(3 * vertex) + 2]);
+
+    private static Vector3 Normal(MeshData mesh, int vertex) =>
+        new(mesh.Normals[3 * vertex], mesh.Normals[(3 * vertex) + 1], mesh.Normals[(3 * vertex) + 2]);
+
+    private static MeshData Single(ShapeKind kind, Matrix4x4 transform)
+    {
+        var builder = new MeshBuilder();
+        builder.Add(kind, transform, Rgba.White, emissive: false);
+        return Assert.Single(builder.Build());
+    }
+
+    /// <summary>Every triangle with area winds anticlockwise about the outward normals of its corners.</summary>
+    private static void AssertFacesOutward(MeshData mesh, Vector3 centre)
+    {
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var a = mesh.Indices[3 * t];
+            var b = mesh.Indices[(3 * t) + 1];
+            var c = mesh.Indices[(3 * t) + 2];
+            var face = Vector3.Cross(Position(mesh, b) - Position(mesh, a), Position(mesh, c) - Position(mesh, a));
+            if (face.LengthSquared() < 1e-10f)
+            {
+                continue; // the sphere's poles
+            }
+            var normal = Normal(mesh, a) + Normal(mesh, b) + Normal(mesh, c);
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"triangle {t} winds against its normals");
+            var middle = (Position(mesh, a) + Position(mesh, b) + Position(mesh, c)) / 3f;
+            Assert.True(Vector3.Dot(normal, middle - centre) > 0f, $"triangle {t} faces inwards");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void UnitSolidsFaceOutwardsAndFitInTheUnitCube(ShapeKind kind)
+    {
+        var mesh = Single(kind, Matrix4x4.Identity);
+
+        Assert.Equal(MeshBuilder.VerticesOf(kind), mesh.VertexCount);
+        AssertFacesOutward(mesh, kind == ShapeKind.Plane ? new Vector3(0f, -1f, 0f) : Vector3.Zero);
+        for (var v = 0; v < mesh.VertexCount; v++)
+        {
+            var p = Position(mesh, v);
+            Assert.InRange(MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))), 0f, 0.5f + 1e-5f);
+            Assert.Equal(1f, Normal(mesh, v).Length(), 4);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void PlacedSquashedAndMirroredSolidsStillFaceOutwards(ShapeKind kind)
+    {
+        var centre = new Vector3(3f, 1f, -2f);
+        var placed = MeshBuilder.Placement(centre, new Vector3(4f, 0.5f, 2f), Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, -0.3f));
+        var mirrored = Matrix4x4.CreateScale(-1f, 1f, 1f) * placed;
+        var planeBelow = Vector3.Transform(new Vector3(0f, -1f, 0f), placed);
+
+        AssertFacesOutward(Single(kind, placed), kind == ShapeKind.Plane ? planeBelow : centre);
+        var mirroredBelow = Vector3.Transform(new Vector3(0f, -1f, 0f), mirrored);
+        AssertFacesOutward(Single(kind, mirrored), kind == ShapeKind.Plane ? mirroredBelow : Vector3.Transform(Vector3.Zero, mirrored));
+    }
+
+    [Fact]
+    public void ColoursAndGlowAreWrittenPerVertex()
+    {
+        var builder = new MeshBuilder();
+        builder.Add(ShapeKind.Box, Matrix4x4.Identity, new Rgba(1f, 0.5f, 0f, 1f), emissive: false);
+        builder.Add(ShapeKind.Box, Matrix4x4.Identity, Rgba.White, emissive: true);
+        var mesh = Assert.Single(builder.Build());
+
+        Assert.Equal(new byte[] { 255, 128, 0, 255 }, mesh.Colors[..4]);
+        Assert.Equal(0f, mesh.Glow[0]);
+        Assert.Equal(1f, mesh.Glow[^1]);
+    }
+
+    [Fact]
+    public void ABatchTooBigForOneMeshIsSplitAtTheIndexLimit()
+    {
+        var builder = new MeshBuilder();
+        var boxes = (MeshData.MaxVertices / MeshBuilder.VerticesOf(ShapeKind.Box)) + 10;
+        for (var i = 0; i < boxes; i++)
+        {
+            builder.Add(ShapeKind.Box, Matrix4x4.CreateTranslation(i, 0f, 0f), Rgba.White, emissive: false);
+        }
+        var meshes = builder.Build();
+
+        Assert.Equal(2, meshes.Count);
+        Assert.Equal(boxes * 24, meshes.Sum(m => m.VertexCount));
+        Assert.All(meshes, m => Assert.True(m.VertexCount <= MeshData.MaxVertices));
+        Assert.All(meshes, m => Assert.True(m.Indices.Max() < m.VertexCount));
+    }
+}
