@@ -1,4 +1,5 @@
 using Tarnvale.Game.Scenes.Playground;
+using Tarnvale.Game.Scenes.Race;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Scenes;
@@ -9,7 +10,15 @@ public static class GameScenes
     public static SceneCatalog Create()
     {
         var catalog = new SceneCatalog();
+        AddRace(catalog, RaceEnvironment.City, "City");
+        AddRace(catalog, RaceEnvironment.Snow, "Snow");
+        AddRace(catalog, RaceEnvironment.Desert, "Desert");
+        AddRace(catalog, RaceEnvironment.Beach, "Beach");
+        AddRace(catalog, RaceEnvironment.CountryLand, "CountryLand");
         catalog.Add(PlaygroundSceneBuilder.BuildIndex, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
         return catalog;
     }
+
+    private static void AddRace(SceneCatalog catalog, RaceEnvironment environment, string name) =>
+        catalog.Add(RaceSceneBuilder.BuildIndexOf(environment), name, scene => RaceSceneBuilder.Build(scene, environment));
 }

@@ -1,0 +1,6 @@
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.Scenes.Models;
+
+/// <summary>The parts of a built bus: the fixed body, the wheels (front pair first), the headlight beams, and its height.</summary>
+public sealed record BusModelParts(SceneObject Body, SceneObject[] Wheels, SceneObject Beams, float Height);

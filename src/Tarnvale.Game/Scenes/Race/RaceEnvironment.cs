@@ -1,0 +1,11 @@
+namespace Tarnvale.Game.Scenes.Race;
+
+/// <summary>The five race environments, numbered as the menu stores them in "ENV"; environment n is build index n + 1.</summary>
+public enum RaceEnvironment
+{
+    City = 1,
+    Snow = 2,
+    Desert = 3,
+    Beach = 4,
+    CountryLand = 5,
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tarnvale.Game.Race;
+using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.Vehicles;
+
+namespace Tarnvale.Game.Scenes.Race;
+
+/// <summary>
+/// Assembles a race scene: the environment's light, road and scenery, the camera, the HUD, the
+/// finish line, the traffic, the siren, and the race controller with every value it is given.
+/// </summary>
+public static class RaceSceneBuilder
+{
+    /// <summary>Where the opponent starts in race levels: beside the bus, one lane to its right.</summary>
+    public static readonly Vector3 EnemySpawn = new(9f, 2.75f, 0f);
+
+    /// <summary>Where the bus marker stands until the race controller moves it for the mode.</summary>
+    public static readonly Vector3 PlayerSpawn = new(3.04f, 2.75f, 0f);
+
+    public static readonly Vector3 CameraStart = new(3f, 5.5f, -12.5f);
+    public const float CameraFarPlane = 1100f;
+    public const int TrafficCarCount = 20;
+    public const int TrafficSeedBase = 31;
+    public const float SirenVolume = 0.6f;
+
+    /// <summary>Traffic lanes, left to right: two oncoming (x &lt; 0), two going the bus's way.</summary>
+    public static readonly float[] TrafficLaneX = [-9f, -3f, 3f, 9f];
+
+    public static int BuildIndexOf(RaceEnvironment environment) => (int)environment + 1;
+
+    public static void Build(Scene scene, RaceEnvironment environment)
+    {
+        var scenery = EnvironmentScenery.For(environment);
+        scenery.Light(scene.Lighting);
+        RoadBuilder.Build(scene, scenery, environment);
+        scenery.BuildSurroundings(scene);
+        Camera(scene);
+
+        var busIndex = Math.Clamp(scene.Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, BusTemplates.Specs.Length - 1);
+        var hud = RaceHudBuilder.Build(scene, BusTemplates.Specs[busIndex].MarkerColor);
+        var finishLine = FinishLineBuilder.Build(scene, hud.VehicleControls);
+        Traffic(scene, environment);
+
+        var playerSpawn = scene.CreateObject("PlayerSpawnLocation");
+        playerSpawn.Transform.Position = PlayerSpawn;
+        var enemySpawn = scene.CreateObject("EnemySpawnLocation");
+        enemySpawn.Transform.Position = EnemySpawn;
+
+        var siren = scene.CreateObject("PoliceSiren").AddComponent<SoundSource>();
+        siren.Clip = SoundSynth.Siren("PoliceSiren");
+        siren.Loop = true;
+        siren.Volume = SirenVolume;
+        siren.PlayOnEnable = true;
+        siren.Enabled = false;
+
+        var handler = scene.CreateObject("GameplayHandler").AddComponent<GameplayHandler>();
+        handler.vehicleControls = hud.VehicleControls;
+        handler.countDownGO = hud.CountDown;
+        handler.countDownTimerText = hud.CountDownText;
+        handler.playerCars = BusTemplates.All();
+        handler.playerSpawnLocation = playerSpawn.Transform;
+        handler.enemyCars = OpponentTemplates.All();
+        handler.enemySpawnLocation = enemySpawn.Transform;
+        handler.finishLine = finishLine;
+        handler.dayOrNight = scenery.DayOrNight;
+        handler.DistanceBar = hud.DistanceBar;
+        handler.policeChaseSpeed = scenery.PoliceChaseSpeed;
+        handler.audioSource = siren;
+    }
+
+    private static void Camera(Scene scene)
+    {
+        var camera = scene.CreateObject("RaceCamera");
+        camera.Transform.Position = CameraStart;
+        camera.AddComponent<CameraView>().FarPlane = CameraFarPlane;
+        camera.AddComponent<RaceCamera>();
+    }
+
+    private static void Traffic(Scene scene, RaceEnvironment environment)
+    {
+        var spawner = scene.CreateObject("Traffic").AddComponent<TrafficSpawner>();
+        spawner.CarTemplates = TrafficTemplates.All();
+        var lanes = new TrafficLane[TrafficLaneX.Length];
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            lanes[i] = new TrafficLane(TrafficLaneX[i]);
+        }
+        spawner.Lanes = lanes;
+        spawner.CarCount = TrafficCarCount;
+        spawner.Seed = TrafficSeedBase + (int)environment;
+        spawner.RaceStarted = static () => GameplayHandler.gameStarted;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.Vehicles;
+using Tarnvale.Tests.Harness;
+
+namespace Tarnvale.Tests.Game.Scenes.Race;
+
+public class RoadTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    [InlineData(3333f)]
+    [InlineData(7000f)]
+    [InlineData(25000f)]
+    public void Wherever_the_bus_is_there_is_road_under_it_behind_it_and_far_ahead(float busZ)
+    {
+        RoadStreamer? streamer = null;
+        var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new CityScenery(), RaceEnvironment.City));
+        var bus = game.Scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        game.StepFrames(1);
+
+        // Drive there in steps shorter than a chunk, as a fast bus would over a few frames.
+        for (var z = 0f; z < busZ; z += 20f)
+        {
+            bus.Transform.Position = new Vector3(3f, 0f, z);
+            game.StepFrames(1);
+        }
+        bus.Transform.Position = new Vector3(3f, 0f, busZ);
+        game.StepFrames(1);
+
+        var starts = streamer!.Chunks.Select(static c => c.Transform.Position.Z).OrderBy(static z => z).ToList();
+        for (var i = 1; i < starts.Count; i++)
+        {
+            Assert.Equal(RoadBuilder.ChunkLength, starts[i] - starts[i - 1], 2);
+        }
+        Assert.True(starts[0] <= Math.Max(RoadBuilder.StartZ, busZ - 100f));
+        Assert.True(starts[^1] + RoadBuilder.ChunkLength >= busZ + 600f);
+
+        var colliders = streamer.Colliders!;
+        var ground = colliders.GetComponent<BoxCollider>()!;
+        var groundStart = colliders.Transform.Position.Z + ground.Offset.Z - (ground.Size.Z / 2f);
+        var groundEnd = groundStart + ground.Size.Z;
+        Assert.True(groundStart < busZ - 100f);
+        Assert.True(groundEnd > busZ + 1000f);
+        Assert.Equal(0f, ground.Offset.Y + (ground.Size.Y / 2f), 3);
+    }
+
+    [Fact]
+    public void A_race_never_moves_the_colliders()
+    {
+        // Races end by 7000, so the ground under the opponent and the line is there from the start.
+        RoadStreamer? streamer = null;
+        var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new DesertScenery(), RaceEnvironment.Desert));
+        var bus = game.Scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        var start = streamer!.Colliders!.Transform.Position;
+        for (var z = 0f; z <= 7100f; z += 50f)
+        {
+            bus.Transform.Position = new Vector3(3f, 0f, z);
+            game.StepFrames(1);
+        }
+        Assert.Equal(start, streamer.Colliders.Transform.Position);
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleTemplateTests.BusIndices), MemberType = typeof(VehicleTemplateTests))]
+    public void A_bus_dropped_at_the_spawn_lands_upright_on_the_road_and_the_rails_hold_it(int index)
+    {
+        var game = TestGame.WithScene(scene => RoadBuilder.Build(scene, new CityScenery(), RaceEnvironment.City));
+        var bus = game.Scene.Create(BusTemplates.All()[index], RaceSceneBuilder.PlayerSpawn, Quaternion.Identity);
+        game.StepSeconds(2f);
+
+        var position = bus.Transform.Position;
+        Assert.InRange(position.Y, -0.1f, 0.1f);
+        var tilt = bus.Transform.EulerAngles;
+        Assert.True(MathF.Min(tilt.X, 360f - tilt.X) < 2f);
+        Assert.True(MathF.Min(tilt.Z, 360f - tilt.Z) < 2f);
+
+        // Full throttle and full right lock: the rail stops the bus at the road's edge.
+        var drive = bus.GetComponent<DriveController>()!;
+        drive.Enabled = true;
+        VehicleInput.Reset();
+        VehicleInput.AccelerateHeld = true;
+        VehicleInput.RightHeld = true;
+        try
+        {
+            game.StepSeconds(6f);
+        }
+        finally
+        {
+            VehicleInput.Reset();
+        }
+        Assert.True(bus.Transform.Position.X < RoadBuilder.RailX);
+        Assert.True(bus.Transform.Position.Y > -1f);
+    }
+}

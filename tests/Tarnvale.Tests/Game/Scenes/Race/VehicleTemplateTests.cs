@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.Vehicles;
+using Tarnvale.Tests.Harness;
+
+namespace Tarnvale.Tests.Game.Scenes.Race;
+
+public class VehicleTemplateTests
+{
+    public static readonly TheoryData<int> BusIndices = new() { 0, 1, 2, 3, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(BusIndices))]
+    public void A_bus_is_the_tagged_player_body_with_its_controller_off(int index)
+    {
+        var game = TestGame.WithScene(static _ => { });
+        var bus = game.Scene.Create(BusTemplates.All()[index]);
+
+        Assert.Equal("Player", bus.Tag);
+        Assert.Equal(12, bus.Layer);
+        var body = bus.GetComponent<Rigidbody>();
+        Assert.NotNull(body);
+        Assert.False(body!.IsKinematic);
+        Assert.InRange(body.Mass, 6000f, 10000f);
+        var collider = bus.GetComponent<BoxCollider>();
+        Assert.NotNull(collider);
+        Assert.False(collider!.IsTrigger);
+        Assert.InRange(collider.Size.X, 2.4f, 2.8f);
+        Assert.InRange(collider.Size.Z, 10f, 12f);
+        // The collider's bottom is the bus's origin, so the origin rests on the road.
+        Assert.Equal(0f, collider.Offset.Y - (collider.Size.Y / 2f), 3);
+
+        var drive = bus.GetComponent<DriveController>();
+        Assert.NotNull(drive);
+        Assert.False(drive!.Enabled);
+        Assert.NotNull(drive.CenterOfMass);
+        Assert.Same(bus, drive.CenterOfMass!.Parent);
+        Assert.Equal(4, drive.Wheels.Length);
+        Assert.NotNull(bus.GetComponent<PlayerDriver>());
+
+        var modifier = bus.GetComponent<CarModifier>();
+        Assert.NotNull(modifier);
+        Assert.InRange(modifier!.speedLevel, 150f, 200f);
+        var handler = bus.GetComponent<PlayerHandler>();
+        Assert.NotNull(handler);
+        Assert.True(handler!.nosMultiplier > 0);
+        Assert.True(handler.nosPlusSpeed > 0);
+        AssertHiddenChild(bus, handler.nosEffect);
+        AssertHiddenChild(bus, handler.policeCars);
+        Assert.InRange(handler.policeCars!.Children.Count, 2, 3);
+        foreach (var police in handler.policeCars.Children)
+        {
+            // Behind the bus, without a collider that would shove it.
+            Assert.True(police.Transform.LocalPosition.Z < -(collider.Size.Z / 2f));
+            Assert.Null(police.GetComponentInChildren<Collider>());
+        }
+        Assert.NotNull(bus.GetComponent<HeadlightBeams>());
+    }
+
+    [Fact]
+    public void The_six_buses_differ_in_look_and_get_faster_along_the_garage()
+    {
+        var specs = BusTemplates.Specs;
+        Assert.Equal(6, specs.Length);
+        Assert.Equal(specs.Length, specs.Select(static s => s.Look.Style).Distinct().Count());
+        Assert.Equal(specs.Length, specs.Select(static s => s.Look.Body).Distinct().Count());
+        for (var i = 1; i < specs.Length; i++)
+        {
+            Assert.True(specs[i].SpeedLevel > specs[i - 1].SpeedLevel);
+            Assert.True(specs[i].NosPlusSpeed >= specs[i - 1].NosPlusSpeed);
+        }
+        Assert.Equal(specs.Length, BusTemplates.All().Select(static t => t.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void Opponents_one_to_twenty_are_tagged_enemies_that_keep_to_the_forward_lanes()
+    {
+        var game = TestGame.WithScene(static _ => { });
+        var templates = OpponentTemplates.All();
+        Assert.Equal(21, templates.Length);
+        Assert.Same(templates[1], templates[0]);
+
+        var previousTopSpeed = 0f;
+        for (var i = 1; i <= 20; i++)
+        {
+            var car = game.Scene.Create(templates[i]);
+            Assert.Equal("Enemy", car.Tag);
+            Assert.Equal(13, car.Layer);
+            Assert.NotNull(car.GetComponent<Rigidbody>());
+            Assert.False(car.GetComponent<BoxCollider>()!.IsTrigger);
+            var drive = car.GetComponent<DriveController>();
+            Assert.NotNull(drive);
+            Assert.False(drive!.Enabled);
+            Assert.NotNull(drive.CenterOfMass);
+            Assert.True(drive.TopSpeed > previousTopSpeed);
+            previousTopSpeed = drive.TopSpeed;
+            var ai = car.GetComponent<AiDriver>();
+            Assert.NotNull(ai);
+            Assert.Equal([3f, 9f], ai!.Lanes);
+        }
+        // The first is beaten by the slowest bus; the last is a fight even for the fastest.
+        Assert.True(OpponentTemplates.Specs[0].TopSpeed < BusTemplates.Specs[0].SpeedLevel - 20f);
+        Assert.True(OpponentTemplates.Specs[^1].TopSpeed > BusTemplates.Specs[0].SpeedLevel);
+    }
+
+    [Fact]
+    public void No_two_opponents_look_alike()
+    {
+        var looks = OpponentTemplates.Specs.Select(static s => s.Look).ToList();
+        Assert.Equal(20, looks.Count);
+        Assert.Equal(looks.Count, looks.Select(static l => (l.Shape, l.Body)).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Select(static l => l.Body).Distinct().Count());
+    }
+
+    [Fact]
+    public void Traffic_cars_are_bodies_the_spawner_can_drive()
+    {
+        var game = TestGame.WithScene(static _ => { });
+        var templates = TrafficTemplates.All();
+        Assert.InRange(templates.Length, 6, 8);
+        var colors = new HashSet<Rgba>();
+        foreach (var template in templates)
+        {
+            var car = game.Scene.Create(template);
+            Assert.NotNull(car.GetComponent<TrafficCar>());
+            Assert.InRange(car.GetComponent<Rigidbody>()!.Mass, 800f, 2500f);
+            var collider = car.GetComponent<BoxCollider>();
+            Assert.NotNull(collider);
+            Assert.False(collider!.IsTrigger);
+            // Tall enough for the bus's side probes, 1.5 m above its centre of mass marker at 1 m.
+            Assert.True(collider.Offset.Y + (collider.Size.Y / 2f) > 1.5f);
+            var batch = car.GetComponent<StaticBatch>();
+            Assert.NotNull(batch);
+            Assert.True(batch!.Parts.Count > 0);
+            colors.Add(BodyColor(batch));
+        }
+        Assert.Equal(templates.Length, colors.Count);
+    }
+
+    private static Rgba BodyColor(StaticBatch batch)
+    {
+        // The first part of a car is its body.
+        var mesh = batch.Meshes[0];
+        return Rgba.FromBytes(mesh.Colors[0], mesh.Colors[1], mesh.Colors[2]);
+    }
+
+    private static void AssertHiddenChild(SceneObject bus, SceneObject? child)
+    {
+        Assert.NotNull(child);
+        Assert.False(child!.ActiveSelf);
+        Assert.Same(bus, child.Parent);
+    }
+}
