@@ -103,9 +103,15 @@ internal sealed unsafe class UiPainter
         }
         // A darker lip below the face makes the button stand out from the panel.
         FillRect(r with { Y = r.Y + depth }, radius, color.Shade(0.55f).ToColor());
-        FillRect(r, radius, color.ToColor());
-        var shine = r with { Height = r.Height * 0.5f };
-        FillRect(shine, radius, new Color(255, 255, 255, state == ButtonState.Disabled ? 8 : 26));
+        if (color.A < 0.99f)
+        {
+            FillRect(r, radius, color.ToColor());
+            return;
+        }
+        // Opaque faces get a lighter rim along the top, drawn as a lighter face peeking out above the real one.
+        var rim = MathF.Max(1f, 2f * scale);
+        FillRect(r, radius, new Rgba(color.R + ((1f - color.R) * 0.35f), color.G + ((1f - color.G) * 0.35f), color.B + ((1f - color.B) * 0.35f)).ToColor());
+        FillRect(r with { Y = r.Y + rim, Height = r.Height - rim }, radius, color.ToColor());
     }
 
     private static void PaintSlider(Slider slider, UiRect r, float alpha)

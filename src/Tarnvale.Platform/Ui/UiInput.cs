@@ -95,31 +95,6 @@ public sealed class UiInput
         ReleasePointerButton(position, mayClick: true);
     }
 
-    private void ReleasePointerButton(Vector2 position, bool mayClick)
-    {
-        var button = pointerButton;
-        if (button == null)
-        {
-            return;
-        }
-        pointerButton = null;
-        button.HeldByPointer = false;
-        if (button.IsDestroyed)
-        {
-            return;
-        }
-        button.OnReleased?.Invoke();
-        if (!mayClick)
-        {
-            return;
-        }
-        Relayout();
-        if (Hit(position) == button)
-        {
-            button.OnClick?.Invoke();
-        }
-    }
-
     /// <summary>A key went down: it presses the topmost shown interactable button that has it as its shortcut.</summary>
     public void KeyDown(UiKey key)
     {
@@ -163,6 +138,31 @@ public sealed class UiInput
         button.OnReleased?.Invoke();
         Relayout();
         if (button.Interactable && layout.TryGetRect(button, out _))
+        {
+            button.OnClick?.Invoke();
+        }
+    }
+
+    private void ReleasePointerButton(Vector2 position, bool mayClick)
+    {
+        var button = pointerButton;
+        if (button == null)
+        {
+            return;
+        }
+        pointerButton = null;
+        button.HeldByPointer = false;
+        if (button.IsDestroyed)
+        {
+            return;
+        }
+        button.OnReleased?.Invoke();
+        if (!mayClick)
+        {
+            return;
+        }
+        Relayout();
+        if (Hit(position) == button)
         {
             button.OnClick?.Invoke();
         }
