@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
@@ -44,7 +45,7 @@ public class GameplayHandler : Component
     public static float _policeChaseSpeed;
 
     public SoundSource? audioSource;
-    public Component? policeScript;
+    public PoliceSound? policeScript;
 
     /// <summary>Lighting of a race scene; night and rain switch the bus's low beams on.</summary>
     public enum DayOrNight
