@@ -18,6 +18,7 @@ public static class CommandLine
         new("--seconds", "S", "stop after S seconds", static (o, v) => o.Seconds = ParseSeconds(v)),
         new("--frames", "N", "stop after N frames", static (o, v) => o.Frames = ParseFrames(v)),
         new("--screenshot", "FILE", "write a PNG of the window to FILE at the end", static (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--autopilot", null, "the bus drives itself with the AI driver (demos, soak runs, benchmarks)", static (o, _) => o.Autopilot = true),
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
         new("--windowed", null, "run in a window (the default)", static (o, _) => o.FullScreen = false),
         new("--fullscreen", null, "run full screen", static (o, _) => o.FullScreen = true),

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     public bool Bench { get; set; }
 
+    /// <summary>The player's bus drives itself with the AI driver.</summary>
+    public bool Autopilot { get; set; }
+
     public bool FullScreen { get; set; }
 
     public bool ShowHelp { get; set; }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Vehicles;
 using Tarnvale.Platform.Settings;
 
 namespace Tarnvale.Desktop.Launch;
@@ -62,6 +63,7 @@ public static class Launcher
         {
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
         };
+        VehicleInput.Autopilot = options.Autopilot;
         host.LoadSceneNow(firstScene);
 
         var stats = new FrameStats();
