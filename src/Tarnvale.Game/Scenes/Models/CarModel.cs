@@ -13,6 +13,7 @@ public static class CarModel
 {
     private const float WheelDiameter = 0.68f;
     private const float RoofThickness = 0.1f;
+    private const float StripeWidth = 0.45f;
 
     private static readonly Rgba Glass = Rgba.FromHex(0x1E2A36);
     private static readonly Rgba Tyre = Rgba.FromHex(0x18181B);
@@ -54,8 +55,9 @@ public static class CarModel
 
         if (look.HasStripe)
         {
-            // Over bonnet, roof and boot: reads from the chase camera behind.
-            Parts.Box(car, new Vector3(0.45f, p.BodyTop + p.CabinHeight + 0.02f, p.Length + 0.02f), new Vector3(0f, (p.BodyTop + p.CabinHeight + 0.02f) / 2f, 0f), look.Stripe);
+            // Over bonnet, boot and both ends, and again on the roof: reads from the chase camera behind.
+            Parts.Box(car, new Vector3(StripeWidth, bodyHeight + 0.02f, p.Length + 0.02f), new Vector3(0f, p.BodyBottom + (bodyHeight / 2f), 0f), look.Stripe);
+            Parts.Box(car, new Vector3(StripeWidth, RoofThickness + 0.02f, p.CabinLength - 0.3f), new Vector3(0f, p.BodyTop + p.CabinHeight - (RoofThickness / 2f), p.CabinZ - 0.1f), look.Stripe);
         }
         switch (look.Shape)
         {

@@ -30,17 +30,16 @@ public static class TerrainModel
         return mesa;
     }
 
-    /// <summary>A ridge of <paramref name="length"/> along the road: a block turned on its edge, with an optional snow cap.</summary>
+    /// <summary>A broad mountain of <paramref name="length"/> along the road, a dome mostly below ground, with an optional snow cap.</summary>
     public static SceneObject Mountain(SceneObject parent, Vector3 position, float height, float length, Rgba color, bool snowCap)
     {
         var mountain = Parts.Child(parent, "Mountain", position);
-        // A square section turned 45 degrees about z puts one edge up: a ridge as high as half its diagonal.
-        var side = height * 1.414f;
-        Parts.Box(mountain, new Vector3(side, side, length), Vector3.Zero, Parts.Roll(45f), color);
+        var width = height * 2.6f;
+        Parts.Sphere(mountain, new Vector3(width, height * 2f, length), Vector3.Zero, color);
         if (snowCap)
         {
-            var cap = side * 0.35f;
-            Parts.Box(mountain, new Vector3(cap, cap, length * 0.8f), new Vector3(0f, height - (cap * 0.707f) + 0.4f, 0f), Parts.Roll(45f), SnowCap);
+            // A smaller dome poking out of the top reads as the snow line.
+            Parts.Sphere(mountain, new Vector3(width * 0.55f, height * 0.9f, length * 0.6f), new Vector3(0f, height * 0.62f, 0f), SnowCap);
         }
         return mountain;
     }

@@ -21,7 +21,8 @@ public static class TreeModel
     public static SceneObject Pine(SceneObject parent, Vector3 position, float height, bool snowy)
     {
         var tree = Parts.Child(parent, "Pine", position);
-        Parts.Cylinder(tree, 0.45f, height * 0.3f, new Vector3(0f, height * 0.15f, 0f), Bark);
+        // Trunk and tip are boxes: too small to show their corners, and a forest has many.
+        Parts.Box(tree, new Vector3(0.45f, height * 0.3f, 0.45f), new Vector3(0f, height * 0.15f, 0f), Bark);
         var tierHeight = height * 0.3f;
         for (var i = 0; i < PineTiers; i++)
         {
@@ -34,7 +35,7 @@ public static class TreeModel
             }
         }
         var tip = (height * 0.2f) + (PineTiers * height * 0.22f) + (tierHeight * 0.1f);
-        Parts.Cylinder(tree, height * 0.08f, height * 0.14f, new Vector3(0f, tip, 0f), snowy ? Snow : PineGreen);
+        Parts.Box(tree, new Vector3(height * 0.07f, height * 0.14f, height * 0.07f), new Vector3(0f, tip, 0f), Parts.Yaw(45f), snowy ? Snow : PineGreen);
         return tree;
     }
 

@@ -33,6 +33,12 @@ public sealed class ConfettiBurst : Component
     /// <summary>Greatest sideways speed of a piece at launch.</summary>
     public float Spread { get; set; } = 6f;
 
+    /// <summary>Greatest speed down the road at launch, so the confetti rains over a winner coasting on.</summary>
+    public float ForwardThrow { get; set; } = 14f;
+
+    /// <summary>How quickly a falling piece loses its sideways and forward speed, per second.</summary>
+    public float AirDrag { get; set; } = 0.6f;
+
     /// <summary>Fastest a piece falls once its paper catches the air.</summary>
     public float FallSpeed { get; set; } = 2.4f;
 
@@ -75,8 +81,8 @@ public sealed class ConfettiBurst : Component
             {
                 // Paper falls at its own slow pace and sways as it goes.
                 v.Y = -FallSpeed;
-                v.X *= 1f - Math.Min(1f, 1.5f * dt);
-                v.Z *= 1f - Math.Min(1f, 1.5f * dt);
+                v.X *= 1f - Math.Min(1f, AirDrag * dt);
+                v.Z *= 1f - Math.Min(1f, AirDrag * dt);
             }
             velocities[i] = v;
             var sway = v.Y <= -FallSpeed ? MathF.Sin((time * 5f) + phases[i]) * Flutter : 0f;
@@ -97,7 +103,7 @@ public sealed class ConfettiBurst : Component
     {
         var up = LaunchSpeedMin + (Next() * (LaunchSpeedMax - LaunchSpeedMin));
         var across = Inward * (0.5f + (Next() * Spread));
-        var along = (Next() - 0.5f) * Spread;
+        var along = ((Next() - 0.2f) / 0.8f) * ForwardThrow;
         velocities[piece] = new Vector3(across, up, along);
         spins[piece] = new Vector3((Next() - 0.5f) * 14f, (Next() - 0.5f) * 10f, (Next() - 0.5f) * 14f);
         phases[piece] = Next() * MathF.Tau;

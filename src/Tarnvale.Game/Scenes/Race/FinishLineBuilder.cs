@@ -102,7 +102,7 @@ public static class FinishLineBuilder
         {
             pieces[i] = Parts.Child(cannon, "Confetti", Vector3.Zero);
             var color = ConfettiColors[random.Next(ConfettiColors.Length)];
-            Parts.Glow(pieces[i], new Vector3(0.32f, 0.03f, 0.22f), Vector3.Zero, color);
+            Parts.Glow(pieces[i], new Vector3(0.55f, 0.04f, 0.38f), Vector3.Zero, color);
         }
         var burst = cannon.AddComponent<ConfettiBurst>();
         burst.Pieces = pieces;

@@ -13,7 +13,7 @@ namespace Tarnvale.Game.Scenes.Race.Scenery;
 public sealed class BeachScenery : EnvironmentScenery
 {
     private const float ChaseSpeed = 95f;
-    private const float SandInnerX = 13.5f;
+    private const float SandInnerX = 12.5f;
     private const float ShoreX = 38f;
     private const float SeaWidth = 900f;
     private const float SeaLength = 2400f;
@@ -28,7 +28,7 @@ public sealed class BeachScenery : EnvironmentScenery
     private static readonly Rgba Sand = Rgba.FromHex(0xE0CF9E);
     private static readonly Rgba WetSand = Rgba.FromHex(0xBFAE80);
     private static readonly Rgba Sea = Rgba.FromHex(0x2D7682);
-    private static readonly Rgba Crest = Rgba.FromHex(0xBFE0DC);
+    private static readonly Rgba Crest = Rgba.FromHex(0xE4F4F1);
     private static readonly Rgba Foam = Rgba.FromHex(0xE6F2EF);
     private static readonly Rgba Dune = Rgba.FromHex(0xA9A272);
     private static readonly Rgba Hills = Rgba.FromHex(0x55704A);
@@ -104,7 +104,7 @@ public sealed class BeachScenery : EnvironmentScenery
         for (var i = 0; i < WaveCrests; i++)
         {
             crests[i] = Parts.Child(sea, "Wave", new Vector3(WaveOpenSeaX, SeaLevel, 0f));
-            Parts.Box(crests[i], new Vector3(1.4f, 0.2f, SeaLength), Vector3.Zero, Crest);
+            Parts.Box(crests[i], new Vector3(2.2f, 0.3f, SeaLength), Vector3.Zero, Crest);
         }
         var waves = sea.AddComponent<WaveMotion>();
         waves.Crests = crests;

@@ -20,7 +20,7 @@ public sealed class CountryLandScenery : EnvironmentScenery
     private const int TreesPerSide = 9;
     private const int BalesPerSide = 5;
     private const int Stars = 70;
-    private const float SkyDistance = 420f;
+    private const float SkyDistance = 260f;
     private const float BarnChance = 0.6f;
 
     private static readonly Rgba Crop = Rgba.FromHex(0x2F5424);
@@ -28,7 +28,7 @@ public sealed class CountryLandScenery : EnvironmentScenery
     private static readonly Rgba Soil = Rgba.FromHex(0x2B2117);
     private static readonly Rgba TreeGreen = Rgba.FromHex(0x1E4A22);
     private static readonly Rgba HillGreen = Rgba.FromHex(0x14261A);
-    private static readonly Rgba LampPool = Rgba.FromHex(0x34301F);
+    private static readonly Rgba LampPool = Rgba.FromHex(0x23211B);
     private static readonly Rgba StarWhite = Rgba.FromHex(0xF4F1E0);
     private static readonly Rgba Moon = Rgba.FromHex(0xF3EFD8);
 
@@ -105,10 +105,10 @@ public sealed class CountryLandScenery : EnvironmentScenery
             var heading = random.Between(-1.2f, 1.2f);
             var elevation = random.Between(0.06f, 0.55f);
             var direction = new Vector3(MathF.Sin(heading) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Cos(heading) * MathF.Cos(elevation));
-            var size = random.Between(0.8f, 2f);
+            var size = random.Between(0.5f, 1.3f);
             Parts.GlowSphere(lights, new Vector3(size, size, size), direction * SkyDistance, StarWhite.Shade(random.Between(0.6f, 1f)));
         }
-        Parts.GlowSphere(lights, new Vector3(22f, 22f, 22f), new Vector3(-0.45f, 0.3f, 0.84f) * SkyDistance, Moon);
+        Parts.GlowSphere(lights, new Vector3(14f, 14f, 14f), new Vector3(-0.45f, 0.3f, 0.84f) * SkyDistance, Moon);
         Batching.Merge(sky, lights);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SnowScenery : EnvironmentScenery
     private const float BankX = 15.5f;
     private const float ForestNearX = 18f;
     private const float ForestFarX = 150f;
-    private const int PinesPerSide = 45;
+    private const int PinesPerSide = 36;
     private const int RocksPerSide = 5;
     private const float MountainX = 170f;
 

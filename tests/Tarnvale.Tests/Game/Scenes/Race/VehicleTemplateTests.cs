@@ -142,12 +142,8 @@ public class VehicleTemplateTests
         Assert.Equal(templates.Length, colors.Count);
     }
 
-    private static Rgba BodyColor(StaticBatch batch)
-    {
-        // The first part of a car is its body.
-        var mesh = batch.Meshes[0];
-        return Rgba.FromBytes(mesh.Colors[0], mesh.Colors[1], mesh.Colors[2]);
-    }
+    // The first part of a car is its body.
+    private static Rgba BodyColor(StaticBatch batch) => batch.Parts[0].Color;
 
     private static void AssertHiddenChild(SceneObject bus, SceneObject? child)
     {
