@@ -94,7 +94,7 @@ public static class RaceHudBuilder
     {
         var controls = canvas.Scene.CreateObject("VehicleControls", canvas);
         controls.AddComponent<RectPlacement>().FillParent = true;
-        controls.AddComponent<VehicleButtons>();
+        var buttons = controls.AddComponent<VehicleButtons>();
 
         var steer = new Vector2(SteerButtonSize, SteerButtonSize);
         var left = HoldButton(controls, "LeftButton", new Vector2(0f, 1f), new Vector2(EdgeMargin, -EdgeMargin), steer, SteerColor,
@@ -103,6 +103,7 @@ public static class RaceHudBuilder
         var right = HoldButton(controls, "RightButton", new Vector2(0f, 1f), new Vector2(EdgeMargin + SteerButtonSize + ButtonGap, -EdgeMargin), steer, SteerColor,
             static () => VehicleInput.RightHeld = true, static () => VehicleInput.RightHeld = false);
         Arrow(right, 90f);
+        buttons.SteeringButtons = [left, right];
 
         var pedal = new Vector2(PedalWidth, PedalHeight);
         var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor,

@@ -21,6 +21,8 @@ public sealed class CountryLandScenery : EnvironmentScenery
     private const int BalesPerSide = 5;
     private const int Stars = 70;
     private const float SkyDistance = 260f;
+    private const float MoonDistance = 140f;
+    private const float MoonSize = 8f;
     private const float BarnChance = 0.6f;
 
     private static readonly Rgba Crop = Rgba.FromHex(0x2F5424);
@@ -108,7 +110,8 @@ public sealed class CountryLandScenery : EnvironmentScenery
             var size = random.Between(0.5f, 1.3f);
             Parts.GlowSphere(lights, new Vector3(size, size, size), direction * SkyDistance, StarWhite.Shade(random.Between(0.6f, 1f)));
         }
-        Parts.GlowSphere(lights, new Vector3(14f, 14f, 14f), new Vector3(-0.45f, 0.3f, 0.84f) * SkyDistance, Moon);
+        // The moon hangs nearer than the stars so that the haze leaves it white.
+        Parts.GlowSphere(lights, new Vector3(MoonSize, MoonSize, MoonSize), Vector3.Normalize(new Vector3(-0.4f, 0.22f, 0.89f)) * MoonDistance, Moon);
         Batching.Merge(sky, lights);
     }
 }

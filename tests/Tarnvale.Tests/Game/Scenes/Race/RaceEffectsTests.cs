@@ -130,6 +130,39 @@ public class RaceEffectsTests
     }
 
     [Fact]
+    public void Tilt_steering_hides_the_steering_buttons_but_keeps_the_pedals()
+    {
+        RaceHud? hud = null;
+        var game = TestGame.WithScene(scene => hud = RaceHudBuilder.Build(scene, Rgba.White));
+        VehicleInput.Reset();
+        try
+        {
+            var controls = hud!.VehicleControls;
+            controls.SetActive(true);
+            game.StepFrames(1);
+            Assert.True(controls.FindChild("LeftButton")!.ActiveSelf);
+
+            controls.FindChild("RightButton")!.GetComponent<Button>()!.OnPressed!();
+            VehicleInput.Mode = InputMode.Tilt;
+            game.StepFrames(1);
+            Assert.False(controls.FindChild("LeftButton")!.ActiveSelf);
+            Assert.False(controls.FindChild("RightButton")!.ActiveSelf);
+            Assert.False(VehicleInput.RightHeld);
+            Assert.True(controls.FindChild("AccelerateButton")!.ActiveSelf);
+            Assert.True(controls.FindChild("BrakeButton")!.ActiveSelf);
+
+            VehicleInput.Mode = InputMode.Touch;
+            game.StepFrames(1);
+            Assert.True(controls.FindChild("LeftButton")!.ActiveSelf);
+            Assert.True(controls.FindChild("RightButton")!.ActiveSelf);
+        }
+        finally
+        {
+            VehicleInput.Reset();
+        }
+    }
+
+    [Fact]
     public void The_finish_line_stands_across_the_road_at_its_height()
     {
         SceneObject? line = null;
