@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Race;
 using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
@@ -65,6 +67,27 @@ public class RoadTests
             game.StepFrames(1);
         }
         Assert.Equal(start, streamer.Colliders.Transform.Position);
+    }
+
+    [Fact]
+    public void A_free_ride_past_the_end_of_the_colliders_keeps_the_bus_on_the_ground()
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt(PrefKeys.GameMode, 0);
+        game.Load(2);
+        game.StepSeconds(2f);
+        var bus = game.Scene.FindWithTag("Player")!;
+        var colliders = game.Scene.FindByName("RoadColliders")!;
+        var start = colliders.Transform.Position.Z;
+
+        // Put the rolling bus just short of where the colliders must move ahead of it.
+        var jumpAt = start + RoadBuilder.ColliderLength - 1500f;
+        bus.Transform.Position = new Vector3(-3f, 0f, jumpAt - 40f);
+        game.StepSeconds(4f);
+
+        Assert.True(bus.Transform.Position.Z > jumpAt);
+        Assert.True(colliders.Transform.Position.Z > start);
+        Assert.InRange(bus.Transform.Position.Y, -0.1f, 0.1f);
     }
 
     [Theory]
