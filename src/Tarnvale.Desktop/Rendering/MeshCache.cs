@@ -31,7 +31,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public Mesh Unit(ShapeKind kind) => units[(int)kind];
 
-    /// <summary>The batch's meshes, uploaded again if its parts changed since the last upload.</summary>
+    /// <summary>The batch's meshes in the order of <see cref="StaticBatch.Meshes"/>, uploaded again if its parts changed since the last upload.</summary>
     public Mesh[] For(StaticBatch batch)
     {
         if (batches.TryGetValue(batch, out var entry) && entry.Version == batch.Version)
@@ -46,7 +46,7 @@ internal sealed unsafe class MeshCache : IDisposable
         var meshes = new Mesh[data.Count];
         for (var i = 0; i < data.Count; i++)
         {
-            meshes[i] = Upload(data[i]);
+            meshes[i] = Upload(data[i].Data);
         }
         batches[batch] = new Entry(batch.Version, meshes);
         return meshes;

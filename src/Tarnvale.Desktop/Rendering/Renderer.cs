@@ -267,18 +267,23 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     {
         var pose = batch.Transform;
         var world = Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position);
-        var centre = Mirrored(Vector3.Transform(batch.BoundsCenter, world));
-        if (!IsVisible(centre, batch.BoundsRadius, frustum, eye, reach))
+        if (!IsVisible(Mirrored(Vector3.Transform(batch.BoundsCenter, world)), batch.BoundsRadius, frustum, eye, reach))
         {
             return;
         }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         shader.SetEmissive(0f);
         var model = Matrix4x4.Transpose(world * Mirror);
-        foreach (var mesh in meshes.For(batch))
+        var uploaded = meshes.For(batch);
+        var parts = batch.Meshes;
+        for (var i = 0; i < uploaded.Length; i++)
         {
-            Raylib.DrawMesh(mesh, material, model);
-            DrawCalls++;
+            var part = parts[i];
+            if (IsVisible(Mirrored(Vector3.Transform(part.BoundsCenter, world)), part.BoundsRadius, frustum, eye, reach))
+            {
+                Raylib.DrawMesh(uploaded[i], material, model);
+                DrawCalls++;
+            }
         }
     }
 

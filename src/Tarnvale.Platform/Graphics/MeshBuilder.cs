@@ -10,8 +10,8 @@ namespace Tarnvale.Platform.Graphics;
 /// </summary>
 public sealed class MeshBuilder
 {
-    /// <summary>Segments around a cylinder and around and along a sphere.</summary>
-    public const int RoundSegments = 12;
+    /// <summary>Segments around a cylinder and a sphere (half as many along it): few, since vertices are what software rendering pays for.</summary>
+    public const int RoundSegments = 8;
 
     private readonly List<MeshData> finished = new();
     private readonly List<float> positions = new();

@@ -12,7 +12,7 @@ namespace Tarnvale.Platform.Graphics;
 public sealed class StaticBatch : Component
 {
     private readonly List<BatchPart> parts = new();
-    private List<MeshData>? meshes;
+    private List<BatchMesh>? meshes;
     private Vector3 boundsCenter;
     private float boundsRadius;
 
@@ -42,7 +42,7 @@ public sealed class StaticBatch : Component
     }
 
     /// <summary>The merged meshes in the object's own axes; built once per version.</summary>
-    public IReadOnlyList<MeshData> Meshes
+    public IReadOnlyList<BatchMesh> Meshes
     {
         get
         {
@@ -110,28 +110,40 @@ public sealed class StaticBatch : Component
             return;
         }
         var builder = new MeshBuilder();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
         foreach (var part in parts)
         {
             builder.Add(part.Kind, part.Transform, part.Color, part.Emissive);
         }
-        meshes = builder.Build();
-        foreach (var mesh in meshes)
+        meshes = new List<BatchMesh>();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        // A batch too big for one mesh is split in the order of its parts; each piece gets its own bounds.
+        foreach (var data in builder.Build())
         {
-            var p = mesh.Positions;
-            for (var i = 0; i < p.Length; i += 3)
-            {
-                var v = new Vector3(p[i], p[i + 1], p[i + 2]);
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
-            }
+            var (meshMin, meshMax) = Extent(data);
+            meshes.Add(new BatchMesh(data, (meshMin + meshMax) * 0.5f, (meshMax - meshMin).Length() * 0.5f));
+            min = Vector3.Min(min, meshMin);
+            max = Vector3.Max(max, meshMax);
         }
-        if (parts.Count == 0)
+        if (meshes.Count == 0)
         {
             min = max = Vector3.Zero;
         }
         boundsCenter = (min + max) * 0.5f;
         boundsRadius = (max - min).Length() * 0.5f;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Extent(MeshData mesh)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var p = mesh.Positions;
+        for (var i = 0; i < p.Length; i += 3)
+        {
+            var v = new Vector3(p[i], p[i + 1], p[i + 2]);
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
     }
 }

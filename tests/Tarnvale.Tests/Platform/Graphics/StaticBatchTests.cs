@@ -60,4 +60,29 @@ public class StaticBatchTests
         Assert.NotSame(first, batch.Meshes);
         Assert.True(batch.BoundsRadius > 15f);
     }
+
+    [Fact]
+    public void EachMeshOfABigBatchHasBoundsAroundItsOwnVertices()
+    {
+        StaticBatch batch = null!;
+        _ = new EngineFixture(scene => batch = scene.CreateObject("city").AddComponent<StaticBatch>());
+        var boxes = (MeshData.MaxVertices / MeshBuilder.VerticesOf(ShapeKind.Box)) + 100;
+        for (var i = 0; i < boxes; i++)
+        {
+            batch.Add(ShapeKind.Box, new Vector3(0f, 0f, i * 2f), Vector3.One, Rgba.White);
+        }
+
+        Assert.Equal(2, batch.Meshes.Count);
+        foreach (var mesh in batch.Meshes)
+        {
+            var p = mesh.Data.Positions;
+            for (var i = 0; i < p.Length; i += 3)
+            {
+                var distance = Vector3.Distance(new Vector3(p[i], p[i + 1], p[i + 2]), mesh.BoundsCenter);
+                Assert.True(distance <= mesh.BoundsRadius + 1e-3f);
+            }
+        }
+        // The second piece holds only the last boxes, far down the road.
+        Assert.True(batch.Meshes[1].BoundsRadius < batch.BoundsRadius / 10f);
+    }
 }
