@@ -14,7 +14,10 @@ namespace Tarnvale.Game.Scenes.Race;
 /// </summary>
 public static class RaceHudBuilder
 {
-    public const float CountDownFontSize = 170f;
+    public const float CountDownFontSize = 210f;
+
+    /// <summary>Where the countdown's centre sits, as a share of the screen's height: above the bus's roof.</summary>
+    public const float CountDownHeight = 0.3f;
     public const float SteerButtonSize = 128f;
     public const float PedalWidth = 120f;
     public const float PedalHeight = 168f;
@@ -39,7 +42,7 @@ public static class RaceHudBuilder
         var canvas = scene.CreateObject("RaceHud");
         canvas.AddComponent<Canvas>();
 
-        var countDown = Element(canvas, "CountDown", new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 240f));
+        var countDown = Element(canvas, "CountDown", new Vector2(0.5f, CountDownHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 240f));
         var countDownText = countDown.AddComponent<Text>();
         countDownText.FontSize = CountDownFontSize;
         countDownText.Color = CountDownColor;
