@@ -7,13 +7,4 @@ public sealed class UsageException : Exception
         : base(message)
     {
     }
-
-    public UsageException()
-    {
-    }
-
-    public UsageException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-    }
 }

@@ -29,8 +29,6 @@ public sealed class AudioClip
     /// <summary>Length in seconds at normal pitch.</summary>
     public float Duration => samples.Length / (float)SampleRate;
 
-    public override string ToString() => Name;
-
     private static float[] ToFloat(short[] samples)
     {
         ArgumentNullException.ThrowIfNull(samples);

@@ -1,7 +1,4 @@
 namespace Tarnvale.Platform.Media;
 
 /// <summary>A size in pixels.</summary>
-public readonly record struct Resolution(int Width, int Height)
-{
-    public override string ToString() => $"{Width}x{Height}";
-}
+public readonly record struct Resolution(int Width, int Height);

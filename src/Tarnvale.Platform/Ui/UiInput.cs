@@ -35,8 +35,6 @@ public sealed class UiInput
     /// <summary>Size of the window the positions refer to.</summary>
     public Vector2 WindowSize { get; set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
-    public Vector2 PointerPosition { get; private set; }
-
     /// <summary>The interactable button or slider a press at <paramref name="point"/> would reach, or null.</summary>
     public Component? HitTest(Vector2 point)
     {
@@ -47,7 +45,6 @@ public sealed class UiInput
     /// <summary>The pointer moved: hover states follow it and a dragged slider follows it.</summary>
     public void PointerMove(Vector2 position)
     {
-        PointerPosition = position;
         Relayout();
         if (dragged != null)
         {
@@ -66,7 +63,6 @@ public sealed class UiInput
     /// <summary>The primary pointer went down.</summary>
     public void PointerDown(Vector2 position)
     {
-        PointerPosition = position;
         // A down without its up (the window lost the release) ends the earlier press, without a click.
         EndDrag();
         ReleasePointerButton(position, mayClick: false);
@@ -90,7 +86,6 @@ public sealed class UiInput
     /// <summary>The primary pointer went up.</summary>
     public void PointerUp(Vector2 position)
     {
-        PointerPosition = position;
         EndDrag();
         ReleasePointerButton(position, mayClick: true);
     }

@@ -20,13 +20,10 @@ public sealed class UiLayout
     /// <summary>Window pixels per reference pixel of the last build.</summary>
     public float Scale { get; private set; } = 1f;
 
-    public Vector2 WindowSize { get; private set; }
-
     public void Build(Scene scene, Vector2 windowSize)
     {
         nodes.Clear();
         canvases.Clear();
-        WindowSize = windowSize;
         Scale = Canvas.ScaleFor(windowSize);
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
