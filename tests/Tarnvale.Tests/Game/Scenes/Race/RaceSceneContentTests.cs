@@ -110,8 +110,9 @@ public class RaceSceneContentTests
         Assert.True(spawner.RaceStarted());
         GameplayHandler.gameStarted = false;
 
-        Assert.Single(Components<RaceCamera>(game.Scene));
-        Assert.Single(Components<CameraView>(game.Scene));
+        // The view the renderer uses is the race camera's, which follows the bus.
+        var camera = Assert.Single(Components<RaceCamera>(game.Scene));
+        Assert.Same(camera.SceneObject, game.Scene.FindFirst<CameraView>()?.SceneObject);
     }
 
     [Fact]
