@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnvale.Game.Scenes.Models;
 using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Scenery;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Physics;
@@ -64,6 +65,41 @@ public class RaceEffectsTests
         {
             Assert.True(piece.Transform.LocalPosition.Length() < 6f);
         }
+    }
+
+    [Fact]
+    public void Waves_roll_in_to_the_shore_and_start_again_out_at_sea()
+    {
+        SceneObject? sea = null;
+        var game = TestGame.WithScene(scene =>
+        {
+            new BeachScenery().BuildSurroundings(scene);
+            sea = scene.FindByName("Sea");
+        });
+        var waves = sea!.GetComponent<WaveMotion>()!;
+        var crest = waves.Crests[0].Transform;
+        game.StepFrames(1);
+
+        var shoreward = 0;
+        var restarts = 0;
+        var previous = crest.LocalPosition.X;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            game.StepFrames(1);
+            var x = crest.LocalPosition.X;
+            Assert.InRange(x, waves.ShoreX - 0.01f, waves.OpenSeaX + 0.01f);
+            if (x < previous)
+            {
+                shoreward++;
+            }
+            else if (x > previous + 1f)
+            {
+                restarts++;
+            }
+            previous = x;
+        }
+        Assert.True(shoreward > 60 * 55);
+        Assert.InRange(restarts, 1, 3);
     }
 
     [Fact]
