@@ -5,7 +5,8 @@ using Tarnvale.Platform.Prefs;
 
 // Headless benchmarks of whole frames: how much faster than real time a scene runs, what share of
 // a frame the engine and game take beside the physics world's own step, and what a warm frame
-// allocates. Run: dotnet run --project bench/Tarnvale.Bench -c Release -- [scene] [seconds]
+// allocates. Run: dotnet run --project bench/Tarnvale.Bench -c Release -- [scene] [seconds] [KEY=VALUE...]
+// for example: -- City 120 GameMode=1 Race=20 SELECTEDENEMYCAR=20 (the bus then drives itself).
 var sceneName = args.Length > 0 ? args[0] : "playground";
 var seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 60f;
 const float frameTime = 1f / 60f;
@@ -18,8 +19,23 @@ if (!catalog.TryFind(sceneName, out var definition) && !(int.TryParse(sceneName,
     Console.Error.WriteLine($"No scene called {sceneName}");
     return 2;
 }
-var host = new GameHost(catalog, PrefStore.InMemory(log), log);
+var prefs = PrefStore.InMemory(log);
+foreach (var pair in args.Skip(2))
+{
+    var parts = pair.Split('=', 2);
+    if (parts.Length != 2 || !int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var value))
+    {
+        Console.Error.WriteLine($"Expected KEY=INTEGER, got {pair}");
+        return 2;
+    }
+    prefs.SetInt(parts[0], value);
+}
+Tarnvale.Platform.Vehicles.VehicleInput.Autopilot = true;
+var host = new GameHost(catalog, prefs, log);
+var loadWatch = Stopwatch.StartNew();
 host.LoadSceneNow(definition.BuildIndex);
+host.Step(frameTime);
+loadWatch.Stop();
 for (var i = 0; i < warmFrames; i++)
 {
     host.Step(frameTime);
@@ -39,6 +55,7 @@ var physicsSeconds = (host.PhysicsWorldTicks - physicsBefore) / (double)Stopwatc
 var wall = watch.Elapsed.TotalSeconds;
 
 Console.WriteLine($"scene               {definition.Name} ({host.Scene.Components.Count} components)");
+Console.WriteLine($"load to first frame {loadWatch.Elapsed.TotalMilliseconds:F1} ms");
 Console.WriteLine($"simulated seconds   {frames * frameTime:F1}");
 Console.WriteLine($"wall seconds        {wall:F3}");
 Console.WriteLine($"speed               {frames * frameTime / wall:F1}x real time");
