@@ -21,10 +21,11 @@ public static class BusTemplates
     public const float CenterOfMassHeight = 1f;
     public const float SteerRate = 34f;
 
-    /// <summary>Where the police pack drives, behind the bus's centre: left, right and far back.</summary>
-    private static readonly Vector3[] PolicePositions = [new(-2.3f, 0f, -15f), new(2.4f, 0f, -21f), new(-0.4f, 0f, -28f)];
-
-    private const float BeaconRate = 3.2f;
+    /// <summary>
+    /// Where the police pack drives: at the bus's rear corners, where the chase camera sees them
+    /// closing in, and one further back.
+    /// </summary>
+    private static readonly Vector3[] PolicePositions = [new(-2.9f, 0f, -3.5f), new(2.9f, 0f, -6f), new(0f, 0f, -18f)];
 
     public static readonly BusSpec[] Specs =
     [
@@ -97,12 +98,7 @@ public static class BusTemplates
         for (var i = 0; i < PolicePositions.Length; i++)
         {
             var car = Parts.Child(pack, "PoliceCar", PolicePositions[i]);
-            var beacons = PoliceCarModel.Build(car);
-            var flash = car.AddComponent<BeaconFlash>();
-            flash.Red = beacons[0];
-            flash.Blue = beacons[1];
-            flash.Rate = BeaconRate;
-            flash.Phase = i / (float)PolicePositions.Length;
+            PoliceBeacons.Fit(car, PoliceCarModel.Build(car));
         }
         pack.SetActive(false);
         return pack;

@@ -55,8 +55,10 @@ public class VehicleTemplateTests
         Assert.InRange(handler.policeCars!.Children.Count, 2, 3);
         foreach (var police in handler.policeCars.Children)
         {
-            // Behind the bus, without a collider that would shove it.
-            Assert.True(police.Transform.LocalPosition.Z < -(collider.Size.Z / 2f));
+            // Behind the bus's middle, clear of its body, without a collider that would shove it.
+            var at = police.Transform.LocalPosition;
+            Assert.True(at.Z < 0f);
+            Assert.True(MathF.Abs(at.X) > (collider.Size.X / 2f) + 0.9f || at.Z < -(collider.Size.Z / 2f) - 2.3f);
             Assert.Null(police.GetComponentInChildren<Collider>());
         }
         Assert.NotNull(bus.GetComponent<HeadlightBeams>());
