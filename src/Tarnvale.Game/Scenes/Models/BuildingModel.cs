@@ -5,8 +5,10 @@ using Tarnvale.Platform.Graphics;
 namespace Tarnvale.Game.Scenes.Models;
 
 /// <summary>
-/// City blocks. The window grid sits on the two faces a driver sees, the one towards the road and
-/// the one towards oncoming traffic: a lit band per floor crossed by columns of the wall colour.
+/// City blocks. The window grid sits on the faces a driver sees, the one towards oncoming traffic
+/// and (with <c>roadFaceWindows</c>) the one towards the road: a lit band per floor crossed by
+/// columns of the wall colour. Blocks behind the front row skip the road face, which the front row
+/// hides; every band costs drawing time.
 /// </summary>
 public static class BuildingModel
 {

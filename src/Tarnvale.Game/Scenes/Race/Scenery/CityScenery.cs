@@ -16,7 +16,11 @@ public sealed class CityScenery : EnvironmentScenery
     private const float LampSpacing = 40f;
     private const float LampHeight = 9f;
     private const float FrontRowX = 22f;
+    private const float FrontRowLowest = 12f;
+    private const float FrontRowHighest = 46f;
     private const float BackRowX = 52f;
+    private const float BackRowLowest = 30f;
+    private const float BackRowHighest = 80f;
     private const float SkylineX = 110f;
     private const float OverpassChance = 0.5f;
     private const float OverpassZ = 120f;
@@ -72,8 +76,8 @@ public sealed class CityScenery : EnvironmentScenery
                 LampModel.Street(chunk, new Vector3(side * (PavementInnerX + 0.6f), PavementHeight, z), LampHeight, roadOnLeft);
                 TreeModel.Round(chunk, new Vector3(side * (PavementOuterX - 2f), PavementHeight, z + (LampSpacing / 4f)), 6f, StreetTree);
             }
-            Row(chunk, length, random, side, FrontRowX, 12f, 46f, roadFaceWindows: true);
-            Row(chunk, length, random, side, BackRowX, 30f, 80f, roadFaceWindows: false);
+            Row(chunk, length, random, side, FrontRowX, FrontRowLowest, FrontRowHighest, roadFaceWindows: true);
+            Row(chunk, length, random, side, BackRowX, BackRowLowest, BackRowHighest, roadFaceWindows: false);
             Skyline(chunk, length, random, side);
         }
         if (random.Chance(OverpassChance))
