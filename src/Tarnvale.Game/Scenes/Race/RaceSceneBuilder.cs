@@ -71,6 +71,7 @@ public static class RaceSceneBuilder
         handler.DistanceBar = hud.DistanceBar;
         handler.policeChaseSpeed = scenery.PoliceChaseSpeed;
         handler.audioSource = siren;
+        EndFlowBuilder.Build(scene, environment, hud, handler);
     }
 
     private static void Camera(Scene scene)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.Scenes.Race;
+
+/// <summary>
+/// Flies the police helicopter: each time it is shown it sweeps in from far ahead and then keeps
+/// station above and ahead of the vehicle its <see cref="HelicopterSpeed"/> tracks, nose down,
+/// banking into its turns and bobbing a little.
+/// </summary>
+public sealed class HelicopterFlight : Component
+{
+    private HelicopterSpeed? tracker;
+    private Vector3 velocity;
+    private float age;
+
+    /// <summary>Where it keeps station, relative to the tracked vehicle.</summary>
+    public Vector3 StationOffset { get; set; } = new(-14f, 20f, 34f);
+
+    /// <summary>Where it appears, relative to the tracked vehicle.</summary>
+    public Vector3 EntryOffset { get; set; } = new(-70f, 48f, 240f);
+
+    /// <summary>How quickly it closes on its station, per second.</summary>
+    public float Approach { get; set; } = 0.8f;
+
+    protected override void OnCreation() => tracker = SceneObject.GetComponent<HelicopterSpeed>();
+
+    protected override void OnEnabled()
+    {
+        age = 0f;
+        velocity = Vector3.Zero;
+        if (tracker?.refrence is { } target)
+        {
+            Transform.Position = target.Position + EntryOffset;
+        }
+    }
+
+    protected override void AfterFrameStep()
+    {
+        var target = tracker?.refrence;
+        var dt = Host.Clock.DeltaTime;
+        if (target == null || dt <= 0f)
+        {
+            return;
+        }
+        age += dt;
+        var bob = new Vector3(MathF.Sin(age * 0.7f) * 3f, MathF.Sin(age * 1.3f) * 1.2f, 0f);
+        var position = Transform.Position;
+        var next = Vector3.Lerp(position, target.Position + StationOffset + bob, 1f - MathF.Exp(-Approach * dt));
+        velocity = Vector3.Lerp(velocity, (next - position) / dt, 1f - MathF.Exp(-3f * dt));
+        // Nose down while it catches up, banked against its sideways drift.
+        var pitch = 6f + Math.Clamp(velocity.Z * 0.25f, -10f, 14f);
+        var roll = Math.Clamp(-velocity.X * 1.5f, -20f, 20f);
+        Transform.SetPose(next, Transform.FromEuler(new Vector3(pitch, 0f, roll)));
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Tarnvale.Game.Menu;
+using Tarnvale.Game.Race;
+using Tarnvale.Game.Scenes;
+using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.Ui;
+using Tarnvale.Platform.Vehicles;
+using Tarnvale.Tests.Harness;
+
+namespace Tarnvale.Tests.Game.Scenes.Race;
+
+public class EndFlowContentTests
+{
+    public static readonly TheoryData<int> RaceScenes = new() { 2, 3, 4, 5, 6 };
+
+    private static TestGame LoadRace(int buildIndex, int gameMode = 1, int race = 5)
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt("GameMode", gameMode);
+        game.Prefs.SetInt("Race", race);
+        game.Prefs.SetInt("ENV", buildIndex - 1);
+        game.Prefs.SetInt("SELECTEDENEMYCAR", 3);
+        game.Prefs.SetInt("SELECTEDBUS", 0);
+        return game.Load(buildIndex);
+    }
+
+    private static General GeneralOf(TestGame game) => game.Scene.FindFirst<General>()!;
+
+    private static void Press(UiInput input, UiKey key)
+    {
+        input.KeyDown(key);
+        input.KeyUp(key);
+    }
+
+    private static CameraView? DrawingCamera(Scene scene)
+    {
+        foreach (var component in scene.Components)
+        {
+            if (component is CameraView camera && camera.IsActiveAndEnabled)
+            {
+                return camera;
+            }
+        }
+        return null;
+    }
+
+    [Theory]
+    [MemberData(nameof(RaceScenes))]
+    public void Every_race_scene_gives_the_end_flow_all_it_needs_with_the_screens_and_caught_scene_hidden(int buildIndex)
+    {
+        var game = LoadRace(buildIndex);
+        var general = GeneralOf(game);
+
+        Assert.NotNull(general.coinsManager);
+        Assert.NotNull(general.coinsManager!.coinsLabel);
+        Assert.NotNull(general.coinsManager.countingAudioSource?.Clip);
+        Assert.True(general.gameplayCanvas!.Enabled);
+        Assert.False(general.otherCanvas!.Enabled);
+        Assert.NotSame(general.gameplayCanvas, general.otherCanvas);
+        foreach (var panel in new[] { general.pausePanel, general.winPanel, general.overPanel, general.statsPanel })
+        {
+            Assert.False(panel!.ActiveSelf);
+        }
+        Assert.All(new[] { general.score, general.distance, general.highspeed, general.raceWonAmountText, general.raceLostAmountText }, Assert.NotNull);
+        Assert.True(general.raceWonAmount > 0);
+        Assert.Equal(0, general.raceLostAmount);
+
+        Assert.False(general.endScene!.ActiveSelf);
+        Assert.False(general.endCamera!.SceneObject.ActiveSelf);
+        Assert.False(general.endSceneSky!.ActiveSelf);
+        Assert.True(general.mainSky!.ActiveSelf);
+        Assert.NotNull(general.playerPosition);
+        Assert.Same(game.Scene.FindFirst<RaceCamera>()!.SceneObject, general.carCamera!.SceneObject);
+        Assert.NotNull(general.shieldButton);
+
+        Assert.True(general.gameplayMusic!.Loop);
+        Assert.True(general.gameplayMusic.PlayOnEnable);
+        Assert.True(general.gameplayMusic.Clip!.Duration > 10f);
+
+        var adjusters = game.Scene.Components.OfType<QualitySettingsAdjuster>().ToList();
+        var adjuster = Assert.Single(adjusters);
+        Assert.Equal(QualitySettingsAdjuster.SceneType.Gameplay, adjuster.thisSceneType);
+        Assert.InRange(adjuster.timerForFPS_Low, 2f, 10f);
+    }
+
+    [Theory]
+    [MemberData(nameof(RaceScenes))]
+    public void Every_race_scene_has_the_siren_with_its_tints_and_only_the_desert_has_the_helicopter(int buildIndex)
+    {
+        var game = LoadRace(buildIndex);
+        var handler = game.Scene.FindFirst<GameplayHandler>()!;
+        var police = handler.policeScript!;
+
+        Assert.Same(handler.audioSource, police.policeSound);
+        Assert.True(police.speed > 0f);
+        Assert.False(police.guiPoliceLights!.ActiveSelf);
+        Assert.Same(GeneralOf(game).gameplayCanvas!.SceneObject, police.guiPoliceLights.Parent);
+        Assert.Same(police.guiPoliceLights, police.redColor!.SceneObject.Parent);
+        Assert.Same(police.guiPoliceLights, police.blueColor!.SceneObject.Parent);
+
+        var zones = game.Scene.Components.OfType<HeliTriggerScript>().ToList();
+        if (buildIndex != 4)
+        {
+            Assert.Empty(zones);
+            return;
+        }
+        Assert.True(zones.Count >= 5);
+        var heli = zones[0].Heli!;
+        Assert.All(zones, zone => Assert.Same(heli, zone.Heli));
+        Assert.All(zones, static zone => Assert.True(zone.SceneObject.GetComponent<BoxCollider>()!.IsTrigger));
+        var along = zones.Select(static z => z.Transform.Position.Z).ToList();
+        Assert.Equal(along.OrderBy(static z => z), along);
+        Assert.InRange(along[^1], 6000f, 7000f);
+        Assert.NotNull(heli.GetComponent<HelicopterSpeed>());
+        Assert.NotNull(heli.GetComponentInChildren<MainRotorRotationScript>());
+        Assert.NotNull(heli.GetComponentInChildren<TailRotorRotationScript>());
+
+        game.StepFrames(1);
+        Assert.False(heli.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_police_car_behind_the_bus_flashes_its_beacons()
+    {
+        var game = LoadRace(4, gameMode: 2, race: 21);
+        game.StepSeconds(1.6f);
+        var pack = game.Scene.FindWithTag("Player")!.GetComponent<PlayerHandler>()!.policeCars!;
+        pack.SetActive(true);
+
+        var lit = new HashSet<string>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.StepFrames(1);
+            foreach (var car in pack.Children)
+            {
+                var lights = car.GetComponent<PoliceLights>()!;
+                Assert.NotNull(lights.redHalo);
+                Assert.NotNull(lights.blueHalo);
+                lit.Add((lights.redLight!.ActiveSelf ? "R" : "") + (lights.blueLight!.ActiveSelf ? "B" : ""));
+            }
+        }
+        Assert.Equal(new HashSet<string> { "", "R", "B" }, lit);
+    }
+
+    [Fact]
+    public void Esc_and_P_pause_and_resume()
+    {
+        var game = LoadRace(2);
+        game.StepSeconds(2f);
+        var input = new UiInput(game.Host);
+        var general = GeneralOf(game);
+
+        Press(input, UiKey.Escape);
+        Assert.Equal(0f, game.Host.Clock.TimeScale);
+        Assert.True(general.pausePanel!.ActiveSelf);
+        game.StepFrames(1);
+        Press(input, UiKey.P);
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.False(general.pausePanel.ActiveSelf);
+        game.StepFrames(1);
+        Press(input, UiKey.P);
+        Assert.Equal(0f, game.Host.Clock.TimeScale);
+        game.StepFrames(1);
+        Press(input, UiKey.Escape);
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.True(general.gameplayCanvas!.Enabled);
+    }
+
+    [Fact]
+    public void Enter_on_the_win_screen_goes_to_the_next_race_while_the_gold_counts_up_to_the_new_balance()
+    {
+        var game = LoadRace(2, race: 5);
+        game.Prefs.SetInt("Currency", 1000);
+        game.StepSeconds(4.6f);
+        var general = GeneralOf(game);
+        General._raceWon = true;
+        game.StepFrames(2);
+
+        var counter = general.coinsManager!;
+        var paid = game.Prefs.GetInt("Currency");
+        Assert.True(paid > 1000 + EndPanelsBuilder.RaceWonAmount - 1);
+        Assert.True(counter.countingAudioSource!.IsPlaying);
+        Assert.True(game.Host.Audio.Paused);
+        game.StepSeconds(1.5f);
+        Assert.Equal(paid.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), counter.coinsLabel!.Value);
+        Assert.False(counter.countingAudioSource.IsPlaying);
+
+        Press(new UiInput(game.Host), UiKey.Enter);
+        Assert.Equal(6, game.Prefs.GetInt("Race"));
+        Assert.Equal(4, game.Prefs.GetInt("SELECTEDENEMYCAR"));
+        Assert.Equal(2, MainManager.levelToLoad);
+    }
+
+    [Fact]
+    public void Enter_on_the_loss_screen_restarts_the_race()
+    {
+        var game = LoadRace(3, race: 12);
+        game.StepSeconds(4.6f);
+        General._raceLost = true;
+        game.StepSeconds(2.1f);
+
+        Press(new UiInput(game.Host), UiKey.Enter);
+
+        Assert.Equal(12, game.Prefs.GetInt("Race"));
+        Assert.Equal(3, MainManager.levelToLoad);
+    }
+
+    [Fact]
+    public void The_caught_bus_is_pulled_over_beside_the_road_where_it_was_caught_under_the_dusk_sky()
+    {
+        var game = LoadRace(4, gameMode: 2, race: 21);
+        game.StepSeconds(5f);
+        var bus = game.Scene.FindWithTag("Player")!;
+        var caughtAt = bus.Transform.Position.Z;
+        var general = GeneralOf(game);
+        General._busted = true;
+        game.StepFrames(2);
+
+        var position = bus.Transform.Position;
+        Assert.InRange(position.X, RoadBuilder.RailX + 5f, 40f);
+        Assert.InRange(position.Z, caughtAt - 1f, caughtAt + 5f);
+        Assert.Same(general.endCamera, DrawingCamera(game.Scene));
+        var dusk = general.endSceneSky!.GetComponent<SkyLighting>()!.Look;
+        Assert.Equal(dusk.SkyColor, game.Scene.Lighting.SkyColor);
+        Assert.NotEqual(general.mainSky!.GetComponent<SkyLighting>()!.Look.SkyColor, dusk.SkyColor);
+
+        var view = general.endCamera!.Transform;
+        var towardsBus = Vector3.Normalize(position - view.Position);
+        Assert.True(Vector3.Dot(view.Forward, towardsBus) > 0.95f, "the caught camera looks at the bus");
+
+        game.StepSeconds(5.2f);
+        Assert.True(general.overPanel!.ActiveSelf);
+        Assert.InRange(bus.Transform.Position.Z, caughtAt - 1f, caughtAt + 5f);
+    }
+
+    [Fact]
+    public void The_chase_shows_the_tints_and_the_siren_from_its_start_and_a_race_level_has_neither()
+    {
+        var chase = LoadRace(4, gameMode: 2, race: 21);
+        var police = chase.Scene.FindFirst<GameplayHandler>()!.policeScript!;
+        chase.StepSeconds(1f);
+        Assert.False(police.guiPoliceLights!.ActiveSelf);
+        chase.StepSeconds(0.6f);
+        Assert.True(police.guiPoliceLights.ActiveSelf);
+        Assert.True(police.policeSound!.IsPlaying);
+
+        var race = LoadRace(4, gameMode: 1, race: 5);
+        var quiet = race.Scene.FindFirst<GameplayHandler>()!.policeScript!;
+        race.StepSeconds(5f);
+        Assert.False(quiet.guiPoliceLights!.ActiveSelf);
+        Assert.False(quiet.SceneObject.ActiveSelf);
+        Assert.False(quiet.policeSound!.IsPlaying);
+    }
+}
