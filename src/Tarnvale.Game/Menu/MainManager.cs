@@ -1,16 +1,102 @@
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Game.Menu;
 
-/// <summary>The main menu manager.</summary>
+/// <summary>
+/// The main menu's manager: the scene objects the menu screens share, the button click, and the
+/// sound and music levels, which it applies and stores every frame.
+/// </summary>
 public class MainManager : Component
 {
-    /// <summary>Build index the loading scene opens next; carried across scene loads.</summary>
-    public static int levelToLoad;
+    /// <summary>The loading scene, through which the menu starts every race.</summary>
+    public const int LoadingSceneIndex = 7;
+
+    private const float DefaultLevel = 0.5f;
 
     internal static MainManager? _instance;
 
+    /// <summary>The garage scenery behind the bus selection.</summary>
+    public SceneObject? busGarage;
+
+    /// <summary>The parent of the bus models.</summary>
+    public SceneObject? buses;
+
+    /// <summary>Build index the loading scene opens next; carried across scene loads.</summary>
+    public static int levelToLoad;
+
+    public SceneObject? CityLevelsGO;
+    public SceneObject? SnowLevelsGO;
+    public SceneObject? DesertLevelsGO;
+    public SceneObject? BeachLevelsGO;
+    public SceneObject? CountryLandLevelsGO;
+
+    public SoundSource? buttonsAudioSource;
+    public AudioClip? buttonsAudioClip;
+
+    public Slider? soundSlider;
+
+    /// <summary>The sound level last applied.</summary>
+    public float volume;
+
+    /// <summary>The menu music.</summary>
+    public SoundSource? music;
+
+    public Slider? musicSlider;
+
+    /// <summary>The music level last applied.</summary>
+    public float musicVolume;
+
     /// <summary>The menu manager of the loaded scene, or null outside the menu. Never creates one.</summary>
     public static MainManager? Instance => SceneSingleton.Resolve(ref _instance);
+
+    /// <summary>The shared button click, played once over whatever plays; nothing outside the menu.</summary>
+    internal static void PlayButtonClick()
+    {
+        var manager = Instance;
+        manager?.buttonsAudioSource?.PlayOneShot(manager.buttonsAudioClip);
+    }
+
+    /// <summary>Shows or hides the garage and the bus models together.</summary>
+    internal static void ShowGarage(bool shown)
+    {
+        var manager = Instance;
+        manager?.busGarage?.SetActive(shown);
+        manager?.buses?.SetActive(shown);
+    }
+
+    protected override void OnFirstEnabled()
+    {
+        var prefs = Host.Prefs;
+        if (soundSlider != null)
+        {
+            soundSlider.Value = prefs.HasKey(PrefKeys.Volume) ? prefs.GetFloat(PrefKeys.Volume) : DefaultLevel;
+        }
+        if (musicSlider != null)
+        {
+            musicSlider.Value = prefs.HasKey(PrefKeys.Music) ? prefs.GetFloat(PrefKeys.Music) : DefaultLevel;
+        }
+    }
+
+    protected override void FrameStep()
+    {
+        var prefs = Host.Prefs;
+        if (soundSlider != null)
+        {
+            volume = soundSlider.Value;
+            Host.Audio.Volume = volume;
+            prefs.SetFloat(PrefKeys.Volume, volume);
+        }
+        if (musicSlider != null)
+        {
+            musicVolume = musicSlider.Value;
+            if (music != null)
+            {
+                music.Volume = musicVolume;
+            }
+            prefs.SetFloat(PrefKeys.Music, musicVolume);
+        }
+    }
 }

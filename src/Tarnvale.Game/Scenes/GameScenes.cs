@@ -1,3 +1,4 @@
+using Tarnvale.Game.Scenes.Menu;
 using Tarnvale.Game.Scenes.Playground;
 using Tarnvale.Game.Scenes.Race;
 using Tarnvale.Platform.Engine;
@@ -10,6 +11,7 @@ public static class GameScenes
     public static SceneCatalog Create()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(MenuSceneBuilder.BuildIndex, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         AddRace(catalog, RaceEnvironment.City, "City");
         AddRace(catalog, RaceEnvironment.Snow, "Snow");
         AddRace(catalog, RaceEnvironment.Desert, "Desert");

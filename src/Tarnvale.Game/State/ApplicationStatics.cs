@@ -33,6 +33,8 @@ public static class ApplicationStatics
 
         MainManager.levelToLoad = 0;
         MainManager._instance = null;
+        GUI_BusSelection.counter = 0;
+        LevelsManager.levelToLoad = 0;
 
         MyInputManager.nos = false;
         MyInputManager.shield = false;

@@ -26,6 +26,7 @@ public sealed class GameHost
         Scene = new Scene(this);
         Physics = new PhysicsWorld(this);
         Links = new LinkOpener(log);
+        Android = new AndroidBridge(log);
         Current = this;
     }
 
@@ -55,6 +56,9 @@ public sealed class GameHost
 
     /// <summary>Opens web links in the system's browser.</summary>
     public LinkOpener Links { get; }
+
+    /// <summary>The Android classes and hosting activity, as far as the desktop stands in for them (sharing).</summary>
+    public AndroidBridge Android { get; }
 
     /// <summary>Links, ad and push identifiers and the simulated ad network's behaviour, from the settings file.</summary>
     public GameSettings Settings { get; set; } = new();

@@ -1,0 +1,26 @@
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.Game.Menu;
+
+/// <summary>What the level screens share: the unlock rule and the way a race is started from the menu.</summary>
+internal static class LevelRules
+{
+    /// <summary>Level 1 is always open; level n once level n - 1 is won.</summary>
+    public static bool IsUnlocked(PrefStore prefs, int level) =>
+        level == 1 || prefs.GetInt(PrefKeys.LevelWon(level - 1)) == 1;
+
+    /// <summary>Hands the race scene of the stored environment to the loading scene; false, loading nothing, for an environment outside 1 to 5.</summary>
+    public static bool StartRace(GameHost host)
+    {
+        var environment = host.Prefs.GetInt(PrefKeys.Env);
+        if (environment is < 1 or > PrefKeys.EnvironmentCount)
+        {
+            return false;
+        }
+        MainManager.levelToLoad = environment + 1;
+        host.LoadScene(MainManager.LoadingSceneIndex);
+        return true;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tarnvale.Game.Menu;
+using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Ui;
+using static Tarnvale.Game.Scenes.Menu.MenuUi;
+
+namespace Tarnvale.Game.Scenes.Menu;
+
+/// <summary>
+/// The settings dialog: sound and music sliders (the same ones the menu manager reads), the choice
+/// of touch or tilt steering with a tick on the chosen one, and a link to the privacy policy.
+/// Enter and Escape close it.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    public static readonly Vector2 DialogSize = new(720f, 560f);
+    private static readonly Vector2 RowLabelSize = new(180f, 40f);
+    private static readonly Vector2 SliderSize = new(380f, 34f);
+    private static readonly Vector2 ChoiceSize = new(230f, 92f);
+
+    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink)
+    {
+        var settings = screens.Settings.AddComponent<GUI_Settings>();
+        settings.thisPanel = screens.Settings;
+        settings.mainPanel = screens.Main;
+        settings.music = music;
+        var card = Modal(screens.Settings, "SETTINGS", DialogSize, settings.CloseSettingsButton);
+
+        settings.soundSlider = SliderRow(card, "SOUND", 120f, Gold);
+        settings.musicSlider = SliderRow(card, "MUSIC", 186f, Rgba.FromHex(0x7FD3FF));
+        screens.SoundSlider = settings.soundSlider;
+        screens.MusicSlider = settings.musicSlider;
+
+        Label(card, "SteeringLabel", "STEERING", TopLeft, new Vector2(60f, 262f), RowLabelSize, 24f, Ink, bold: true, TextAlignment.Left);
+        settings.TouchSelected = Choice(card, "TouchButton", "TOUCH", "On-screen buttons", new Vector2(-125f, 318f), settings.TouchControllerButton, UiKey.T);
+        settings.TiltSelected = Choice(card, "TiltButton", "TILT", "Mouse or gamepad stick", new Vector2(125f, 318f), settings.TiltControllerButton, UiKey.L);
+
+        var policy = screens.Settings.AddComponent<PrivacyPolicyScript>();
+        policy.privacyPolicyLink = privacyLink;
+        policy.thisPanel = screens.Settings;
+        policy.MainPanel = screens.Main;
+        var link = ButtonBox(card, "PrivacyLinkButton", "PRIVACY POLICY", BottomLeft, new Vector2(48f, -48f), new Vector2(240f, 56f), Slate, policy.privacyPolicyLinkButton, UiKey.None, 20f);
+        link.CornerRadius = 12f;
+        var done = ButtonBox(card, "DoneButton", "DONE", BottomRight, new Vector2(-48f, -48f), new Vector2(200f, 64f), Go, settings.CloseSettingsButton, UiKey.Enter);
+        KeyHint(done, "ENTER", BottomRight);
+        return settings;
+    }
+
+    private static Slider SliderRow(SceneObject card, string caption, float top, Rgba color)
+    {
+        Label(card, caption + "Label", caption, TopLeft, new Vector2(60f, top), RowLabelSize, 24f, Ink, bold: true, TextAlignment.Left);
+        var owner = Box(card, caption + "Slider", TopLeft, new Vector2(250f, top + 3f), SliderSize);
+        var slider = owner.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillColor = color;
+        return slider;
+    }
+
+    /// <summary>A steering choice button; returns its tick marker, which the settings component shows for the chosen one.</summary>
+    private static SceneObject Choice(SceneObject card, string name, string caption, string detail, Vector2 position, Action click, UiKey key)
+    {
+        var button = ButtonBox(card, name, "", Top, position, ChoiceSize, Slate, click, key);
+        var owner = button.SceneObject;
+        Label(owner, "Caption", caption, Top, new Vector2(0f, 12f), new Vector2(200f, 34f), 28f, Ink, bold: true).Shadow = true;
+        Label(owner, "Detail", detail, Top, new Vector2(0f, 52f), new Vector2(210f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.8f));
+        KeyHint(button, key.ToString(), TopLeft);
+        var marker = Box(owner, "Selected", TopRight, new Vector2(12f, -12f), new Vector2(40f, 40f));
+        var tick = marker.AddComponent<Image>();
+        tick.Shape = ImageShape.Circle;
+        tick.Color = Go;
+        var ring = Fill(marker, "Ring").AddComponent<Image>();
+        ring.Shape = ImageShape.Ring;
+        ring.RingThickness = 0.16f;
+        ring.Color = Ink;
+        Picture(marker, "Tick", ImageShape.Diamond, Middle, Vector2.Zero, new Vector2(14f, 14f), Ink);
+        marker.SetActive(false);
+        return marker;
+    }
+}
