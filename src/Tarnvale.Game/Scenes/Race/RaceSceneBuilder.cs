@@ -72,6 +72,7 @@ public static class RaceSceneBuilder
         handler.policeChaseSpeed = scenery.PoliceChaseSpeed;
         handler.audioSource = siren;
         EndFlowBuilder.Build(scene, environment, hud, handler);
+        RaceMechanicsBuilder.Build(scene, hud, handler, environment);
     }
 
     private static void Camera(Scene scene)
