@@ -23,8 +23,8 @@ internal static class GarageBuilder
     /// <summary>Degrees per frame the turntable turns.</summary>
     public const float TurnSpeed = 0.3f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 4.4f, 16f);
-    public static readonly Vector3 CameraTarget = new(0f, 1.2f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 4.8f, 18.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.5f, 0f);
     public static readonly Vector3 StreetCameraPosition = new(0f, 2.6f, 15f);
     public static readonly Vector3 StreetCameraTarget = new(0f, 5.5f, -40f);
     public const float CameraFieldOfView = 44f;

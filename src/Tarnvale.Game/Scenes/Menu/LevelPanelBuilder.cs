@@ -90,7 +90,7 @@ internal static class LevelPanelBuilder
         KeyHint(button, key == UiKey.Digit0 ? "0" : ((int)(key - UiKey.Digit0)).ToString(CultureInfo.InvariantCulture), TopLeft);
         var cover = Fill(owner, "Lock");
         var image = cover.AddComponent<Image>();
-        image.Color = new Rgba(0.03f, 0.04f, 0.08f, 0.7f);
+        image.Color = new Rgba(0.03f, 0.04f, 0.08f, 0.82f);
         image.CornerRadius = 20f;
         Padlock(cover, Middle, new Vector2(0f, -4f), 54f);
         cover.SetActive(level != 1);

@@ -84,7 +84,7 @@ public static class MenuSceneBuilder
 
     private static void Toast(SceneObject canvas)
     {
-        var toast = Box(canvas, "Toast", Bottom, new Vector2(0f, -150f), new Vector2(640f, 60f));
+        var toast = Box(canvas, "Toast", Bottom, new Vector2(0f, -40f), new Vector2(640f, 60f));
         var panel = Backing(toast, new Rgba(0.1f, 0.55f, 0.3f, 0.95f), 30f, blocksPointer: false);
         panel.OutlineColor = new Rgba(1f, 1f, 1f, 0.3f);
         var message = LabelOn(Fill(toast, "Message"), "", 22f, Ink, bold: true);
