@@ -35,6 +35,7 @@ public static class DashboardBuilder
     public const UiKey HornKey = UiKey.H;
 
     private static readonly Rgba Backdrop = new(0.05f, 0.06f, 0.09f, 0.6f);
+    private static readonly Rgba CardRim = new(1f, 1f, 1f, 0.16f);
     private static readonly Rgba Caption = Rgba.FromHex(0xB0BEC5);
     private static readonly Rgba Track = new(0f, 0f, 0f, 0.55f);
     private static readonly Rgba BoostColor = Rgba.FromHex(0xFF6D00);
@@ -68,14 +69,14 @@ public static class DashboardBuilder
     private static void ScorePanel(SceneObject dashboard, GUI_DashboardDisplay display)
     {
         var panel = Pinned(dashboard, "ScorePanel", TopLeft, new Vector2(EdgeMargin, TopMargin), new Vector2(250f, 140f));
-        Backing(panel, Backdrop, 14f);
+        Card(panel, 14f);
         Label(panel, "ScoreCaption", "SCORE", new Vector2(16f, 10f), new Vector2(218f, 20f), 16f, TextAlignment.Left, Caption);
         display.score = Label(panel, "Score", "0", new Vector2(16f, 28f), new Vector2(218f, 46f), 42f, TextAlignment.Left, Rgba.White, bold: true);
         Label(panel, "DistanceCaption", "DISTANCE  KM", new Vector2(16f, 80f), new Vector2(218f, 18f), 14f, TextAlignment.Left, Caption);
         display.distance = Label(panel, "Distance", "0.00", new Vector2(16f, 98f), new Vector2(218f, 32f), 28f, TextAlignment.Left, Rgba.White, bold: true);
 
         var coins = Pinned(dashboard, "CoinTally", TopLeft, new Vector2(EdgeMargin, TopMargin + 150f), new Vector2(120f, 40f));
-        Backing(coins, Backdrop, 20f);
+        Card(coins, 20f);
         var icon = Pinned(coins, "CoinIcon", TopLeft, new Vector2(8f, 8f), new Vector2(24f, 24f)).AddComponent<Image>();
         icon.Shape = ImageShape.Circle;
         icon.Color = PickupModels.CoinGold;
@@ -89,7 +90,7 @@ public static class DashboardBuilder
     private static void SpeedPanel(SceneObject dashboard, GUI_DashboardDisplay display)
     {
         var panel = Pinned(dashboard, "SpeedPanel", TopRight, new Vector2(-EdgeMargin, TopMargin), new Vector2(230f, 124f));
-        Backing(panel, Backdrop, 14f);
+        Card(panel, 14f);
         display.speed = Label(panel, "Speed", "0", new Vector2(14f, 4f), new Vector2(200f, 82f), 76f, TextAlignment.Right, Rgba.White, bold: true);
         Label(panel, "SpeedUnit", "KM/H", new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, TextAlignment.Right, Caption);
 
@@ -112,7 +113,7 @@ public static class DashboardBuilder
     private static void PoliceBar(SceneObject dashboard, GUI_DashboardDisplay display)
     {
         var bar = Pinned(dashboard, "PoliceBar", TopCentre, new Vector2(0f, TopMargin), new Vector2(PoliceBarWidth, 76f));
-        Backing(bar, Backdrop, 14f);
+        Card(bar, 14f);
         Label(bar, "PoliceCaption", "POLICE", new Vector2(130f, 6f), new Vector2(200f, 26f), 22f, TextAlignment.Center, Rgba.White, bold: true);
         Beacon(bar, "RedBeacon", new Vector2(150f, 11f), PoliceRed, 0f);
         Beacon(bar, "BlueBeacon", new Vector2(294f, 11f), PoliceBlue, 0.5f);
@@ -176,6 +177,14 @@ public static class DashboardBuilder
         Label(holder, "Caption", caption, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, TextAlignment.Center, Rgba.White, bold: true);
         Label(holder, "Hint", hint, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, TextAlignment.Center, new Rgba(1f, 1f, 1f, 0.85f));
         return button;
+    }
+
+    /// <summary>A dark see-through card with a faint rim, so that it still has an edge against a night sky.</summary>
+    private static void Card(SceneObject element, float cornerRadius)
+    {
+        var card = Backing(element, Backdrop, cornerRadius);
+        card.OutlineColor = CardRim;
+        card.OutlineWidth = 1.5f;
     }
 
     private static SoundSource Sound(SceneObject parent, string name, AudioClip clip, float volume)

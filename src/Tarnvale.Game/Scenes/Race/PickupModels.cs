@@ -8,7 +8,7 @@ namespace Tarnvale.Game.Scenes.Race;
 /// <summary>
 /// The looks of the road's pickups, all glowing so they read at speed and at night: a gold coin
 /// standing on edge, a tilted orange boost canister, and a cyan shield orb in a see-through shell
-/// with a ring. Each stands on a pool of its own light.
+/// with a ring.
 /// </summary>
 public static class PickupModels
 {
@@ -23,9 +23,6 @@ public static class PickupModels
     public static readonly Rgba ShieldCore = Rgba.FromHex(0x5CF2FF);
     public static readonly Rgba ShieldShell = Rgba.FromHex(0x1AC8FF).WithAlpha(0.32f);
     public static readonly Rgba ShieldRing = Rgba.FromHex(0xD8FCFF);
-
-    private const float GroundGlowDiameter = 3.4f;
-    private const float GroundGlowAlpha = 0.45f;
 
     /// <summary>A coin on edge, facing along the road, so its spin shows it turning to its rim and back.</summary>
     public static void Coin(SceneObject spin)
@@ -53,8 +50,4 @@ public static class PickupModels
         Parts.Cylinder(tilt, 3f, 0.14f, Vector3.Zero, ShieldRing).Emissive = true;
         Parts.GlowSphere(spin, new Vector3(2.4f), Vector3.Zero, ShieldShell);
     }
-
-    /// <summary>The pool of light an item stands on, in its own colour.</summary>
-    public static void GroundGlow(SceneObject item, Rgba color) =>
-        Parts.GlowDisc(item, GroundGlowDiameter, new Vector3(0f, 0.05f, 0f), color.WithAlpha(GroundGlowAlpha));
 }

@@ -4,7 +4,6 @@ using Tarnvale.Game.Scenes.Sounds;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
-using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Physics;
 
 namespace Tarnvale.Game.Scenes.Race;
@@ -67,27 +66,26 @@ public static class PickupsBuilder
             spin.AddComponent<CoinsRotationScript>();
             // Items start a little out of step, so a row of coins does not turn as one.
             spin.Transform.LocalRotation = Parts.Yaw(i * 47f);
-            PickupModels.GroundGlow(item, Model(kind, spin));
+            Model(kind, spin);
             item.SetActive(false);
             items[i] = item;
         }
         return items;
     }
 
-    /// <summary>Builds the model of <paramref name="kind"/> and returns its main colour.</summary>
-    private static Rgba Model(ObjectType kind, SceneObject spin)
+    private static void Model(ObjectType kind, SceneObject spin)
     {
         switch (kind)
         {
             case ObjectType.Nos:
                 PickupModels.Nos(spin);
-                return PickupModels.NosOrange;
+                break;
             case ObjectType.Shield:
                 PickupModels.Shield(spin);
-                return PickupModels.ShieldCore;
+                break;
             default:
                 PickupModels.Coin(spin);
-                return PickupModels.CoinGold;
+                break;
         }
     }
 
