@@ -5,6 +5,7 @@ using Tarnvale.Desktop.Launch;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Desktop.Sound;
+using Tarnvale.Desktop.Platform;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 
@@ -44,12 +45,14 @@ public static class WindowRun
         var fonts = new Fonts(log);
         var renderer = new Renderer(new UiPainter(fonts));
         var audio = new RaylibAudio(log);
+        var offWindowClipboard = host.Android.Clipboard;
         try
         {
             host.View = renderer;
             host.InputSource = new DesktopInput(host);
             host.Audio.Backend = audio;
             host.Links.Launcher = static start => Process.Start(start)?.Dispose();
+            host.Android.Clipboard = new RaylibClipboard();
             Loop(host, options, stats, renderer, audio);
             if (options.ScreenshotPath != null)
             {
@@ -69,6 +72,7 @@ public static class WindowRun
             host.InputSource = null;
             host.Audio.Backend = SilentAudio.Instance;
             host.Links.Launcher = null;
+            host.Android.Clipboard = offWindowClipboard;
             host.Prefs.Save();
             renderer.Dispose();
             audio.Dispose();
