@@ -1,58 +1,379 @@
+using System.Globalization;
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Ads;
 
 /// <summary>
-/// The one ad manager: every ad the game shows is requested through one of its placements. None
-/// takes an argument, returns anything or blocks, and no caller depends on whether an ad appeared.
-/// Until the ad networks are connected, a request only notes its placement in the log.
+/// The one ad manager: every ad the game shows is asked for through one of its placements, and it
+/// pays for watched rewarded videos. None of its operations takes an argument (bar the two the
+/// video-ad network needs), returns anything or blocks, and no caller depends on whether an ad
+/// appeared. The networks raise their events on worker threads; the manager hands each event's
+/// work to the main loop, where the log lines are written and the preference store may be changed.
 /// </summary>
 public class AdsManager : Component
 {
+    /// <summary>The video-ad network's rewarded placement.</summary>
+    public const string RewardedPlacement = "rewardedVideo";
+
+    /// <summary>Gold coins paid for a watched rewarded video, whatever the network reports.</summary>
+    public const int RewardCoins = 500;
+
+    /// <summary>The adaptive banners' height; they are as wide as the screen.</summary>
+    public const int AdaptiveBannerHeight = 75;
+
+    private const string SecondTestDevice = "0123456789ABCDEF0123456789ABCDEF";
+
     internal static AdsManager? _instance;
 
-    /// <summary>The ad manager, or null when none exists; callers write <c>AdsManager.Instance?.TopBanner()</c>.</summary>
-    public static AdsManager? Instance => SceneSingleton.Resolve(ref _instance);
+    /// <summary>The video-ad network's game id; set by the scene.</summary>
+    public string videoNetworkGameId = "";
 
-    public void RequestInterstitialSplash() => Requested(nameof(RequestInterstitialSplash));
+    internal BannerView? bannerViewTop;
+    internal BannerView? bannerViewBottom;
+    internal BannerView? bannerViewRectangle;
+    internal BannerView? bannerViewAdaptive;
+    internal InterstitialAd? ButtonInterstitial;
+    internal InterstitialAd? SplashInterstitial;
+    internal InterstitialAd? CompleteFailInterstitial;
+    internal RewardedVideoAd? rewardBasedVideo;
 
-    public void RequestInterstitialButton() => Requested(nameof(RequestInterstitialButton));
+    private GameHost host = null!;
 
-    public void RequestInterstitialCompleteFail() => Requested(nameof(RequestInterstitialCompleteFail));
+    /// <summary>The ad manager, or null before the splash scene made it; callers write <c>AdsManager.Instance?.TopBanner()</c>.</summary>
+    public static AdsManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
-    public void Splash() => Requested(nameof(Splash));
+    private static PrimaryAdNetwork Primary => PrimaryAdNetwork.Shared;
 
-    public void ShowBannerTopLeft() => Requested(nameof(ShowBannerTopLeft));
+    private static VideoAdNetwork VideoNetwork => VideoAdNetwork.Shared;
 
-    public void RectangleSplash() => Requested(nameof(RectangleSplash));
+    protected override void OnCreation()
+    {
+        host = Host;
+        if (Instance == null)
+        {
+            _instance = this;
+            // Only a whole tree survives loads; the scenes put the manager on a root object.
+            var root = SceneObject;
+            while (root.Parent != null)
+            {
+                root = root.Parent;
+            }
+            root.KeepThroughLoads();
+        }
+        if (!VideoNetwork.IsInitialized)
+        {
+            VideoNetwork.Initialize(host, videoNetworkGameId, testMode: false);
+        }
+    }
 
-    public void TopBanner() => Requested(nameof(TopBanner));
+    protected override void OnFirstEnabled()
+    {
+        // A second manager stays off the network: its handlers would log and pay every event twice.
+        if (Instance != this)
+        {
+            return;
+        }
+        Primary.PauseGameDuringFullScreenAdsOnIos = true;
+        Primary.Initialize(host, host.Settings.AdAppId);
+        rewardBasedVideo = Primary.RewardedVideo;
+        rewardBasedVideo.Loaded += HandleRewardBasedVideoLoaded;
+        rewardBasedVideo.LoadFailed += HandleRewardBasedVideoFailedToLoad;
+        rewardBasedVideo.Opened += HandleRewardBasedVideoOpened;
+        rewardBasedVideo.Started += HandleRewardBasedVideoStarted;
+        rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
+        rewardBasedVideo.LeftApplication += HandleRewardBasedVideoLeftApplication;
+    }
 
-    public void TopLeftBanner() => Requested(nameof(TopLeftBanner));
+    // Banners.
 
-    public void RectangleBottomLeftBanner() => Requested(nameof(RectangleBottomLeftBanner));
+    public void ShowBannerTop() => MakeBanner(ref bannerViewTop, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.Top);
 
-    public void BottomBanner() => Requested(nameof(BottomBanner));
+    public void ShowBannerTopLeft() => MakeBanner(ref bannerViewTop, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.TopLeft);
 
-    public void HideBannerTop() => Requested(nameof(HideBannerTop));
+    public void ShowBannerSplash() => MakeBanner(ref bannerViewTop, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.Top);
 
-    public void HideRectangle() => Requested(nameof(HideRectangle));
+    public void ShowBannerBottom() => MakeBanner(ref bannerViewBottom, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.Bottom);
 
-    public void HideBannerBottom() => Requested(nameof(HideBannerBottom));
+    public void ShowRectangleSplash() => MakeBanner(ref bannerViewRectangle, host.Settings.RectangleBannerUnitId, AdSize.MediumRectangle, AdPosition.BottomRight);
 
-    public void RandomInterstitial() => Requested(nameof(RandomInterstitial));
+    public void ShowRectanagleBottomLeft() => MakeBanner(ref bannerViewRectangle, host.Settings.RectangleBannerUnitId, AdSize.MediumRectangle, AdPosition.BottomLeft);
 
-    public void GameQuit() => Requested(nameof(GameQuit));
+    public void ShowRectangleBottomRight() => MakeBanner(ref bannerViewRectangle, host.Settings.RectangleBannerUnitId, AdSize.MediumRectangle, AdPosition.BottomRight);
 
-    public void RewardedAd() => Requested(nameof(RewardedAd));
+    public void RequestAdaptiveBannerTop() =>
+        MakeBanner(ref bannerViewAdaptive, host.Settings.AdaptiveBannerUnitId, AdSize.FullWidth(AdaptiveBannerHeight), AdPosition.Top);
 
-    public void GamePause() => Requested(nameof(GamePause));
+    public void RequestAdaptiveBannerBottom() =>
+        MakeBanner(ref bannerViewAdaptive, host.Settings.AdaptiveBannerUnitId, AdSize.FullWidth(AdaptiveBannerHeight), AdPosition.Bottom);
 
-    public void GameOver() => Requested(nameof(GameOver));
+    public void HideBannerTop() => bannerViewTop?.Hide();
 
-    public void GameComplete() => Requested(nameof(GameComplete));
+    public void HideBannerBottom() => bannerViewBottom?.Hide();
 
-    private void Requested(string placement) =>
-        Host.Log.Info("Ad placement " + placement + " requested; no ad network is connected");
+    public void HideRectangle() => bannerViewRectangle?.Hide();
+
+    public void HideAdaptiveBanner() => bannerViewAdaptive?.Hide();
+
+    /// <summary>Shows the top slot's banner again; makes none.</summary>
+    public void BannerSplash() => bannerViewTop?.Show();
+
+    /// <summary>Shows the rectangle slot's banner again, at the corner it was made for; makes none.</summary>
+    public void RectangleSplash() => bannerViewRectangle?.Show();
+
+    // Interstitials.
+
+    public void RequestInterstitialSplash() => MakeInterstitial(ref SplashInterstitial, host.Settings.SplashInterstitialUnitId);
+
+    public void RequestInterstitialButton() => MakeInterstitial(ref ButtonInterstitial, host.Settings.ButtonInterstitialUnitId);
+
+    public void RequestInterstitialCompleteFail() => MakeInterstitial(ref CompleteFailInterstitial, host.Settings.CompleteFailInterstitialUnitId);
+
+    /// <summary>Shows the splash interstitial if it is loaded, else asks for it again; a show asks for nothing.</summary>
+    public void ShowInterstitialSplash()
+    {
+        if (IsLoaded(SplashInterstitial))
+        {
+            SplashInterstitial!.Show();
+        }
+        else
+        {
+            RequestInterstitialSplash();
+        }
+    }
+
+    /// <summary>Shows the button interstitial if it is loaded, and in every case asks for the next.</summary>
+    public void ShowInterstitialButton()
+    {
+        if (IsLoaded(ButtonInterstitial))
+        {
+            ButtonInterstitial!.Show();
+        }
+        RequestInterstitialButton();
+    }
+
+    /// <summary>Shows the complete/fail interstitial if it is loaded, and in every case asks for the next.</summary>
+    public void ShowInterstitialCompleteFail()
+    {
+        if (IsLoaded(CompleteFailInterstitial))
+        {
+            CompleteFailInterstitial!.Show();
+        }
+        RequestInterstitialCompleteFail();
+    }
+
+    // Rewarded videos.
+
+    public void RequestRewardBasedVideo() => rewardBasedVideo?.Load(CreateAdRequest(), host.Settings.RewardedVideoUnitId);
+
+    /// <summary>Plays the primary rewarded video if it is loaded, and in every case asks for the next.</summary>
+    public void ShowPrimaryRewardedVideo()
+    {
+        if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded())
+        {
+            rewardBasedVideo.Show();
+        }
+        RequestRewardBasedVideo();
+    }
+
+    /// <summary>Plays the video-ad network's ad for <paramref name="placement"/>; a finished view pays.</summary>
+    public void ShowAD(string placement) => VideoNetwork.Show(placement, HandleVideoResult);
+
+    /// <summary>The end of a video-ad network view, on the main loop.</summary>
+    public void AdCallbackhanler(VideoAdResult result)
+    {
+        switch (result)
+        {
+            case VideoAdResult.Failed:
+                host.Log.Info("Ad failed");
+                break;
+            case VideoAdResult.Skipped:
+                host.Log.Info("Ad Skipped");
+                break;
+            case VideoAdResult.Finished:
+                PayReward();
+                break;
+        }
+    }
+
+    /// <summary>Shows the video-ad network's default ad if one is ready.</summary>
+    public void OnShowVideoNetworkAd()
+    {
+        if (VideoNetwork.IsReady())
+        {
+            VideoNetwork.Show();
+        }
+    }
+
+    // Placements.
+
+    public void Splash() => ShowInterstitialSplash();
+
+    /// <summary>The button interstitial; despite the name nothing is left to chance.</summary>
+    public void RandomInterstitial() => ShowInterstitialButton();
+
+    public void GameOver() => ShowAtRaceEnd();
+
+    public void GameComplete() => ShowAtRaceEnd();
+
+    public void GamePause() => ShowAtBreak();
+
+    public void GameQuit() => ShowAtBreak();
+
+    public void TopBanner() => ShowBannerTop();
+
+    public void TopLeftBanner() => ShowBannerTopLeft();
+
+    public void BottomBanner() => ShowBannerBottom();
+
+    public void RectangleBottomLeftBanner() => ShowRectanagleBottomLeft();
+
+    public void RectangleBottomRightBanner() => ShowRectangleBottomRight();
+
+    public void TopAdaptiveBanner() => RequestAdaptiveBannerTop();
+
+    public void BottomAdaptiveBanner() => RequestAdaptiveBannerBottom();
+
+    public void RewardedRequest() => RequestRewardBasedVideo();
+
+    /// <summary>The primary rewarded video if loaded, else the video-ad network's rewarded placement if that network is ready, else nothing.</summary>
+    public void RewardedAd()
+    {
+        if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded())
+        {
+            ShowPrimaryRewardedVideo();
+        }
+        else if (VideoNetwork.IsReady())
+        {
+            ShowAD(RewardedPlacement);
+        }
+    }
+
+    /// <summary>A fresh request with the contents every load carries.</summary>
+    internal static AdRequest CreateAdRequest() => new()
+    {
+        TestDevices = [AdRequest.SimulatorDevice, SecondTestDevice],
+        Keywords = ["game"],
+        Gender = AdGender.Male,
+        Birthday = new DateOnly(1985, 1, 1),
+        TaggedForChildDirectedTreatment = false,
+        Extras = new Dictionary<string, string> { ["color_bg"] = "9B30FF" },
+    };
+
+    private static bool IsLoaded(InterstitialAd? interstitial) => interstitial != null && interstitial.IsLoaded();
+
+    /// <summary>Game over and level complete: the video-ad network first, else the complete/fail interstitial and its replacement.</summary>
+    private void ShowAtRaceEnd()
+    {
+        if (VideoNetwork.IsReady())
+        {
+            VideoNetwork.Show();
+        }
+        else if (IsLoaded(CompleteFailInterstitial))
+        {
+            CompleteFailInterstitial!.Show();
+            RequestInterstitialCompleteFail();
+        }
+    }
+
+    /// <summary>Pause and quit: the button interstitial and its replacement first, else the video-ad network.</summary>
+    private void ShowAtBreak()
+    {
+        if (IsLoaded(ButtonInterstitial))
+        {
+            ButtonInterstitial!.Show();
+            RequestInterstitialButton();
+        }
+        else if (VideoNetwork.IsReady())
+        {
+            VideoNetwork.Show();
+        }
+    }
+
+    private void MakeBanner(ref BannerView? slot, string adUnitId, AdSize size, AdPosition position)
+    {
+        slot?.Destroy();
+        var banner = Primary.CreateBanner(adUnitId, size, position);
+        banner.Loaded += HandleAdLoaded;
+        banner.LoadFailed += HandleAdFailedToLoad;
+        banner.Opened += HandleAdOpened;
+        banner.Closed += HandleAdClosed;
+        banner.LeftApplication += HandleAdLeftApplication;
+        slot = banner;
+        banner.Load(CreateAdRequest());
+    }
+
+    private void MakeInterstitial(ref InterstitialAd? slot, string adUnitId)
+    {
+        slot?.Destroy();
+        var interstitial = Primary.CreateInterstitial(adUnitId);
+        interstitial.Loaded += HandleInterstitialLoaded;
+        interstitial.LoadFailed += HandleInterstitialFailedToLoad;
+        interstitial.Opened += HandleInterstitialOpened;
+        interstitial.Closed += HandleInterstitialClosed;
+        interstitial.LeftApplication += HandleInterstitialLeftApplication;
+        slot = interstitial;
+        interstitial.Load(CreateAdRequest());
+    }
+
+    /// <summary>"Currency" plus the reward, kept within what the store can hold.</summary>
+    private void PayReward()
+    {
+        var coins = (long)host.Prefs.GetInt(PrefKeys.Currency) + RewardCoins;
+        host.Prefs.SetInt(PrefKeys.Currency, (int)Math.Min(coins, int.MaxValue));
+    }
+
+    // Event handlers: called on a network's worker thread, so each only hands its work to the main loop.
+
+    private void Say(string line) => host.Post(() => host.Log.Info(line));
+
+    private void HandleAdLoaded() => host.Post(() =>
+    {
+        host.Log.Info("HandleAdLoaded event received");
+        if (bannerViewAdaptive != null)
+        {
+            host.Log.Info(string.Format(CultureInfo.InvariantCulture, "Ad Height: {0}, width: {1}", bannerViewAdaptive.HeightInPixels, bannerViewAdaptive.WidthInPixels));
+        }
+    });
+
+    private void HandleAdFailedToLoad(string message) => Say("HandleFailedToReceiveAd event received with message: " + message);
+
+    private void HandleAdOpened() => Say("HandleAdOpened event received");
+
+    private void HandleAdClosed() => Say("HandleAdClosed event received");
+
+    private void HandleAdLeftApplication() => Say("HandleAdLeftApplication event received");
+
+    private void HandleInterstitialLoaded() => Say("HandleInterstitialLoaded event received");
+
+    private void HandleInterstitialFailedToLoad(string message) => Say("HandleInterstitialFailedToLoad event received with message: " + message);
+
+    private void HandleInterstitialOpened() => Say("HandleInterstitialOpened event received");
+
+    private void HandleInterstitialClosed() => Say("HandleInterstitialClosed event received");
+
+    private void HandleInterstitialLeftApplication() => Say("HandleInterstitialLeftApplication event received");
+
+    private void HandleRewardBasedVideoLoaded() => Say("HandleRewardBasedVideoLoaded event received");
+
+    private void HandleRewardBasedVideoFailedToLoad(string message) => Say("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+
+    private void HandleRewardBasedVideoOpened() => Say("HandleRewardBasedVideoOpened event received");
+
+    private void HandleRewardBasedVideoStarted() => Say("HandleRewardBasedVideoStarted event received");
+
+    private void HandleRewardBasedVideoClosed() => Say("HandleRewardBasedVideoClosed event received");
+
+    private void HandleRewardBasedVideoLeftApplication() => Say("HandleRewardBasedVideoLeftApplication event received");
+
+    /// <summary>The reported amount is only logged: every watched video pays the same.</summary>
+    private void HandleRewardBasedVideoRewarded(AdReward reward) => host.Post(() =>
+    {
+        host.Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        PayReward();
+    });
+
+    private void HandleVideoResult(VideoAdResult result) => host.Post(() => AdCallbackhanler(result));
 }

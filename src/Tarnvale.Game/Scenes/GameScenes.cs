@@ -1,6 +1,8 @@
+using Tarnvale.Game.Scenes.Loading;
 using Tarnvale.Game.Scenes.Menu;
 using Tarnvale.Game.Scenes.Playground;
 using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Splash;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Scenes;
@@ -11,12 +13,14 @@ public static class GameScenes
     public static SceneCatalog Create()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(SplashSceneBuilder.BuildIndex, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         catalog.Add(MenuSceneBuilder.BuildIndex, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         AddRace(catalog, RaceEnvironment.City, "City");
         AddRace(catalog, RaceEnvironment.Snow, "Snow");
         AddRace(catalog, RaceEnvironment.Desert, "Desert");
         AddRace(catalog, RaceEnvironment.Beach, "Beach");
         AddRace(catalog, RaceEnvironment.CountryLand, "CountryLand");
+        catalog.Add(LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         catalog.Add(PlaygroundSceneBuilder.BuildIndex, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
         return catalog;
     }

@@ -1,7 +1,10 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.App;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.Services;
 using Tarnvale.Platform.Traffic;
 using Tarnvale.Platform.Vehicles;
 
@@ -54,6 +57,13 @@ public static class ApplicationStatics
         GUI_DashboardDisplay.fillAmount = 0f;
 
         AdsManager._instance = null;
+        PrimaryAdNetwork.ResetShared();
+        VideoAdNetwork.ResetShared();
+
+        GameControllerPush.requiresUserPrivacyConsent = false;
+        PushService.ResetShared();
+        AppServices.ResetShared();
+
         ObjectPooler.Instance = null;
     }
 }

@@ -1,4 +1,5 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 
@@ -6,50 +7,93 @@ namespace Tarnvale.Tests.Game.Ads;
 
 public class AdsManagerTests
 {
-    // Spelled out rather than taken from the code: callers all over the game use these names.
-    public static TheoryData<string> Placements => new()
+    [Fact]
+    public void TheFirstManagerBecomesTheInstanceAndLivesThroughEveryLoad()
     {
-        "RequestInterstitialSplash", "RequestInterstitialButton",
-        "RequestInterstitialCompleteFail", "Splash", "ShowBannerTopLeft",
-        "RectangleSplash", "TopBanner", "TopLeftBanner",
-        "RectangleBottomLeftBanner", "BottomBanner", "HideBannerTop",
-        "HideRectangle", "HideBannerBottom", "RandomInterstitial",
-        "GameQuit", "RewardedAd", "GamePause", "GameOver",
-        "GameComplete",
-    };
+        var ads = AdsGame.Start();
+        var manager = ads.Ads;
 
-    private static void Request(AdsManager ads, string placement)
-    {
-        var operation = typeof(AdsManager).GetMethod(placement, Type.EmptyTypes);
-        Assert.NotNull(operation);
-        Assert.Equal(typeof(void), operation.ReturnType);
-        operation.Invoke(ads, null);
-    }
+        ads.Game.Load(AdsGame.OtherScene);
+        ads.Game.StepFrames(1);
+        ads.Game.Load(AdsGame.ManagerScene);
+        ads.Game.StepFrames(1);
 
-    [Theory]
-    [MemberData(nameof(Placements))]
-    public void EachPlacementNotesItselfOnceAsInformation(string placement)
-    {
-        var game = TestGame.WithScene(static scene => scene.CreateObject("ads").AddComponent<AdsManager>());
-        var before = game.Log.RecentLines().Count;
-
-        Request(AdsManager.Instance!, placement);
-
-        var lines = game.Log.RecentLines();
-        Assert.Equal(before + 1, lines.Count);
-        Assert.Equal(LogLevel.Information, lines[^1].Level);
-        Assert.Equal("Ad placement " + placement + " requested; no ad network is connected", lines[^1].Text);
+        Assert.Same(manager, AdsManager.Instance);
+        Assert.False(manager.IsDestroyed);
+        // The second scene 0 brought its own manager; it stays but does not take over.
+        Assert.Equal(2, ads.Game.Scene.Objects.Count(static o => o.GetComponent<AdsManager>() != null));
     }
 
     [Fact]
-    public void WithoutAnAdManagerARequestDoesNothing()
+    public void ASecondManagerStaysOffTheNetworkSoARewardPaysOnce()
+    {
+        var ads = AdsGame.Start();
+        ads.Game.Load(AdsGame.ManagerScene);
+        ads.Game.StepFrames(1);
+
+        ads.Ads.RewardedRequest();
+        ads.Settle();
+        ads.Ads.RewardedAd();
+        ads.WatchToTheEnd(ads.Primary.RewardedVideo.Playing);
+
+        Assert.Equal(AdsManager.RewardCoins, ads.Currency);
+        Assert.Equal(1, ads.Logged("HandleRewardBasedVideoStarted event received"));
+    }
+
+    [Fact]
+    public void CreationStartsTheVideoNetworkWithTheScenesGameIdOutOfTestMode()
+    {
+        AdsGame.Start();
+
+        Assert.True(VideoAdNetwork.Shared.IsInitialized);
+        Assert.Equal(AdsGame.VideoGameId, VideoAdNetwork.Shared.GameId);
+        Assert.False(VideoAdNetwork.Shared.TestMode);
+    }
+
+    [Fact]
+    public void StartUpStartsThePrimaryNetworkButAsksForNoAd()
+    {
+        var ads = AdsGame.Start();
+        ads.StepSettled(1f);
+
+        Assert.Equal(ads.Game.Host.Settings.AdAppId, ads.Primary.AppId);
+        Assert.True(ads.Primary.PauseGameDuringFullScreenAdsOnIos);
+        Assert.Same(ads.Primary.RewardedVideo, ads.Ads.rewardBasedVideo);
+        Assert.Equal(AdLoadState.NotRequested, ads.Primary.RewardedVideo.State);
+        Assert.Null(ads.Ads.bannerViewTop);
+        Assert.Null(ads.Ads.SplashInterstitial);
+        Assert.DoesNotContain(ads.Game.Scene.Components, static c => c is Tarnvale.Platform.Ui.Canvas { SortOrder: >= PrimaryAdNetwork.CanvasSortOrder });
+    }
+
+    [Fact]
+    public void EveryLoadCarriesTheFullRequest()
+    {
+        var ads = AdsGame.Start();
+        ads.Ads.TopBanner();
+        ads.Ads.RequestInterstitialSplash();
+        ads.Ads.RewardedRequest();
+
+        AdRequest[] requests = [ads.Ads.bannerViewTop!.LastRequest!, ads.Ads.SplashInterstitial!.LastRequest!, ads.Primary.RewardedVideo.LastRequest!];
+        foreach (var request in requests)
+        {
+            Assert.Equal(["SIMULATOR", "0123456789ABCDEF0123456789ABCDEF"], request.TestDevices);
+            Assert.Equal(["game"], request.Keywords);
+            Assert.Equal(AdGender.Male, request.Gender);
+            Assert.Equal(new DateOnly(1985, 1, 1), request.Birthday);
+            Assert.False(request.TaggedForChildDirectedTreatment);
+            Assert.Equal(new Dictionary<string, string> { ["color_bg"] = "9B30FF" }, request.Extras);
+        }
+        Assert.Equal(3, requests.Distinct().Count());
+    }
+
+    [Fact]
+    public void WithoutAManagerAPlacementRequestDoesNothing()
     {
         var game = TestGame.WithScene(static _ => { });
-        var before = game.Log.RecentLines().Count;
 
         AdsManager.Instance?.TopBanner();
 
         Assert.Null(AdsManager.Instance);
-        Assert.Equal(before, game.Log.RecentLines().Count);
+        Assert.Empty(game.Scene.Objects);
     }
 }

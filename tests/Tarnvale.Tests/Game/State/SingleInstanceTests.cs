@@ -22,6 +22,14 @@ public class SingleInstanceTests
         new Accessor(nameof(AdsManager), static o => o.AddComponent<AdsManager>(), static () => AdsManager.Instance),
     };
 
+    /// <summary>The accessors whose component belongs to one scene; the ad manager outlives every load instead.</summary>
+    public static TheoryData<Accessor> SceneBoundAccessors => new()
+    {
+        new Accessor(nameof(GameplayHandler), static o => o.AddComponent<GameplayHandler>(), static () => GameplayHandler.Instance),
+        new Accessor(nameof(General), static o => o.AddComponent<General>(), static () => General.Instance),
+        new Accessor(nameof(MainManager), static o => o.AddComponent<MainManager>(), static () => MainManager.Instance),
+    };
+
     [Theory]
     [MemberData(nameof(Accessors))]
     public void TheFirstLiveComponentIsFoundAndThenKept(Accessor accessor)
@@ -59,7 +67,7 @@ public class SingleInstanceTests
     }
 
     [Theory]
-    [MemberData(nameof(Accessors))]
+    [MemberData(nameof(SceneBoundAccessors))]
     public void AfterTheSceneIsLoadedAgainTheNewComponentIsFound(Accessor accessor)
     {
         var built = new List<Component>();

@@ -1,0 +1,18 @@
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.App;
+
+/// <summary>Opens the main menu 10 s after its scene starts.</summary>
+public class AdsLoadingScript : Component
+{
+    protected override void OnFirstEnabled() => StartRoutine(StartUp());
+
+    public void LoadScene() => Host.LoadScene(Splash.MainMenuScene);
+
+    private IEnumerator<Wait> StartUp()
+    {
+        Host.Clock.TimeScale = 1f;
+        yield return Wait.ForSeconds(Splash.SceneSeconds);
+        LoadScene();
+    }
+}

@@ -1,0 +1,156 @@
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Platform.Ads;
+
+/// <summary>
+/// A banner of the primary network. It shows itself at its position as soon as a load
+/// succeeds, unless it has been hidden meanwhile; a hidden banner keeps its ad and can be shown
+/// again. Call it from the main loop; its events arrive on worker threads.
+/// </summary>
+public sealed class BannerView
+{
+    private readonly PrimaryAdNetwork network;
+    private AdLoadState state;
+    private int attempt;
+    private bool destroyed;
+    private bool wanted = true;
+    private SceneObject? strip;
+
+    internal BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, AdPosition position)
+    {
+        this.network = network;
+        AdUnitId = adUnitId;
+        Size = size;
+        Position = position;
+    }
+
+    public event Action? Loaded;
+
+    /// <summary>A load failed; the argument is the network's message.</summary>
+    public event Action<string>? LoadFailed;
+
+    /// <summary>The player clicked the banner and its ad opened.</summary>
+    public event Action? Opened;
+
+    /// <summary>The player came back from the banner's ad.</summary>
+    public event Action? Closed;
+
+    /// <summary>The banner's ad took the player out of the game.</summary>
+    public event Action? LeftApplication;
+
+    public string AdUnitId { get; }
+
+    public AdSize Size { get; }
+
+    public AdPosition Position { get; }
+
+    public int HeightInPixels => Size.Height;
+
+    public int WidthInPixels => Size.Width;
+
+    /// <summary>The request of the last load.</summary>
+    public AdRequest? LastRequest { get; private set; }
+
+    public AdLoadState State
+    {
+        get
+        {
+            lock (network.Gate)
+            {
+                return state;
+            }
+        }
+    }
+
+    /// <summary>Whether the banner is on screen now.</summary>
+    public bool IsShown => strip is { IsDestroyed: false, ActiveSelf: true };
+
+    public bool IsDestroyed => destroyed;
+
+    public void Load(AdRequest request)
+    {
+        if (destroyed)
+        {
+            return;
+        }
+        LastRequest = request;
+        int mine;
+        lock (network.Gate)
+        {
+            state = AdLoadState.Loading;
+            mine = ++attempt;
+        }
+        Refresh();
+        network.Load(failure => Finish(mine, failure));
+    }
+
+    /// <summary>Shows the banner if it holds an ad, and from now on whenever it gets one.</summary>
+    public void Show()
+    {
+        wanted = true;
+        Refresh();
+    }
+
+    /// <summary>Takes the banner off the screen; it keeps its ad.</summary>
+    public void Hide()
+    {
+        wanted = false;
+        Refresh();
+    }
+
+    /// <summary>Removes the banner for good; a load in flight is dropped and raises nothing.</summary>
+    public void Destroy()
+    {
+        lock (network.Gate)
+        {
+            destroyed = true;
+        }
+        if (strip is { IsDestroyed: false })
+        {
+            strip.Scene.Destroy(strip);
+        }
+        strip = null;
+    }
+
+    private void Finish(int mine, string? failure)
+    {
+        lock (network.Gate)
+        {
+            if (destroyed || mine != attempt)
+            {
+                return;
+            }
+            if (failure == null)
+            {
+                state = AdLoadState.Loaded;
+                network.Raise(() => Loaded?.Invoke());
+            }
+            else
+            {
+                state = AdLoadState.Failed;
+                network.Raise(() => LoadFailed?.Invoke(failure));
+            }
+        }
+        network.Post(Refresh);
+    }
+
+    private void Refresh()
+    {
+        var visible = wanted && State == AdLoadState.Loaded && !destroyed;
+        if (visible && strip == null)
+        {
+            strip = network.Overlay.Banner(Size, Position, Clicked);
+        }
+        strip?.SetActive(visible);
+    }
+
+    private void Clicked()
+    {
+        lock (network.Gate)
+        {
+            network.Raise(() => Opened?.Invoke());
+            network.Raise(() => LeftApplication?.Invoke());
+            network.Raise(() => Closed?.Invoke());
+        }
+    }
+}

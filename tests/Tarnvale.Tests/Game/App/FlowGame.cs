@@ -1,0 +1,86 @@
+using Tarnvale.Game.Ads;
+using Tarnvale.Game.Scenes.Loading;
+using Tarnvale.Game.Scenes.Splash;
+using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Tests.Harness;
+using Tarnvale.Tests.Platform.Ads;
+
+namespace Tarnvale.Tests.Game.App;
+
+/// <summary>
+/// A launch through the real splash and loading scenes, with empty stand-ins for the menu (1)
+/// and a race scene (2). The ad fill and delay are the test's; time is stepped frame by frame
+/// with the ad networks' workers finished after each frame, so every run sees the same frames.
+/// </summary>
+internal sealed class FlowGame
+{
+    public const int Menu = 1;
+    public const int Race = 2;
+
+    private FlowGame(TestGame game)
+    {
+        Game = game;
+    }
+
+    public TestGame Game { get; }
+
+    public AdsManager Ads => AdsManager.Instance!;
+
+    public PrimaryAdNetwork Primary => PrimaryAdNetwork.Shared;
+
+    public int SceneIndex => Game.Scene.BuildIndex;
+
+    public float TimeScale => Game.Host.Clock.TimeScale;
+
+    public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f)
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(SplashSceneBuilder.BuildIndex, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        catalog.Add(Menu, "menu", static _ => { });
+        catalog.Add(Race, "race", static _ => { });
+        catalog.Add(LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        var game = new TestGame(catalog);
+        game.Host.Settings.AdFillRate = fillRate;
+        game.Host.Settings.AdLoadDelaySeconds = loadDelay;
+        game.Host.Clock.TimeScale = timeScale;
+        game.Load(SplashSceneBuilder.BuildIndex);
+        return new FlowGame(game);
+    }
+
+    /// <summary>Steps whole frames up to <paramref name="seconds"/> after the current scene's first frame.</summary>
+    public void StepTo(float seconds, ref float at)
+    {
+        StepSettled(seconds - at);
+        at = seconds;
+    }
+
+    public void StepSettled(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / TestGame.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Game.StepFrames(1);
+            Assert.True(Primary.WaitForDeliveries(AdNetworks.Patience));
+            Assert.True(VideoAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
+        }
+    }
+
+    /// <summary>From launch to the menu: the splash scene's 10 s and a frame.</summary>
+    public void ToMenu()
+    {
+        StepSettled(10.1f);
+        Assert.Equal(Menu, SceneIndex);
+    }
+
+    /// <summary>What a menu or race screen does: store the target and load the loading scene; returns once it is loaded.</summary>
+    public void ThroughLoading(int target)
+    {
+        Tarnvale.Game.Menu.MainManager.levelToLoad = target;
+        Assert.True(Game.Host.LoadScene(LoadingSceneBuilder.BuildIndex));
+        Game.StepFrames(1);
+        Assert.Equal(LoadingSceneBuilder.BuildIndex, SceneIndex);
+    }
+
+    public SceneObject? Shown(string name) => Game.Scene.FindByName(name);
+}

@@ -1,0 +1,103 @@
+using Tarnvale.Game.Ads;
+using Tarnvale.Platform.Ads;
+
+namespace Tarnvale.Tests.Game.App;
+
+public class SplashTests
+{
+    [Fact]
+    public void ALaunchFetchesTheInterstitialsShowsTheTopLeftBannerAndTheSplashAdThenOpensTheMenu()
+    {
+        var flow = FlowGame.Launch();
+        var at = 0f;
+
+        flow.StepTo(1.4f, ref at);
+        Assert.Null(flow.Ads.SplashInterstitial);
+        flow.StepTo(1.6f, ref at);
+        Assert.True(flow.Ads.SplashInterstitial!.IsLoaded());
+        Assert.True(flow.Ads.ButtonInterstitial!.IsLoaded());
+        Assert.True(flow.Ads.CompleteFailInterstitial!.IsLoaded());
+
+        flow.StepTo(1.9f, ref at);
+        Assert.Null(flow.Ads.bannerViewTop);
+        flow.StepTo(2.1f, ref at);
+        Assert.Equal(AdPosition.TopLeft, flow.Ads.bannerViewTop!.Position);
+        Assert.True(flow.Ads.bannerViewTop.IsShown);
+
+        flow.StepTo(3.1f, ref at);
+        Assert.Null(flow.Ads.bannerViewRectangle);
+
+        flow.StepTo(7.9f, ref at);
+        Assert.False(flow.Ads.SplashInterstitial.IsShowing);
+        flow.StepTo(8.1f, ref at);
+        Assert.True(flow.Ads.SplashInterstitial.IsShowing);
+
+        flow.StepTo(9.9f, ref at);
+        Assert.Equal(0, flow.SceneIndex);
+        flow.StepTo(10.1f, ref at);
+        Assert.Equal(FlowGame.Menu, flow.SceneIndex);
+        Assert.False(flow.Ads.bannerViewTop.IsShown);
+        // The splash ad shown at 8 s is still up; the scene changed under it.
+        Assert.True(flow.Ads.SplashInterstitial.IsShowing);
+    }
+
+    [Fact]
+    public void TheMenuOpensAfterTenSecondsWhateverTheAdsDoAndNothingCoversIt()
+    {
+        var flow = FlowGame.Launch(fillRate: 0f);
+
+        flow.StepSettled(9.9f);
+        Assert.Equal(0, flow.SceneIndex);
+        flow.StepSettled(0.2f);
+
+        Assert.Equal(FlowGame.Menu, flow.SceneIndex);
+        Assert.Null(flow.Shown("Interstitial"));
+        Assert.Null(flow.Shown("Banner"));
+    }
+
+    [Fact]
+    public void TheSplashStartsTheClockEvenIfItWasStopped()
+    {
+        var flow = FlowGame.Launch(timeScale: 0f);
+
+        flow.StepSettled(10.1f);
+
+        Assert.Equal(1f, flow.TimeScale);
+        Assert.Equal(FlowGame.Menu, flow.SceneIndex);
+    }
+
+    [Fact]
+    public void AnUnloadedSplashAdIsAskedForAgainAt8SecondsAndTheNextLoadingSceneShowsIt()
+    {
+        var flow = FlowGame.Launch(fillRate: 0f);
+        flow.StepSettled(7.5f);
+        var failed = flow.Ads.SplashInterstitial!;
+        Assert.Equal(AdLoadState.Failed, failed.State);
+        flow.Primary.FillRate = 1f;
+
+        flow.StepSettled(1f);
+        Assert.NotSame(failed, flow.Ads.SplashInterstitial);
+        Assert.Null(flow.Shown("Interstitial"));
+
+        flow.StepSettled(1.6f);
+        flow.ThroughLoading(FlowGame.Race);
+        flow.StepSettled(8.1f);
+        Assert.True(flow.Ads.SplashInterstitial!.IsShowing);
+    }
+
+    [Fact]
+    public void TheManagerMadeInTheSplashSceneIsTheOneEveryLaterSceneUses()
+    {
+        var flow = FlowGame.Launch();
+        flow.Game.StepFrames(1);
+        var manager = AdsManager.Instance;
+
+        flow.ToMenu();
+        flow.ThroughLoading(FlowGame.Race);
+        flow.StepSettled(10.1f);
+
+        Assert.Equal(FlowGame.Race, flow.SceneIndex);
+        Assert.NotNull(manager);
+        Assert.Same(manager, AdsManager.Instance);
+    }
+}
