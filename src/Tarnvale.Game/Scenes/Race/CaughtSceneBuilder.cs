@@ -11,7 +11,7 @@ namespace Tarnvale.Game.Scenes.Race;
 /// <summary>
 /// The caught scene: the bus pulled over on a gravel lay-by beside the road, boxed in by four
 /// police cars with flashing beacons, cones and a floodlight, seen from a camera of its own under
-/// a dusk sky, with "BUSTED!" across the bottom of the screen. The set, its camera and its sky
+/// a dusk sky, with "BUSTED!" over it. The set, its camera and its sky
 /// start hidden. The race's own sky is a scene object too, so that the caught scene can swap it.
 /// </summary>
 public static class CaughtSceneBuilder
@@ -52,7 +52,7 @@ public static class CaughtSceneBuilder
             car.Transform.LocalRotation = Parts.Yaw(heading);
             PoliceBeacons.Fit(car, PoliceCarModel.Build(car));
         }
-        Floodlight(set, new Vector3(34f, 0f, 1.5f));
+        Floodlight(set, new Vector3(33f, 0f, 13f));
         general.playerPosition = Parts.Child(set, "PlayerPosition", BusSpot).Transform;
         Caption(set);
 
@@ -115,19 +115,19 @@ public static class CaughtSceneBuilder
         Parts.Cylinder(mast, 0.25f, 6f, new Vector3(0f, 3f, 0f), Mast);
         Parts.Box(mast, new Vector3(1.6f, 0.12f, 0.12f), new Vector3(-0.6f, 6f, 0f), Mast);
         Parts.Glow(mast, new Vector3(0.5f, 0.5f, 0.9f), new Vector3(-1.2f, 5.8f, 0f), Flood);
-        Parts.GlowDisc(mast, 11f, new Vector3(-8f, 0.06f, -1.5f), Flood.WithAlpha(0.16f));
+        Parts.GlowDisc(mast, 12f, new Vector3(-8f, 0.06f, -13f), Flood.WithAlpha(0.16f));
     }
 
-    /// <summary>"BUSTED!" low on the screen, below where the loss card comes up.</summary>
+    /// <summary>"BUSTED!" high over the set, where the loss card covers it when it comes up.</summary>
     private static void Caption(SceneObject set)
     {
         var canvas = set.Scene.CreateObject("CaughtCaption", set);
         canvas.AddComponent<Canvas>().SortOrder = EndPanelsBuilder.ResultCanvasOrder - 1;
         var holder = set.Scene.CreateObject("Busted", canvas);
-        holder.AddComponent<RectPlacement>().PinTo(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 84f));
+        holder.AddComponent<RectPlacement>().PinTo(new Vector2(0.5f, 0f), new Vector2(-50f, 170f), new Vector2(460f, 96f));
         var text = holder.AddComponent<Text>();
         text.Value = "BUSTED!";
-        text.FontSize = 76f;
+        text.FontSize = 84f;
         text.Bold = true;
         text.Shadow = true;
         text.Color = BustedRed;

@@ -91,7 +91,7 @@ public static class EndPanelsBuilder
     private static SceneObject PausePanel(SceneObject root, General general)
     {
         var panel = Screen(root, "PausePanel");
-        var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 420f));
+        var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 388f));
         Title(card, "PAUSED", Ink);
         var size = new Vector2(360f, 62f);
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);

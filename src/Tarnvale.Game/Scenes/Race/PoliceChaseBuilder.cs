@@ -16,13 +16,13 @@ namespace Tarnvale.Game.Scenes.Race;
 public static class PoliceChaseBuilder
 {
     /// <summary>Easing rate of the siren's volume and the tints, per second.</summary>
-    public const float SirenEasing = 2.5f;
+    public const float SirenEasing = 3.5f;
 
     /// <summary>Width of each tint band at the screen's edges, in reference pixels.</summary>
     public const float TintWidth = 84f;
 
     /// <summary>Where the first helicopter zone stands and how far apart the zones are: far enough that each call runs its 15 s.</summary>
-    public const float FirstHeliZoneZ = 250f;
+    public const float FirstHeliZoneZ = 100f;
     public const float HeliZoneSpacing = 1000f;
     public const int HeliZoneCount = 7;
 

@@ -147,6 +147,32 @@ public class EndFlowContentTests
     }
 
     [Fact]
+    public void A_whole_race_on_autopilot_is_won_and_pays_exactly_the_shown_score_metres_and_seconds_plus_the_prize()
+    {
+        var game = LoadRace(2, race: 1);
+        game.Prefs.SetInt("SELECTEDENEMYCAR", 1);
+        game.Prefs.SetInt("Currency", 300);
+        VehicleInput.Autopilot = true;
+        var general = GeneralOf(game);
+        var frames = 0;
+        while (!general.winPanel!.ActiveSelf && !general.overPanel!.ActiveSelf && frames < 90 * 60)
+        {
+            game.StepFrames(1);
+            frames++;
+        }
+        Assert.True(general.winPanel.ActiveSelf, "the bus wins the first level");
+        game.StepSeconds(3f);
+
+        static int Shown(Text? text) => int.Parse(text!.Value, System.Globalization.CultureInfo.InvariantCulture);
+        var reward = Shown(general.score) + Shown(general.distance) + Shown(general.highspeed) + EndPanelsBuilder.RaceWonAmount;
+        Assert.True(Shown(general.distance) >= 1000);
+        Assert.Equal(300 + reward, game.Prefs.GetInt("Currency"));
+        Assert.Equal(1, game.Prefs.GetInt("LEVEL01"));
+        Assert.False(game.Prefs.HasKey("LEVEL02"));
+        Assert.Equal(1, game.Prefs.GetInt("Race"));
+    }
+
+    [Fact]
     public void Esc_and_P_pause_and_resume()
     {
         var game = LoadRace(2);
