@@ -6,6 +6,7 @@ using Tarnvale.Game.Scenes.Race;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
@@ -170,6 +171,51 @@ public class EndFlowContentTests
         Assert.Equal(1, game.Prefs.GetInt("LEVEL01"));
         Assert.False(game.Prefs.HasKey("LEVEL02"));
         Assert.Equal(1, game.Prefs.GetInt("Race"));
+    }
+
+    [Fact]
+    public void Next_leads_through_the_loading_scene_into_the_next_race()
+    {
+        var game = LoadRace(2, race: 5);
+        game.StepSeconds(4.6f);
+        General._raceWon = true;
+        game.StepSeconds(4f);
+
+        Press(new UiInput(game.Host), UiKey.Enter);
+        game.StepFrames(1);
+        Assert.Equal(General.LoadingScene, game.Scene.BuildIndex);
+        game.StepSeconds(10.5f);
+
+        Assert.Equal(2, game.Scene.BuildIndex);
+        Assert.Equal(6, game.Prefs.GetInt("Race"));
+        Assert.False(GeneralOf(game).winPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lowered_race_resolution_is_applied_in_the_race_and_the_menu_puts_the_recorded_one_back_without_forgetting_it()
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt("GameMode", 1);
+        game.Prefs.SetInt("Race", 3);
+        game.Prefs.SetInt("ENV", 1);
+        game.Prefs.SetInt("SELECTEDENEMYCAR", 3);
+        game.Prefs.SetInt("GotOriginals", 1);
+        game.Prefs.SetInt("OriginalResolutionWidth", 1280);
+        game.Prefs.SetInt("OriginalResolutionHeight", 720);
+        game.Prefs.SetInt("ScreenResolutionWidth", 896);
+        game.Prefs.SetInt("ScreenResolutionHeight", 504);
+        game.Prefs.SetInt("ScreenResolutionCounter", 2);
+        game.Load(2);
+        Assert.Equal(new Resolution(896, 504), game.Host.Display.CurrentResolution);
+        game.StepSeconds(2f);
+
+        GeneralOf(game).MainMenuButton();
+        game.StepSeconds(11f);
+
+        Assert.Equal(1, game.Scene.BuildIndex);
+        Assert.Equal(Display.NativeResolution, game.Host.Display.CurrentResolution);
+        Assert.Equal(896, game.Prefs.GetInt("ScreenResolutionWidth"));
+        Assert.Equal(2, game.Prefs.GetInt("ScreenResolutionCounter"));
     }
 
     [Fact]
