@@ -109,7 +109,8 @@ public class RewardedPlacementTests
     [Fact]
     public void ALoadedPrimaryVideoComesFirstAndTheNextIsRequestedAtOnce()
     {
-        var ads = AdsGame.Start();
+        // A load that takes a moment, so the next video is still loading when the state is read.
+        var ads = AdsGame.Start(loadDelay: 0.3f);
         ads.Ads.RewardedRequest();
         ads.Settle();
 
@@ -140,6 +141,8 @@ public class RewardedPlacementTests
     public void ShowPrimaryRewardedVideoWithNothingLoadedOnlyRequests()
     {
         var ads = AdsGame.Start();
+        // A slow load, so the request is still in flight when the state is read.
+        ads.Primary.LoadDelaySeconds = 5f;
 
         ads.Ads.ShowPrimaryRewardedVideo();
 
