@@ -61,10 +61,10 @@ internal static class BusSelectionPanelBuilder
         var bar = Picture(track.SceneObject, "SpeedBar", ImageShape.Rectangle, TopLeft, Vector2.Zero, new Vector2(400f, 14f), Orange);
         bar.CornerRadius = 7f;
         info.speedBar = bar;
-        var speeds = new float[BusTemplates.Specs.Length];
+        var speeds = new float[BusTemplates.Tunings.Length];
         for (var i = 0; i < speeds.Length; i++)
         {
-            speeds[i] = BusTemplates.Specs[i].SpeedLevel;
+            speeds[i] = BusTemplates.Tunings[i].SpeedLevel;
             info.fastestSpeed = MathF.Max(info.fastestSpeed, speeds[i]);
         }
         info.topSpeeds = speeds;

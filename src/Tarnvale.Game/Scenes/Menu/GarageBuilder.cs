@@ -180,15 +180,15 @@ internal static class GarageBuilder
         Parts.Box(plate, new Vector3(0.4f, 0.02f, TurntableDiameter - 1f), new Vector3(0f, 0.07f, 0f), Stripe);
         Batching.Merge(buses, plate);
 
-        var list = new BusDetails[BusTemplates.Specs.Length];
+        var list = new BusDetails[BusTemplates.Tunings.Length];
         for (var i = 0; i < list.Length; i++)
         {
-            var spec = BusTemplates.Specs[i];
-            var bus = Parts.Child(buses, spec.Name, new Vector3(0f, 0.06f, 0f));
-            var model = BusModel.Build(bus, spec.Look);
+            var tuning = BusTemplates.Tunings[i];
+            var bus = Parts.Child(buses, tuning.Name, new Vector3(0f, 0.06f, 0f));
+            var model = BusModel.Build(bus, tuning.Look);
             Batching.Merge(bus, model.Body);
             var details = bus.AddComponent<BusDetails>();
-            details.busName = spec.Name;
+            details.busName = tuning.Name;
             details.price = Prices[i];
             list[i] = details;
             bus.SetActive(false);
@@ -224,8 +224,8 @@ internal static class GarageBuilder
 
         var showcase = Parts.Child(outdoor, "ShowcaseBus", new Vector3(3f, 0.05f, -11f));
         showcase.Transform.LocalRotation = Parts.Yaw(-62f);
-        var spec = BusTemplates.Specs[Math.Clamp(selectedBus, 0, BusTemplates.Specs.Length - 1)];
-        var model = BusModel.Build(showcase, spec.Look);
+        var tuning = BusTemplates.Tunings[Math.Clamp(selectedBus, 0, BusTemplates.Tunings.Length - 1)];
+        var model = BusModel.Build(showcase, tuning.Look);
         Batching.Merge(showcase, model.Body);
         model.Beams.SetActive(true);
     }

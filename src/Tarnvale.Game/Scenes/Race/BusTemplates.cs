@@ -27,7 +27,7 @@ public static class BusTemplates
     /// </summary>
     private static readonly Vector3[] PolicePositions = [new(-2.9f, 0f, -3.5f), new(2.9f, 0f, -6f), new(0f, 0f, -18f)];
 
-    public static readonly BusSpec[] Specs =
+    public static readonly BusTuning[] Tunings =
     [
         new("City Runner", new BusLook(BusStyle.CityBus, Rgba.FromHex(0x1E88E5), Rgba.FromHex(0xFFC107), Rgba.FromHex(0xF5F5F5), Rgba.FromHex(0x1B2733)), 150f, 8, 30, 8f),
         new("Scholar", new BusLook(BusStyle.SchoolBus, Rgba.FromHex(0xF5B800), Rgba.FromHex(0x1A1A1A), Rgba.FromHex(0xF5B800), Rgba.FromHex(0x22303C)), 160f, 9, 35, 8.5f),
@@ -40,21 +40,21 @@ public static class BusTemplates
     /// <summary>One template per bus, in garage order.</summary>
     public static Template[] All()
     {
-        var templates = new Template[Specs.Length];
-        for (var i = 0; i < Specs.Length; i++)
+        var templates = new Template[Tunings.Length];
+        for (var i = 0; i < Tunings.Length; i++)
         {
-            var spec = Specs[i];
-            templates[i] = new Template(spec.Name, scene => Build(scene, spec));
+            var tuning = Tunings[i];
+            templates[i] = new Template(tuning.Name, scene => Build(scene, tuning));
         }
         return templates;
     }
 
-    private static SceneObject Build(Scene scene, BusSpec spec)
+    private static SceneObject Build(Scene scene, BusTuning tuning)
     {
-        var bus = scene.CreateObject(spec.Name);
+        var bus = scene.CreateObject(tuning.Name);
         bus.Tag = PlayerTag;
         bus.Layer = PlayerLayer;
-        var model = BusModel.Build(bus, spec.Look);
+        var model = BusModel.Build(bus, tuning.Look);
         Batching.Merge(bus, model.Body);
 
         var body = bus.AddComponent<Rigidbody>();
@@ -67,16 +67,16 @@ public static class BusTemplates
         drive.CenterOfMass = Parts.Child(bus, "CenterOfMass", new Vector3(0f, CenterOfMassHeight, 0f));
         drive.Wheels = model.Wheels;
         drive.SteeredWheels = 2;
-        drive.EngineAcceleration = spec.EngineAcceleration;
+        drive.EngineAcceleration = tuning.EngineAcceleration;
         drive.SteerRate = SteerRate;
         drive.Enabled = false;
         bus.AddComponent<PlayerDriver>();
 
         var modifier = bus.AddComponent<CarModifier>();
-        modifier.speedLevel = spec.SpeedLevel;
+        modifier.speedLevel = tuning.SpeedLevel;
         var handler = bus.AddComponent<PlayerHandler>();
-        handler.nosMultiplier = spec.NosMultiplier;
-        handler.nosPlusSpeed = spec.NosPlusSpeed;
+        handler.nosMultiplier = tuning.NosMultiplier;
+        handler.nosPlusSpeed = tuning.NosPlusSpeed;
         handler.nosEffect = Flame(bus);
         handler.policeCars = PolicePack(bus);
 

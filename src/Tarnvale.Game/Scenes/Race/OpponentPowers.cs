@@ -16,7 +16,7 @@ public static class OpponentPowers
     public const int LastNosPlusSpeed = 45;
 
     /// <summary>
-    /// The templates with powers: entry n (1 to 20) is opponent n of <see cref="OpponentTemplates.Specs"/>,
+    /// The templates with powers: entry n (1 to 20) is opponent n of <see cref="OpponentTemplates.Tunings"/>,
     /// and entry 0, which repeats opponent 1, gets opponent 1's powers.
     /// </summary>
     public static Template[] Equip(Template[] templates)
@@ -24,11 +24,11 @@ public static class OpponentPowers
         var equipped = new Template[templates.Length];
         for (var i = 0; i < templates.Length; i++)
         {
-            var index = Math.Clamp(i - 1, 0, OpponentTemplates.Specs.Length - 1);
-            var share = index / (float)(OpponentTemplates.Specs.Length - 1);
+            var index = Math.Clamp(i - 1, 0, OpponentTemplates.Tunings.Length - 1);
+            var share = index / (float)(OpponentTemplates.Tunings.Length - 1);
             equipped[i] = Equipped(
                 templates[i],
-                OpponentTemplates.Specs[index].TopSpeed,
+                OpponentTemplates.Tunings[index].TopSpeed,
                 Graded(FirstNosMultiplier, LastNosMultiplier, share),
                 Graded(FirstNosPlusSpeed, LastNosPlusSpeed, share));
         }

@@ -56,7 +56,7 @@ public static class OpponentTemplates
     ];
 
     /// <summary>Opponents 1 to 20, speeds evenly graded between the first and the last.</summary>
-    public static readonly OpponentSpec[] Specs = Graded();
+    public static readonly OpponentTuning[] Tunings = Graded();
 
     /// <summary>21 templates: index n is opponent n, and index 0 repeats opponent 1.</summary>
     public static Template[] All()
@@ -64,38 +64,38 @@ public static class OpponentTemplates
         var templates = new Template[Count + 1];
         for (var i = 0; i < Count; i++)
         {
-            var spec = Specs[i];
-            templates[i + 1] = new Template(spec.Name, scene => Build(scene, spec));
+            var tuning = Tunings[i];
+            templates[i + 1] = new Template(tuning.Name, scene => Build(scene, tuning));
         }
         templates[0] = templates[1];
         return templates;
     }
 
-    private static OpponentSpec[] Graded()
+    private static OpponentTuning[] Graded()
     {
-        var specs = new OpponentSpec[Count];
+        var tunings = new OpponentTuning[Count];
         for (var i = 0; i < Count; i++)
         {
             var share = i / (float)(Count - 1);
-            specs[i] = new OpponentSpec(
+            tunings[i] = new OpponentTuning(
                 $"Opponent{i + 1}",
                 Looks[i],
                 FirstTopSpeed + ((LastTopSpeed - FirstTopSpeed) * share),
                 FirstAcceleration + ((LastAcceleration - FirstAcceleration) * share));
         }
-        return specs;
+        return tunings;
     }
 
-    private static SceneObject Build(Scene scene, OpponentSpec spec)
+    private static SceneObject Build(Scene scene, OpponentTuning tuning)
     {
-        var car = scene.CreateObject(spec.Name);
+        var car = scene.CreateObject(tuning.Name);
         car.Tag = EnemyTag;
         car.Layer = EnemyLayer;
         var body = Parts.Child(car, "Body", Vector3.Zero);
-        CarModel.Build(body, spec.Look);
+        CarModel.Build(body, tuning.Look);
         Batching.Merge(car, body);
 
-        var dimensions = CarModel.DimensionsOf(spec.Look.Shape);
+        var dimensions = CarModel.DimensionsOf(tuning.Look.Shape);
         car.AddComponent<Rigidbody>().Mass = Mass;
         var collider = car.AddComponent<BoxCollider>();
         collider.Size = new Vector3(dimensions.Width, ColliderHeight, dimensions.Length);
@@ -103,8 +103,8 @@ public static class OpponentTemplates
 
         var drive = car.AddComponent<DriveController>();
         drive.CenterOfMass = Parts.Child(car, "CenterOfMass", new Vector3(0f, CenterOfMassHeight, 0f));
-        drive.TopSpeed = spec.TopSpeed;
-        drive.EngineAcceleration = spec.EngineAcceleration;
+        drive.TopSpeed = tuning.TopSpeed;
+        drive.EngineAcceleration = tuning.EngineAcceleration;
         drive.Enabled = false;
         car.AddComponent<AiDriver>().Lanes = Lanes;
         return car;

@@ -41,8 +41,8 @@ public static class RaceSceneBuilder
         scenery.BuildSurroundings(scene);
         Camera(scene);
 
-        var busIndex = Math.Clamp(scene.Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, BusTemplates.Specs.Length - 1);
-        var hud = RaceHudBuilder.Build(scene, BusTemplates.Specs[busIndex].MarkerColor);
+        var busIndex = Math.Clamp(scene.Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, BusTemplates.Tunings.Length - 1);
+        var hud = RaceHudBuilder.Build(scene, BusTemplates.Tunings[busIndex].MarkerColor);
         var finishLine = FinishLineBuilder.Build(scene, hud.VehicleControls);
         Traffic(scene, environment);
 

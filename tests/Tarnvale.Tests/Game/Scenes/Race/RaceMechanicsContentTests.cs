@@ -101,7 +101,7 @@ public class RaceMechanicsContentTests
             var powers = car.GetComponent<EnemyHandler>();
             Assert.NotNull(powers);
             Assert.Equal("Enemy", car.Tag);
-            Assert.Equal(OpponentTemplates.Specs[i - 1].TopSpeed, powers!.speedLevel);
+            Assert.Equal(OpponentTemplates.Tunings[i - 1].TopSpeed, powers!.speedLevel);
             Assert.InRange(powers.nosMultiplier, 1, 6);
             Assert.True(powers.nosPlusSpeed > 0);
             Assert.Same(car.GetComponent<Rigidbody>(), powers.rigid);

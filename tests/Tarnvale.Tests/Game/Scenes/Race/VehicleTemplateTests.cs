@@ -67,16 +67,16 @@ public class VehicleTemplateTests
     [Fact]
     public void The_six_buses_differ_in_look_and_get_faster_along_the_garage()
     {
-        var specs = BusTemplates.Specs;
-        Assert.Equal(6, specs.Length);
-        Assert.Equal(specs.Length, specs.Select(static s => s.Look.Style).Distinct().Count());
-        Assert.Equal(specs.Length, specs.Select(static s => s.Look.Body).Distinct().Count());
-        for (var i = 1; i < specs.Length; i++)
+        var tunings = BusTemplates.Tunings;
+        Assert.Equal(6, tunings.Length);
+        Assert.Equal(tunings.Length, tunings.Select(static s => s.Look.Style).Distinct().Count());
+        Assert.Equal(tunings.Length, tunings.Select(static s => s.Look.Body).Distinct().Count());
+        for (var i = 1; i < tunings.Length; i++)
         {
-            Assert.True(specs[i].SpeedLevel > specs[i - 1].SpeedLevel);
-            Assert.True(specs[i].NosPlusSpeed >= specs[i - 1].NosPlusSpeed);
+            Assert.True(tunings[i].SpeedLevel > tunings[i - 1].SpeedLevel);
+            Assert.True(tunings[i].NosPlusSpeed >= tunings[i - 1].NosPlusSpeed);
         }
-        Assert.Equal(specs.Length, BusTemplates.All().Select(static t => t.Name).Distinct().Count());
+        Assert.Equal(tunings.Length, BusTemplates.All().Select(static t => t.Name).Distinct().Count());
     }
 
     [Fact]
@@ -106,14 +106,14 @@ public class VehicleTemplateTests
             Assert.Equal([3f, 9f], ai!.Lanes);
         }
         // The first is beaten by the slowest bus; the last is a fight even for the fastest.
-        Assert.True(OpponentTemplates.Specs[0].TopSpeed < BusTemplates.Specs[0].SpeedLevel - 20f);
-        Assert.True(OpponentTemplates.Specs[^1].TopSpeed > BusTemplates.Specs[0].SpeedLevel);
+        Assert.True(OpponentTemplates.Tunings[0].TopSpeed < BusTemplates.Tunings[0].SpeedLevel - 20f);
+        Assert.True(OpponentTemplates.Tunings[^1].TopSpeed > BusTemplates.Tunings[0].SpeedLevel);
     }
 
     [Fact]
     public void No_two_opponents_look_alike()
     {
-        var looks = OpponentTemplates.Specs.Select(static s => s.Look).ToList();
+        var looks = OpponentTemplates.Tunings.Select(static s => s.Look).ToList();
         Assert.Equal(20, looks.Count);
         Assert.Equal(looks.Count, looks.Select(static l => (l.Shape, l.Body)).Distinct().Count());
         Assert.Equal(looks.Count, looks.Select(static l => l.Body).Distinct().Count());

@@ -3,4 +3,4 @@ using Tarnvale.Game.Scenes.Models;
 namespace Tarnvale.Game.Scenes.Race;
 
 /// <summary>One opponent: its look, top speed (km/h) and engine's pull (m/s²).</summary>
-public sealed record OpponentSpec(string Name, CarLook Look, float TopSpeed, float EngineAcceleration);
+public sealed record OpponentTuning(string Name, CarLook Look, float TopSpeed, float EngineAcceleration);

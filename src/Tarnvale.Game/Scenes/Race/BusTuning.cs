@@ -7,7 +7,7 @@ namespace Tarnvale.Game.Scenes.Race;
 /// One bus of the garage: its look, top speed (km/h), boost push (m/s²), how far above its top
 /// speed the boost may still push (km/h), and its engine's pull (m/s²).
 /// </summary>
-public sealed record BusSpec(string Name, BusLook Look, float SpeedLevel, int NosMultiplier, int NosPlusSpeed, float EngineAcceleration)
+public sealed record BusTuning(string Name, BusLook Look, float SpeedLevel, int NosMultiplier, int NosPlusSpeed, float EngineAcceleration)
 {
     private const float DarkLuminance = 0.2f;
 
