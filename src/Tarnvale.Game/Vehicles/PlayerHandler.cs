@@ -215,6 +215,12 @@ public class PlayerHandler : Component
             policeCars?.SetActive(false);
             return;
         }
+        // The finish line switches the input off when the bus reaches it: the chase is won, and a
+        // bus rolling to a halt there must not then be caught behind the win screen.
+        if (carController is { ControlsEnabled: false })
+        {
+            return;
+        }
         policeCars?.SetActive(speed <= GameplayHandler._policeChaseSpeed);
         if (GUI_DashboardDisplay.fillAmount >= 1f)
         {

@@ -1,4 +1,5 @@
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
@@ -98,6 +99,17 @@ public class FinishLineTests
         Assert.False(drive.EngineRunning);
         Assert.False(drive.ControlsEnabled);
         Assert.Equal(1f, race.Bus.GetComponent<Rigidbody>()!.LinearDrag);
+    }
+
+    [Fact]
+    public void ABusStoppedAtTheLineOfAWonChaseIsNeverCaught()
+    {
+        var race = StartedRace(mode: 2, level: 21);
+        Cross(race, "Player");
+        GUI_DashboardDisplay.fillAmount = 1f;
+        race.Game.StepSeconds(6f);
+        Assert.False(General._busted);
+        Assert.False(race.Bus!.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
     [Fact]
