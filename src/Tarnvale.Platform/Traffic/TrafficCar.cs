@@ -38,11 +38,12 @@ public sealed class TrafficCar : Component
         CruiseSpeed = cruiseSpeed;
         knockedOut = 0f;
         var rotation = direction > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        Transform.SetPose(new Vector3(laneX, Transform.Position.Y, z), rotation);
+        Transform.SetPose(new Vector3(laneX, Spawner?.RideHeight ?? Transform.Position.Y, z), rotation);
         if (Body != null)
         {
             Body.Velocity = Vector3.Zero;
             Body.AngularVelocity = Vector3.Zero;
+            Body.UseGravity = false;
         }
     }
 
@@ -71,6 +72,9 @@ public sealed class TrafficCar : Component
             return;
         }
         var dt = Host.Clock.PhysicsStepLength;
+        // A knocked car falls and tumbles like any body; a cruising one glides just above the
+        // road, so the physics world has no ground contact to solve for it.
+        rigid.UseGravity = knockedOut > 0f;
         if (knockedOut > 0f)
         {
             knockedOut -= dt;
@@ -84,6 +88,7 @@ public sealed class TrafficCar : Component
         var lateral = Math.Clamp((laneX - Transform.Position.X) * 1.2f, -4f, 4f);
         velocity.X += (lateral - velocity.X) * Math.Min(1f, 4f * dt);
         velocity.Z += ((wantedSpeed * Direction) - velocity.Z) * Math.Min(1f, 2f * dt);
+        velocity.Y = Math.Clamp((Spawner.RideHeight - Transform.Position.Y) * 8f, -6f, 6f);
         rigid.Velocity = velocity;
         // Face the way it is moving, as a car does when it changes lanes.
         var heading = Direction > 0f ? 0f : MathF.PI;

@@ -40,6 +40,9 @@ public sealed class TrafficSpawner : Component
 
     public float MaximumCruiseSpeed { get; set; } = 18f;
 
+    /// <summary>Height of a cruising car's underside above the road (y = 0), clear of the ground.</summary>
+    public float RideHeight { get; set; } = 0.05f;
+
     /// <summary>Seed of the spawner's draws, so that a race repeats exactly.</summary>
     public int Seed { get; set; } = 1;
 

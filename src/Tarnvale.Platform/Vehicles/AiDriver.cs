@@ -50,7 +50,7 @@ public sealed class AiDriver : Component
                 }
             }
         }
-        controller.Steer = LaneSteering.Towards(Transform, Lanes[lane]);
+        controller.Steer = LaneSteering.Towards(Transform, Lanes[lane], controller.Speed / DriveController.KmhPerUnit);
         controller.Throttle = Throttle;
         controller.Brake = 0f;
     }
