@@ -37,10 +37,10 @@ public sealed class Scene
     /// <summary>Sky, sun, ambient light, fog and weather of this scene; fresh for every load.</summary>
     public Lighting Lighting { get; internal set; } = new();
 
-    /// <summary>Every object not yet destroyed, in creation order.</summary>
+    /// <summary>Every object in creation order; destroyed ones leave at the end of the frame (check <see cref="SceneObject.IsDestroyed"/>).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    /// <summary>Every component not yet destroyed, in creation order.</summary>
+    /// <summary>Every component in creation order; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Creates an empty object at its parent's origin (or the world's), live unless its parent is not.</summary>
