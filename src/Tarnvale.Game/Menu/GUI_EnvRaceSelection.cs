@@ -20,7 +20,7 @@ public class GUI_EnvRaceSelection : Component
 
     protected override void OnFirstEnabled() => Host.Prefs.SetInt(PrefKeys.Race, 1);
 
-    protected override void FrameStep() => CheckLocks();
+    protected override void FrameStep() => LevelRules.HideLocksOfOpenLevels(Host.Prefs, locks, LevelCount);
 
     public void Race01() => PlayLevel(1);
 
@@ -69,19 +69,6 @@ public class GUI_EnvRaceSelection : Component
     {
         thisPanel?.SetActive(false);
         modeSelectionPanel?.SetActive(true);
-    }
-
-    private void CheckLocks()
-    {
-        var prefs = Host.Prefs;
-        for (var k = 1; k < LevelCount && k < locks.Length; k++)
-        {
-            var levelLock = locks[k];
-            if (levelLock != null && prefs.GetInt(PrefKeys.LevelWon(k)) == 1)
-            {
-                levelLock.SceneObject.SetActive(false);
-            }
-        }
     }
 
     private void PlayLevel(int level)

@@ -26,7 +26,7 @@ public class GUI_RaceSelection : Component
 
     protected override void OnFirstEnabled() => Host.Prefs.SetInt(PrefKeys.Race, 1);
 
-    protected override void FrameStep() => CheckLocks();
+    protected override void FrameStep() => LevelRules.HideLocksOfOpenLevels(Host.Prefs, locks, PrefKeys.LevelCount);
 
     public void Race01() => PlayLevel(1);
 
@@ -153,20 +153,6 @@ public class GUI_RaceSelection : Component
 
     /// <summary>The opponent of a level: the twenty opponents come round again every twenty levels.</summary>
     public static int OpponentOf(int level) => ((level - 1) % OpponentCount) + 1;
-
-    /// <summary>Hides the lock of every level whose predecessor is won; never shows one again.</summary>
-    private void CheckLocks()
-    {
-        var prefs = Host.Prefs;
-        for (var k = 1; k < PrefKeys.LevelCount && k < locks.Length; k++)
-        {
-            var levelLock = locks[k];
-            if (levelLock != null && prefs.GetInt(PrefKeys.LevelWon(k)) == 1)
-            {
-                levelLock.SceneObject.SetActive(false);
-            }
-        }
-    }
 
     private void PlayLevel(int level)
     {
