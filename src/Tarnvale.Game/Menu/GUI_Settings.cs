@@ -15,8 +15,6 @@ public class GUI_Settings : Component
     public const int TouchControl = 0;
     public const int TiltControl = 1;
 
-    private const float DefaultLevel = 0.5f;
-
     public SceneObject? thisPanel;
     public SceneObject? mainPanel;
 
@@ -43,35 +41,13 @@ public class GUI_Settings : Component
         {
             prefs.SetInt(PrefKeys.Control, TouchControl);
         }
-        if (soundSlider != null)
-        {
-            soundSlider.Value = prefs.HasKey(PrefKeys.Volume) ? prefs.GetFloat(PrefKeys.Volume) : DefaultLevel;
-        }
-        if (musicSlider != null)
-        {
-            musicSlider.Value = prefs.HasKey(PrefKeys.Music) ? prefs.GetFloat(PrefKeys.Music) : DefaultLevel;
-        }
+        AudioLevels.Restore(prefs, soundSlider, musicSlider);
     }
 
     protected override void FrameStep()
     {
-        var prefs = Host.Prefs;
-        if (soundSlider != null)
-        {
-            volume = soundSlider.Value;
-            Host.Audio.Volume = volume;
-            prefs.SetFloat(PrefKeys.Volume, volume);
-        }
-        if (musicSlider != null)
-        {
-            musicVolume = musicSlider.Value;
-            if (music != null)
-            {
-                music.Volume = musicVolume;
-            }
-            prefs.SetFloat(PrefKeys.Music, musicVolume);
-        }
-        switch (prefs.GetInt(PrefKeys.Control))
+        AudioLevels.Apply(Host, soundSlider, musicSlider, music, ref volume, ref musicVolume);
+        switch (Host.Prefs.GetInt(PrefKeys.Control))
         {
             case TouchControl:
                 TouchSelected?.SetActive(true);

@@ -14,8 +14,6 @@ public class MainManager : Component
     /// <summary>The loading scene, through which the menu starts every race.</summary>
     public const int LoadingSceneIndex = 7;
 
-    private const float DefaultLevel = 0.5f;
-
     internal static MainManager? _instance;
 
     /// <summary>The garage scenery behind the bus selection.</summary>
@@ -67,36 +65,7 @@ public class MainManager : Component
         manager?.buses?.SetActive(shown);
     }
 
-    protected override void OnFirstEnabled()
-    {
-        var prefs = Host.Prefs;
-        if (soundSlider != null)
-        {
-            soundSlider.Value = prefs.HasKey(PrefKeys.Volume) ? prefs.GetFloat(PrefKeys.Volume) : DefaultLevel;
-        }
-        if (musicSlider != null)
-        {
-            musicSlider.Value = prefs.HasKey(PrefKeys.Music) ? prefs.GetFloat(PrefKeys.Music) : DefaultLevel;
-        }
-    }
+    protected override void OnFirstEnabled() => AudioLevels.Restore(Host.Prefs, soundSlider, musicSlider);
 
-    protected override void FrameStep()
-    {
-        var prefs = Host.Prefs;
-        if (soundSlider != null)
-        {
-            volume = soundSlider.Value;
-            Host.Audio.Volume = volume;
-            prefs.SetFloat(PrefKeys.Volume, volume);
-        }
-        if (musicSlider != null)
-        {
-            musicVolume = musicSlider.Value;
-            if (music != null)
-            {
-                music.Volume = musicVolume;
-            }
-            prefs.SetFloat(PrefKeys.Music, musicVolume);
-        }
-    }
+    protected override void FrameStep() => AudioLevels.Apply(Host, soundSlider, musicSlider, music, ref volume, ref musicVolume);
 }
