@@ -120,6 +120,19 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>The rotation whose forward axis (+z) points along <paramref name="direction"/> with +y kept up.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-8f)
+        {
+            return Quaternion.Identity;
+        }
+        var d = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(d.X, d.Z);
+        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+
     /// <summary>The rotation of these Euler angles in degrees (z first, then x, then y).</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {

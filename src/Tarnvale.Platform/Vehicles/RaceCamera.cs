@@ -78,7 +78,7 @@ public sealed class RaceCamera : Component
         var lookAt = pose.Position + Vector3.Transform(LookOffset, heading);
         var position = smoothedPosition + jitter;
         Transform.Position = position;
-        Transform.Rotation = LookRotation(lookAt - position);
+        Transform.Rotation = Transform.LookRotation(lookAt - position);
 
         if (view != null)
         {
@@ -86,18 +86,5 @@ public sealed class RaceCamera : Component
             var wantedFov = BaseFieldOfView + (SpeedFieldOfView * Math.Clamp(speed / 200f, 0f, 1.2f)) + (Boosting ? BoostFieldOfView : 0f);
             view.FieldOfView += (wantedFov - view.FieldOfView) * Math.Min(1f, 3f * dt);
         }
-    }
-
-    /// <summary>The rotation whose forward axis (+z) points along <paramref name="direction"/> with +y kept up.</summary>
-    public static Quaternion LookRotation(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-8f)
-        {
-            return Quaternion.Identity;
-        }
-        var d = Vector3.Normalize(direction);
-        var yaw = MathF.Atan2(d.X, d.Z);
-        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 }

@@ -60,16 +60,16 @@ internal static class GarageBuilder
         backdrop.street = outdoor;
         backdrop.menuCamera = camera.Transform;
         backdrop.garagePosition = CameraPosition;
-        backdrop.garageRotation = RaceCamera.LookRotation(CameraTarget - CameraPosition);
+        backdrop.garageRotation = Transform.LookRotation(CameraTarget - CameraPosition);
         backdrop.streetPosition = StreetCameraPosition;
-        backdrop.streetRotation = RaceCamera.LookRotation(StreetCameraTarget - StreetCameraPosition);
+        backdrop.streetRotation = Transform.LookRotation(StreetCameraTarget - StreetCameraPosition);
         return new MenuGarage(garage, buses, list);
     }
 
     private static SceneObject Camera(Scene scene)
     {
         var camera = scene.CreateObject("MenuCamera");
-        camera.Transform.SetPose(StreetCameraPosition, RaceCamera.LookRotation(StreetCameraTarget - StreetCameraPosition));
+        camera.Transform.SetPose(StreetCameraPosition, Transform.LookRotation(StreetCameraTarget - StreetCameraPosition));
         var view = camera.AddComponent<CameraView>();
         view.FieldOfView = CameraFieldOfView;
         view.FarPlane = 400f;

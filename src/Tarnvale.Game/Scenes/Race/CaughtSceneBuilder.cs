@@ -57,7 +57,7 @@ public static class CaughtSceneBuilder
         Caption(set);
 
         var camera = Parts.Child(set, "CaughtCamera", CameraSpot);
-        camera.Transform.LocalRotation = RaceCamera.LookRotation(CameraTarget - CameraSpot);
+        camera.Transform.LocalRotation = Transform.LookRotation(CameraTarget - CameraSpot);
         var view = camera.AddComponent<CameraView>();
         view.FieldOfView = CameraFieldOfView;
         view.FarPlane = RaceSceneBuilder.CameraFarPlane;
