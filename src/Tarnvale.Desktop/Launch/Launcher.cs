@@ -2,8 +2,8 @@ using System.Globalization;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
-using Tarnvale.Platform.Vehicles;
 using Tarnvale.Platform.Settings;
+using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Desktop.Launch;
 

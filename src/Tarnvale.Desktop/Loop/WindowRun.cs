@@ -3,9 +3,9 @@ using Raylib_cs;
 using Tarnvale.Desktop.Input;
 using Tarnvale.Desktop.Launch;
 using Tarnvale.Desktop.Painting;
+using Tarnvale.Desktop.Clipboard;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Desktop.Sound;
-using Tarnvale.Desktop.Platform;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 

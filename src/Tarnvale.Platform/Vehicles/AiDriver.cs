@@ -1,5 +1,4 @@
 using Tarnvale.Platform.Engine;
-using Tarnvale.Platform.Physics;
 
 namespace Tarnvale.Platform.Vehicles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Menu;
-using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Scenes.Models;
-using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
-using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.Scenes.Menu;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Game.Menu;
+using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
 using static Tarnvale.Game.Scenes.Menu.MenuUi;

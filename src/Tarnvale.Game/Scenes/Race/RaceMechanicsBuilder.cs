@@ -1,4 +1,7 @@
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Scenes.Race.Hud;
+using Tarnvale.Game.Scenes.Race.Pickups;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Scenes.Race.EndFlow;
+using Tarnvale.Game.Scenes.Race.Hud;
+using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;

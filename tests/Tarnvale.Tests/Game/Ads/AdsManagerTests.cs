@@ -1,6 +1,5 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Platform.Ads;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Ads;

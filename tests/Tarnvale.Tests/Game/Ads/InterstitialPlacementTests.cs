@@ -1,4 +1,3 @@
-using Tarnvale.Game.Ads;
 using Tarnvale.Platform.Ads;
 
 namespace Tarnvale.Tests.Game.Ads;

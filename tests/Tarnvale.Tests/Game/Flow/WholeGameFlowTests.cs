@@ -2,7 +2,6 @@ using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 

@@ -1,7 +1,6 @@
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Physics;
-using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Tests.Game.Race;

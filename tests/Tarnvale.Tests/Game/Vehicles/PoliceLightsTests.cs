@@ -1,5 +1,4 @@
 using Tarnvale.Game.Vehicles;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Vehicles;

@@ -1,7 +1,6 @@
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
-using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarnvale.Platform.Engine;
-using Tarnvale.Platform.Physics;
 
 namespace Tarnvale.Tests.Platform.Physics;
 

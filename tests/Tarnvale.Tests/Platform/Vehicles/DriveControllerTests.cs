@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Platform.Engine;

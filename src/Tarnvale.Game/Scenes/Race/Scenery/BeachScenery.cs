@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Scenes.Models;
+using Tarnvale.Game.Scenes.Race.Effects;
+using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 

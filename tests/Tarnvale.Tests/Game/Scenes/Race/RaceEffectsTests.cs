@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tarnvale.Game.Scenes.Models;
-using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Effects;
+using Tarnvale.Game.Scenes.Race.EndFlow;
+using Tarnvale.Game.Scenes.Race.Hud;
 using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Physics;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Pickups;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;

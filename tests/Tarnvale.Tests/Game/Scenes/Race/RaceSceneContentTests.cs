@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Scenes;
-using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;

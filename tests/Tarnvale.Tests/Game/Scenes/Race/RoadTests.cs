@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;

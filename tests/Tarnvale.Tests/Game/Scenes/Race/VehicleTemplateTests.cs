@@ -1,5 +1,4 @@
-using System.Numerics;
-using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;

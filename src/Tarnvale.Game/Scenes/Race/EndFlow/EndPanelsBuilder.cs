@@ -1,0 +1,312 @@
+using System.Numerics;
+using Tarnvale.Game.Race;
+using Tarnvale.Game.Scenes.Sounds;
+using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Game.Scenes.Race.EndFlow;
+
+/// <summary>
+/// The race's pause and result screens on a canvas of their own above the HUD, and the pause
+/// button on the HUD. The cards keep clear of the top-left banner and the bottom-left rectangle
+/// that the result and pause screens ask for. Esc or P pauses and resumes; Enter takes a result
+/// screen's main button.
+/// </summary>
+public static class EndPanelsBuilder
+{
+    /// <summary>Fixed prize of a won race, in gold coins.</summary>
+    public const int RaceWonAmount = 500;
+
+    /// <summary>What the loss panel shows as the reward: a lost race pays nothing.</summary>
+    public const int RaceLostAmount = 0;
+
+    public const int ResultCanvasOrder = 10;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>Top right, just left of the speed panel.</summary>
+    private static readonly Vector2 PauseButtonPosition = new(-264f, 14f);
+
+    private static readonly Vector2 MainCardSize = new(480f, 470f);
+    private static readonly Vector2 MainCardPosition = new(-50f, 20f);
+    private static readonly Vector2 StatsCardSize = new(330f, 470f);
+    private static readonly Vector2 StatsCardPosition = new(375f, 20f);
+
+    private static readonly Rgba Ink = Rgba.FromHex(0xF4F6FB);
+    private static readonly Rgba Muted = Rgba.FromHex(0xA9B4CC);
+    private static readonly Rgba Gold = Rgba.FromHex(0xFFC53D);
+    private static readonly Rgba GoldDark = Rgba.FromHex(0xC98A10);
+    private static readonly Rgba Go = Rgba.FromHex(0x27B35A);
+    private static readonly Rgba Blue = Rgba.FromHex(0x2F7DE1);
+    private static readonly Rgba Red = Rgba.FromHex(0xE5484F);
+    private static readonly Rgba Slate = Rgba.FromHex(0x3A4766);
+    private static readonly Rgba Card = new(0.06f, 0.08f, 0.14f, 0.93f);
+    private static readonly Rgba CardEdge = new(1f, 1f, 1f, 0.12f);
+    private static readonly Rgba Dim = new(0.01f, 0.02f, 0.05f, 0.55f);
+    private static readonly Rgba Divider = new(1f, 1f, 1f, 0.1f);
+    private static readonly Rgba PauseButtonColor = new(0.1f, 0.13f, 0.2f, 0.7f);
+
+    /// <summary>
+    /// Builds the screens for a race of <paramref name="gameMode"/> and gives <paramref name="general"/>
+    /// every panel, text, canvas and amount it drives; the pause button goes on <paramref name="hudCanvas"/>.
+    /// </summary>
+    public static void Build(Scene scene, General general, SceneObject hudCanvas, int gameMode)
+    {
+        PauseButton(hudCanvas, general);
+
+        var root = scene.CreateObject("ResultCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = ResultCanvasOrder;
+        general.otherCanvas = canvas;
+        general.pausePanel = PausePanel(root, general);
+        general.winPanel = WinPanel(root, general, gameMode);
+        general.overPanel = LossPanel(root, general, gameMode);
+        general.statsPanel = StatsPanel(root, general);
+        general.raceWonAmount = RaceWonAmount;
+        general.raceLostAmount = RaceLostAmount;
+        canvas.Enabled = false;
+    }
+
+    private static void PauseButton(SceneObject hudCanvas, General general)
+    {
+        var button = ButtonBox(hudCanvas, "PauseButton", "", TopRight, PauseButtonPosition, new Vector2(64f, 64f), PauseButtonColor, general.PauseButton, UiKey.Escape);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var bar = Box(button.SceneObject, "Bar", Middle, new Vector2(side * 9f, 0f), new Vector2(10f, 30f)).AddComponent<Image>();
+            bar.Color = Ink;
+            bar.CornerRadius = 2f;
+        }
+        KeyOnly(hudCanvas, "PauseKey", UiKey.P, general.PauseButton);
+    }
+
+    private static SceneObject PausePanel(SceneObject root, General general)
+    {
+        var panel = Screen(root, "PausePanel");
+        var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 388f));
+        Title(card, "PAUSED", Ink);
+        var size = new Vector2(360f, 62f);
+        var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
+        KeyHint(resume, "ESC / P");
+        KeyOnly(card, "ResumeKey", UiKey.P, general.ResumeButton);
+        ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(0f, 212f), size, Blue, general.RestartButton);
+        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2(0f, 294f), size, Slate, general.MainMenuButton);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject WinPanel(SceneObject root, General general, int gameMode)
+    {
+        var panel = Screen(root, "WinPanel");
+        var card = CardBox(panel, "WinCard", Middle, MainCardPosition, MainCardSize);
+        var chase = gameMode == 2;
+        Title(card, chase ? "ESCAPED!" : "YOU WIN!", Gold);
+        Subtitle(card, chase ? "You outran the police" : "First across the line");
+        general.raceWonAmountText = AmountRow(card, "WonAmount", "PRIZE", 152f);
+        general.coinsManager = GoldCounter(card, 214f);
+
+        var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.NextRaceButton, UiKey.Enter, 30f);
+        KeyHint(next, "ENTER");
+        SmallButtons(card, general);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject LossPanel(SceneObject root, General general, int gameMode)
+    {
+        var panel = Screen(root, "OverPanel");
+        var card = CardBox(panel, "OverCard", Middle, MainCardPosition, MainCardSize);
+        var (title, subtitle) = gameMode switch
+        {
+            0 => ("CRASHED!", "Your ride ended in the traffic"),
+            2 => ("BUSTED!", "The police caught up with you"),
+            _ => ("RACE LOST", "Your rival got there first"),
+        };
+        Title(card, title, Red);
+        Subtitle(card, subtitle);
+        general.raceLostAmountText = AmountRow(card, "LostAmount", "REWARD", 152f);
+        Label(card, "TryAgain", "Drive it again and take the prize", Top, new Vector2(0f, 226f), new Vector2(420f, 30f), 22f, Muted);
+
+        var restart = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.RestartButton, UiKey.Enter, 30f);
+        KeyHint(restart, "ENTER");
+        ButtonBox(card, "MenuButton", "MENU", Bottom, new Vector2(0f, -24f), new Vector2(420f, 56f), Slate, general.MainMenuButton);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject StatsPanel(SceneObject root, General general)
+    {
+        var card = CardBox(root, "StatsPanel", Middle, StatsCardPosition, StatsCardSize);
+        Title(card, "RACE STATS", Ink, 34f);
+        general.score = StatRow(card, "Score", "SCORE", 110f);
+        general.distance = StatRow(card, "Distance", "DISTANCE (m)", 225f);
+        general.highspeed = StatRow(card, "HighSpeed", "HIGH SPEED (s)", 340f);
+        card.SetActive(false);
+        return card;
+    }
+
+    private static void SmallButtons(SceneObject card, General general)
+    {
+        var size = new Vector2(204f, 56f);
+        ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), size, Blue, general.RestartButton);
+        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, general.MainMenuButton);
+    }
+
+    /// <summary>A caption on the left, a gold number with a coin on the right; returns the number.</summary>
+    private static Text AmountRow(SceneObject card, string name, string caption, float top)
+    {
+        var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(420f, 48f));
+        Label(row, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 40f), 24f, Muted, bold: true, TextAlignment.Left);
+        Coin(row, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), 34f);
+        return Label(row, "Amount", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 44f), 36f, Gold, bold: true, TextAlignment.Right);
+    }
+
+    /// <summary>The balance that the reward counts up on, with its ticking.</summary>
+    private static GoldCoinsManager GoldCounter(SceneObject card, float top)
+    {
+        var row = Box(card, "GoldCounter", Top, new Vector2(0f, top), new Vector2(420f, 64f));
+        var backing = row.AddComponent<Panel>();
+        backing.Color = new Rgba(0.03f, 0.05f, 0.1f, 0.8f);
+        backing.CornerRadius = 32f;
+        backing.OutlineColor = Gold.WithAlpha(0.45f);
+        backing.BlocksPointer = false;
+        Label(row, "Caption", "GOLD", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(140f, 40f), 24f, Muted, bold: true, TextAlignment.Left);
+        Coin(row, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 46f);
+        var counter = row.AddComponent<GoldCoinsManager>();
+        counter.coinsLabel = Label(row, "Balance", "0", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(260f, 48f), 40f, Gold, bold: true, TextAlignment.Right);
+        counter.coinsLabel.Shadow = true;
+        var ticking = row.AddComponent<SoundSource>();
+        ticking.Clip = PowerSounds.Counting();
+        // The result screen pauses the race's sound; the count should still be heard.
+        ticking.IgnoreListenerPause = true;
+        counter.countingAudioSource = ticking;
+        return counter;
+    }
+
+    private static Text StatRow(SceneObject card, string name, string caption, float top)
+    {
+        var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(280f, 100f));
+        var line = Box(row, "Line", Top, Vector2.Zero, new Vector2(280f, 2f)).AddComponent<Image>();
+        line.Color = Divider;
+        Label(row, "Caption", caption, Top, new Vector2(0f, 12f), new Vector2(280f, 28f), 20f, Muted, bold: true);
+        var value = Label(row, "Value", "0", Top, new Vector2(0f, 42f), new Vector2(280f, 54f), 46f, Ink, bold: true);
+        value.Shadow = true;
+        return value;
+    }
+
+    private static void Title(SceneObject card, string text, Rgba color, float fontSize = 54f)
+    {
+        var title = Label(card, "Title", text, Top, new Vector2(0f, 26f), new Vector2(440f, 66f), fontSize, color, bold: true);
+        title.Shadow = true;
+    }
+
+    private static void Subtitle(SceneObject card, string text)
+    {
+        Label(card, "Subtitle", text, Top, new Vector2(0f, 94f), new Vector2(440f, 30f), 22f, Muted);
+        Box(card, "Divider", Top, new Vector2(0f, 136f), new Vector2(420f, 2f)).AddComponent<Image>().Color = Divider;
+    }
+
+    /// <summary>A gold coin: a disc with a darker rim and a mark.</summary>
+    private static void Coin(SceneObject parent, Vector2 corner, Vector2 position, float size)
+    {
+        var coin = Box(parent, "Coin", corner, position, new Vector2(size, size));
+        var disc = coin.AddComponent<Image>();
+        disc.Shape = ImageShape.Circle;
+        disc.Color = Gold;
+        var rim = Fill(coin, "Rim").AddComponent<Image>();
+        rim.Shape = ImageShape.Ring;
+        rim.RingThickness = 0.18f;
+        rim.Color = GoldDark;
+        var mark = Box(coin, "Mark", Middle, Vector2.Zero, new Vector2(size * 0.36f, size * 0.46f)).AddComponent<Image>();
+        mark.Shape = ImageShape.Diamond;
+        mark.Color = GoldDark;
+    }
+
+    private static Button ButtonBox(SceneObject parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action onClick, UiKey key = UiKey.None, float fontSize = 26f)
+    {
+        var owner = Box(parent, name, corner, position, size);
+        var button = owner.AddComponent<Button>();
+        button.Color = color;
+        button.OnClick = onClick;
+        button.Shortcut = key;
+        button.CornerRadius = MathF.Min(16f, size.Y * 0.3f);
+        if (caption.Length > 0)
+        {
+            var text = Fill(owner, "Caption").AddComponent<Text>();
+            text.Value = caption;
+            text.FontSize = fontSize;
+            text.Bold = true;
+            text.Shadow = true;
+        }
+        return button;
+    }
+
+    /// <summary>A second key for a button: an invisible button of no size that only its key can press.</summary>
+    private static void KeyOnly(SceneObject parent, string name, UiKey key, Action onClick)
+    {
+        var button = Box(parent, name, TopLeft, Vector2.Zero, Vector2.Zero).AddComponent<Button>();
+        button.Color = Rgba.Clear;
+        button.Shortcut = key;
+        button.OnClick = onClick;
+    }
+
+    private static void KeyHint(Button button, string key)
+    {
+        Label(button.SceneObject, "KeyHint", key, BottomRight, new Vector2(-10f, -6f), new Vector2(90f, 20f), 14f, new Rgba(1f, 1f, 1f, 0.7f), bold: true, TextAlignment.BottomRight);
+    }
+
+    private static SceneObject Screen(SceneObject canvas, string name)
+    {
+        var screen = Fill(canvas, name);
+        screen.AddComponent<Panel>().Color = Dim;
+        return screen;
+    }
+
+    private static SceneObject CardBox(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var card = parent.Scene.CreateObject(name, parent);
+        var placement = card.AddComponent<RectPlacement>();
+        placement.Anchor = anchor;
+        placement.Pivot = Middle;
+        placement.Position = position;
+        placement.Size = size;
+        var panel = card.AddComponent<Panel>();
+        panel.Color = Card;
+        panel.CornerRadius = 22f;
+        panel.OutlineColor = CardEdge;
+        return card;
+    }
+
+    private static Text Label(SceneObject parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, float fontSize, Rgba color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Box(parent, name, corner, position, size).AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Bold = bold;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var box = parent.Scene.CreateObject(name, parent);
+        box.AddComponent<RectPlacement>().PinTo(corner, position, size);
+        return box;
+    }
+
+    private static SceneObject Fill(SceneObject parent, string name)
+    {
+        var box = parent.Scene.CreateObject(name, parent);
+        box.AddComponent<RectPlacement>().FillParent = true;
+        return box;
+    }
+}

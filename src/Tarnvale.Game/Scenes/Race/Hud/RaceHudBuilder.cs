@@ -1,0 +1,163 @@
+using System.Numerics;
+using Tarnvale.Game.Race;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Ui;
+using Tarnvale.Platform.Vehicles;
+
+namespace Tarnvale.Game.Scenes.Race.Hud;
+
+/// <summary>
+/// The race HUD that the race controller drives: the big countdown in the middle, the distance bar
+/// at the top (the bus in its own colour, the opponent in red) and the on-screen driving buttons,
+/// steering bottom left and pedals bottom right. All three start hidden.
+/// </summary>
+public static class RaceHudBuilder
+{
+    public const float CountDownFontSize = 210f;
+
+    /// <summary>Where the countdown's centre sits, as a share of the screen's height: above the bus's roof.</summary>
+    public const float CountDownHeight = 0.3f;
+    public const float SteerButtonSize = 128f;
+    public const float PedalWidth = 120f;
+    public const float PedalHeight = 168f;
+    public const float EdgeMargin = 36f;
+    public const float ButtonGap = 24f;
+    public const float DistanceBarWidth = 520f;
+    public const float DistanceRowHeight = 22f;
+
+    /// <summary>The sliders' maximum until the distance bar reads the level's length.</summary>
+    public const float DefaultDistance = 1000f;
+
+    private static readonly Rgba CountDownColor = Rgba.FromHex(0xFFD23F);
+    private static readonly Rgba SteerColor = new(0.12f, 0.14f, 0.2f, 0.55f);
+    private static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
+    private static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
+    private static readonly Rgba EnemyColor = Rgba.FromHex(0xE53935);
+    private static readonly Rgba BarBackground = new(0.05f, 0.06f, 0.09f, 0.6f);
+
+    /// <summary>Builds the HUD canvas; <paramref name="busColor"/> marks the bus on the distance bar.</summary>
+    public static RaceHud Build(Scene scene, Rgba busColor)
+    {
+        var canvas = scene.CreateObject("RaceHud");
+        canvas.AddComponent<Canvas>();
+
+        var countDown = Element(canvas, "CountDown", new Vector2(0.5f, CountDownHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 240f));
+        var countDownText = countDown.AddComponent<Text>();
+        countDownText.FontSize = CountDownFontSize;
+        countDownText.Color = CountDownColor;
+        countDownText.Bold = true;
+        countDownText.Shadow = true;
+        countDownText.Value = "3";
+        countDown.SetActive(false);
+
+        var distanceBar = DistanceBar(canvas, busColor);
+        var controls = VehicleControls(canvas);
+        return new RaceHud(controls, countDown, countDownText, distanceBar);
+    }
+
+    private static SceneObject DistanceBar(SceneObject canvas, Rgba busColor)
+    {
+        var barHeight = (DistanceRowHeight * 2f) + 30f;
+        var bar = Element(canvas, "DistanceBar", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(DistanceBarWidth, barHeight));
+        var background = bar.AddComponent<Panel>();
+        background.Color = BarBackground;
+        background.CornerRadius = 12f;
+        background.BlocksPointer = false;
+        var distance = bar.AddComponent<GUI_Distance>();
+        distance.playerSlider = Row(bar, "PlayerProgress", "BUS", 10f, busColor);
+        distance.enemySlider = Row(bar, "EnemyProgress", "RIVAL", 20f + DistanceRowHeight, EnemyColor);
+        bar.SetActive(false);
+        return bar;
+    }
+
+    private static Slider Row(SceneObject bar, string name, string label, float top, Rgba color)
+    {
+        const float labelWidth = 80f;
+        var caption = Element(bar, name + "Label", Vector2.Zero, Vector2.Zero, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight));
+        var text = caption.AddComponent<Text>();
+        text.Value = label;
+        text.FontSize = 18f;
+        text.Bold = true;
+        text.Alignment = TextAlignment.Left;
+        text.Color = color;
+
+        var track = Element(bar, name, Vector2.Zero, Vector2.Zero, new Vector2(12f + labelWidth, top), new Vector2(DistanceBarWidth - labelWidth - 24f, DistanceRowHeight));
+        var slider = track.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = DefaultDistance;
+        slider.Interactable = false;
+        slider.FillColor = color;
+        slider.HandleColor = color;
+        slider.TrackColor = new Rgba(1f, 1f, 1f, 0.2f);
+        return slider;
+    }
+
+    private static SceneObject VehicleControls(SceneObject canvas)
+    {
+        var controls = canvas.Scene.CreateObject("VehicleControls", canvas);
+        controls.AddComponent<RectPlacement>().FillParent = true;
+        var buttons = controls.AddComponent<VehicleButtons>();
+
+        var steer = new Vector2(SteerButtonSize, SteerButtonSize);
+        var left = HoldButton(controls, "LeftButton", new Vector2(0f, 1f), new Vector2(EdgeMargin, -EdgeMargin), steer, SteerColor,
+            static () => VehicleInput.LeftHeld = true, static () => VehicleInput.LeftHeld = false);
+        Arrow(left, 270f);
+        var right = HoldButton(controls, "RightButton", new Vector2(0f, 1f), new Vector2(EdgeMargin + SteerButtonSize + ButtonGap, -EdgeMargin), steer, SteerColor,
+            static () => VehicleInput.RightHeld = true, static () => VehicleInput.RightHeld = false);
+        Arrow(right, 90f);
+        buttons.SteeringButtons = [left, right];
+
+        var pedal = new Vector2(PedalWidth, PedalHeight);
+        var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor,
+            static () => VehicleInput.AccelerateHeld = true, static () => VehicleInput.AccelerateHeld = false);
+        Label(accelerate, "GAS");
+        var brake = HoldButton(controls, "BrakeButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin - PedalWidth - ButtonGap, -EdgeMargin), pedal, BrakeColor,
+            static () => VehicleInput.BrakeHeld = true, static () => VehicleInput.BrakeHeld = false);
+        Label(brake, "BRAKE");
+
+        controls.SetActive(false);
+        return controls;
+    }
+
+    private static SceneObject HoldButton(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action pressed, Action released)
+    {
+        var holder = parent.Scene.CreateObject(name, parent);
+        holder.AddComponent<RectPlacement>().PinTo(corner, position, size);
+        var button = holder.AddComponent<Button>();
+        button.Color = color;
+        button.CornerRadius = 20f;
+        button.OnPressed = pressed;
+        button.OnReleased = released;
+        return holder;
+    }
+
+    private static void Arrow(SceneObject button, float rotation)
+    {
+        var icon = Element(button, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        var image = icon.AddComponent<Image>();
+        image.Shape = ImageShape.Triangle;
+        image.Rotation = rotation;
+        image.Color = new Rgba(1f, 1f, 1f, 0.9f);
+    }
+
+    private static void Label(SceneObject button, string caption)
+    {
+        var label = Element(button, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 40f));
+        var text = label.AddComponent<Text>();
+        text.Value = caption;
+        text.FontSize = 26f;
+        text.Bold = true;
+    }
+
+    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var element = parent.Scene.CreateObject(name, parent);
+        var placement = element.AddComponent<RectPlacement>();
+        placement.Anchor = anchor;
+        placement.Pivot = pivot;
+        placement.Position = position;
+        placement.Size = size;
+        return element;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tarnvale.Game.Scenes.Models;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.Traffic;
+
+namespace Tarnvale.Game.Scenes.Race.Vehicles;
+
+/// <summary>The looks of traffic: strong colours that stand out against the grey road. The spawner puts them on layer 8.</summary>
+public static class TrafficTemplates
+{
+    public const float Mass = 1200f;
+
+    /// <summary>Taller than the cars, so that the bus's side probes at 1.5 m always see them.</summary>
+    public const float ColliderHeight = 1.8f;
+
+    private static readonly CarLook[] Looks =
+    [
+        new(CarShape.Sedan, Rgba.FromHex(0xE53935), Rgba.Clear),
+        new(CarShape.Hatchback, Rgba.FromHex(0xFDD835), Rgba.Clear),
+        new(CarShape.Van, Rgba.FromHex(0xF2F2F2), Rgba.FromHex(0x1E63D6)),
+        new(CarShape.Suv, Rgba.FromHex(0x1E63D6), Rgba.Clear),
+        new(CarShape.Pickup, Rgba.FromHex(0xFB8C00), Rgba.Clear),
+        new(CarShape.Wagon, Rgba.FromHex(0x43A047), Rgba.Clear),
+        new(CarShape.Coupe, Rgba.FromHex(0xD81B60), Rgba.Clear),
+        new(CarShape.Sedan, Rgba.FromHex(0x00ACC1), Rgba.Clear),
+    ];
+
+    public static Template[] All()
+    {
+        var templates = new Template[Looks.Length];
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var look = Looks[i];
+            templates[i] = new Template($"Traffic{i}", scene => Build(scene, look));
+        }
+        return templates;
+    }
+
+    private static SceneObject Build(Scene scene, CarLook look)
+    {
+        var car = scene.CreateObject("TrafficCar");
+        var body = Parts.Child(car, "Body", Vector3.Zero);
+        CarModel.Build(body, look);
+        Batching.Merge(car, body);
+        var dimensions = CarModel.DimensionsOf(look.Shape);
+        car.AddComponent<Rigidbody>().Mass = Mass;
+        var collider = car.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(dimensions.Width, ColliderHeight, dimensions.Length);
+        collider.Offset = new Vector3(0f, ColliderHeight / 2f, 0f);
+        car.AddComponent<TrafficCar>();
+        return car;
+    }
+}
