@@ -28,6 +28,8 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
     /// <summary>Whether a run of <paramref name="frames"/> frames and <paramref name="seconds"/> seconds has met a limit.</summary>
     public bool LimitReached(long frames, double seconds) =>
         (Frames is { } maxFrames && frames >= maxFrames) || (Seconds is { } maxSeconds && seconds >= maxSeconds);

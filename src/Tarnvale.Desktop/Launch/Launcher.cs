@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
+using Tarnvale.Game.App;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 using Tarnvale.Platform.Settings;
@@ -19,6 +21,9 @@ public static class Launcher
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoWindowExitCode = 1;
 
+    /// <summary>The program's name and version, as --version prints it and the log's first line of a run begins.</summary>
+    public static string VersionLine => $"tarnvale {GameVersion.Text}";
+
     public static int Run(IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors)
     {
         LaunchOptions options;
@@ -31,6 +36,11 @@ public static class Launcher
             if (options.ShowHelp)
             {
                 output.Write(CommandLine.Usage());
+                return 0;
+            }
+            if (options.ShowVersion)
+            {
+                output.WriteLine(VersionLine);
                 return 0;
             }
             catalog = catalogFactory();
@@ -46,6 +56,7 @@ public static class Launcher
 
         using var log = new Log();
         AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
+        log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         log.Info($"Data folder {folder}");
         var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log);
         foreach (var pref in options.Prefs)

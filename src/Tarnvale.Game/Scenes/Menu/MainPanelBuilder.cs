@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.App;
 using Tarnvale.Game.Menu;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -9,7 +10,7 @@ namespace Tarnvale.Game.Scenes.Menu;
 
 /// <summary>
 /// The main panel: the logo, the coin balance with the free-coins video, the big play button and
-/// a row of buttons to the side panels. Enter plays, Escape asks to quit.
+/// a row of buttons to the side panels, the version small in the corner. Enter plays, Escape asks to quit.
 /// </summary>
 internal static class MainPanelBuilder
 {
@@ -62,6 +63,7 @@ internal static class MainPanelBuilder
                 KeyHint(button, hint, BottomRight);
             }
         }
+        Label(panel, "Version", "v" + GameVersion.Text, BottomRight, new Vector2(-8f, -4f), new Vector2(90f, 18f), 13f, Muted, alignment: TextAlignment.Right);
         return main;
     }
 
