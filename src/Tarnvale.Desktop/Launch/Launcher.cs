@@ -24,7 +24,13 @@ public static class Launcher
     /// <summary>The program's name and version, as --version prints it and the log's first line of a run begins.</summary>
     public static string VersionLine => $"tarnvale {GameVersion.Text}";
 
-    public static int Run(IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors)
+    /// <summary>Runs with this process's own environment.</summary>
+    public static int Run(IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors) =>
+        Run(args, catalogFactory, output, errors, Environment.GetEnvironmentVariable);
+
+    /// <param name="environment">Reads an environment variable: its value, or null when it is not set.</param>
+    public static int Run(
+        IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment)
     {
         LaunchOptions options;
         SceneCatalog catalog;
@@ -43,9 +49,14 @@ public static class Launcher
                 output.WriteLine(VersionLine);
                 return 0;
             }
+            if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
+            {
+                errors.WriteLine($"tarnvale: {noDisplay}");
+                return UsageExitCode;
+            }
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
-            folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(Environment.GetEnvironmentVariable));
+            folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(environment));
         }
         catch (UsageException e)
         {

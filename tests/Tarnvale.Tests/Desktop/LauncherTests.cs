@@ -16,12 +16,72 @@ public class LauncherTests
         return catalog;
     }
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
+    private static (int Code, string Output, string Errors) Run(params string[] args) =>
+        RunWith(Environment.GetEnvironmentVariable, args);
+
+    private static (int Code, string Output, string Errors) RunWith(Func<string, string?> environment, params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = Launcher.Run(args, Catalog, output, errors);
+        var code = Launcher.Run(args, Catalog, output, errors, environment);
         return (code, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>A machine with no display server: HOME and XDG_DATA_HOME point at <paramref name="home"/>, nothing else is set.</summary>
+    private static Func<string, string?> NoDisplay(string home) =>
+        name => name is "HOME" or "XDG_DATA_HOME" ? home : null;
+
+    [Fact]
+    public void WithoutADisplayAWindowedRunSaysHowToRunAndExitsWithCodeTwoBeforeTouchingTheDataFolder()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return; // these always have a display
+        }
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+
+        var (code, output, errors) = RunWith(NoDisplay(folder.Path), "--data-dir", data, "--scene", "8", "--frames", "3");
+
+        Assert.Equal(Launcher.UsageExitCode, code);
+        Assert.Equal("", output);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("no display", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void WithoutADisplayAHeadlessRunStillRuns()
+    {
+        using var folder = new TempFolder();
+        var (code, _, errors) = RunWith(NoDisplay(folder.Path), "--headless", "--data-dir", folder.Path, "--scene", "8", "--frames", "3");
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("no display", errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":90", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void ADisplayIsFoundThroughEitherVariable(string? display, string? wayland, bool found)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            Assert.Null(DisplayCheck.Problem(static _ => null));
+            return;
+        }
+        var problem = DisplayCheck.Problem(name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        });
+        Assert.Equal(found, problem == null);
     }
 
     [Theory]
