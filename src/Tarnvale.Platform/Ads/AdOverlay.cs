@@ -12,12 +12,6 @@ namespace Tarnvale.Platform.Ads;
 /// </summary>
 internal sealed class AdOverlay
 {
-    private static readonly Rgba Ink = Rgba.FromHex(0x1D232B);
-    private static readonly Rgba Muted = Rgba.FromHex(0x66707C);
-    private static readonly Rgba Badge = Rgba.FromHex(0xF2C230);
-    private static readonly Rgba Sheet = Rgba.FromHex(0xFBFBFA);
-    private static readonly Rgba Dim = new(0.02f, 0.03f, 0.05f, 0.9f);
-
     /// <summary>How far above the banners full-screen ads are sorted.</summary>
     private const int FullScreenAbove = 10;
 
@@ -39,13 +33,12 @@ internal sealed class AdOverlay
     public SceneObject Banner(AdSize size, AdPosition position, Action clicked)
     {
         var creative = AdCreative.Pick(shown++);
-        var strip = Element(Root(ref banners, name + "Banners", sortOrder), "Banner", Corner(position), Vector2.Zero, new Vector2(size.Width, size.Height));
+        var strip = UiKit.Box(Root(ref banners, name + "Banners", sortOrder), "Banner", Corner(position), Vector2.Zero, new Vector2(size.Width, size.Height));
         var button = strip.AddComponent<Button>();
         button.Color = Rgba.Clear;
         button.CornerRadius = 0f;
         button.OnClick = clicked;
-        var sheet = strip.AddComponent<Panel>();
-        sheet.Color = Sheet;
+        var sheet = UiKit.Backing(strip, Palette.AdSheet);
         sheet.OutlineColor = new Rgba(0f, 0f, 0f, 0.18f);
         sheet.OutlineWidth = 1f;
         if (size.Height >= 200)
@@ -66,24 +59,19 @@ internal sealed class AdOverlay
         var creative = AdCreative.Pick(shown++);
         var cover = FullScreen("Interstitial");
 
-        var card = Element(cover, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 460f));
-        var sheet = card.AddComponent<Panel>();
-        sheet.Color = Sheet;
-        sheet.CornerRadius = 18f;
-        var header = Element(card, "Picture", Vector2.Zero, Vector2.Zero, new Vector2(720f, 250f));
-        var headerPanel = header.AddComponent<Panel>();
-        headerPanel.Color = creative.Color;
-        headerPanel.CornerRadius = 18f;
-        headerPanel.BlocksPointer = false;
+        var card = UiKit.Box(cover, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 460f));
+        UiKit.Backing(card, Palette.AdSheet, 18f);
+        var header = UiKit.Box(card, "Picture", Vector2.Zero, Vector2.Zero, new Vector2(720f, 250f));
+        UiKit.Backing(header, creative.Color, 18f, blocksPointer: false);
         Scenery(header, new Vector2(720f, 250f), creative.Color);
-        Label(header, "Brand", creative.Brand, 50f, Rgba.White, bold: true, new Vector2(0f, 40f), new Vector2(720f, 80f), TextAlignment.Center).Shadow = true;
-        Label(card, "Line", creative.Line, 24f, Ink, bold: false, new Vector2(0f, 272f), new Vector2(720f, 40f), TextAlignment.Center);
+        UiKit.Label(header, "Brand", creative.Brand, UiKit.TopLeft, new Vector2(0f, 40f), new Vector2(720f, 80f), 50f, Rgba.White, bold: true, shadow: true);
+        UiKit.Label(card, "Line", creative.Line, UiKit.TopLeft, new Vector2(0f, 272f), new Vector2(720f, 40f), 24f, Palette.AdInk);
 
-        var visit = Element(card, "LearnMore", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(280f, 64f));
+        var visit = UiKit.Box(card, "LearnMore", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(280f, 64f));
         var visitButton = visit.AddComponent<Button>();
         visitButton.Color = creative.Color;
         visitButton.OnClick = visited;
-        Label(visit, "Label", "LEARN MORE", 24f, Rgba.White, bold: true, Vector2.Zero, new Vector2(280f, 64f), TextAlignment.Center);
+        UiKit.Label(visit, "Label", "LEARN MORE", UiKit.TopLeft, Vector2.Zero, new Vector2(280f, 64f), 24f, Rgba.White, bold: true);
         AdBadge(card, new Vector2(14f, 14f));
 
         CloseBox(cover, closed);
@@ -101,51 +89,51 @@ internal sealed class AdOverlay
         var cover = FullScreen("Video");
         cover.GetComponent<Panel>()!.Color = Rgba.Black;
 
-        var screen = Element(cover, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(VideoAdPlayer.PictureWidth, 520f));
+        var screen = UiKit.Box(cover, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(VideoAdPlayer.PictureWidth, 520f));
         screen.AddComponent<Panel>().Color = Rgba.FromHex(0x7EC8E3);
-        var ground = Element(screen, "Ground", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(VideoAdPlayer.PictureWidth, 220f));
+        var ground = UiKit.Box(screen, "Ground", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(VideoAdPlayer.PictureWidth, 220f));
         ground.AddComponent<Panel>().Color = Rgba.FromHex(0x5C9E48);
-        var road = Element(screen, "Road", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(VideoAdPlayer.PictureWidth, 150f));
+        var road = UiKit.Box(screen, "Road", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(VideoAdPlayer.PictureWidth, 150f));
         road.AddComponent<Panel>().Color = Rgba.FromHex(0x3A3D42);
         var dashes = new RectPlacement[VideoAdPlayer.DashCount];
         for (var i = 0; i < dashes.Length; i++)
         {
-            var dash = Element(road, "Dash", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(VideoAdPlayer.DashLength, VideoAdPlayer.DashHeight));
+            var dash = UiKit.Box(road, "Dash", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(VideoAdPlayer.DashLength, VideoAdPlayer.DashHeight));
             dash.AddComponent<Panel>().Color = Rgba.FromHex(0xF4F1E6);
             dashes[i] = dash.GetComponent<RectPlacement>()!;
         }
         Car(road, creative.Color);
-        var sun = Element(screen, "Sun", new Vector2(1f, 0f), new Vector2(-80f, 50f), new Vector2(110f, 110f));
+        var sun = UiKit.Box(screen, "Sun", new Vector2(1f, 0f), new Vector2(-80f, 50f), new Vector2(110f, 110f));
         var sunImage = sun.AddComponent<Image>();
         sunImage.Shape = ImageShape.Circle;
         sunImage.Color = Rgba.FromHex(0xFFE08A);
-        var brand = Label(screen, "Brand", creative.Brand, 64f, Rgba.White, bold: true, new Vector2(0f, 90f), new Vector2(VideoAdPlayer.PictureWidth, 90f), TextAlignment.Center);
+        var brand = UiKit.Label(screen, "Brand", creative.Brand, UiKit.TopLeft, new Vector2(0f, 90f), new Vector2(VideoAdPlayer.PictureWidth, 90f), 64f, Rgba.White, bold: true);
         brand.Shadow = true;
-        Label(screen, "Line", creative.Line, 28f, Rgba.White, bold: false, new Vector2(0f, 180f), new Vector2(VideoAdPlayer.PictureWidth, 50f), TextAlignment.Center).Shadow = true;
+        UiKit.Label(screen, "Line", creative.Line, UiKit.TopLeft, new Vector2(0f, 180f), new Vector2(VideoAdPlayer.PictureWidth, 50f), 28f, Rgba.White).Shadow = true;
         if (visited != null)
         {
-            var visit = Element(screen, "LearnMore", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(220f, 56f));
+            var visit = UiKit.Box(screen, "LearnMore", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(220f, 56f));
             var visitButton = visit.AddComponent<Button>();
             visitButton.Color = creative.Color;
             visitButton.OnClick = visited;
-            Label(visit, "Label", "LEARN MORE", 20f, Rgba.White, bold: true, Vector2.Zero, new Vector2(220f, 56f), TextAlignment.Center);
+            UiKit.Label(visit, "Label", "LEARN MORE", UiKit.TopLeft, Vector2.Zero, new Vector2(220f, 56f), 20f, Rgba.White, bold: true);
         }
 
-        var bar = Element(cover, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(VideoAdPlayer.PictureWidth, 8f));
+        var bar = UiKit.Box(cover, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(VideoAdPlayer.PictureWidth, 8f));
         var track = bar.AddComponent<Image>();
         track.Color = new Rgba(1f, 1f, 1f, 0.25f);
-        var fillObject = Element(bar, "Fill", Vector2.Zero, Vector2.Zero, new Vector2(VideoAdPlayer.PictureWidth, 8f));
+        var fillObject = UiKit.Box(bar, "Fill", Vector2.Zero, Vector2.Zero, new Vector2(VideoAdPlayer.PictureWidth, 8f));
         var fill = fillObject.AddComponent<Image>();
-        fill.Color = Badge;
+        fill.Color = Palette.AdBadge;
         fill.FillAmount = 0f;
 
-        var countdown = Label(cover, "Countdown", "", 24f, Rgba.White, bold: true, new Vector2(40f, 20f), new Vector2(420f, 40f), TextAlignment.Left);
+        var countdown = UiKit.Label(cover, "Countdown", "", UiKit.TopLeft, new Vector2(40f, 20f), new Vector2(420f, 40f), 24f, Rgba.White, bold: true, TextAlignment.Left);
         AdBadge(cover, new Vector2(40f, 62f));
 
-        var skip = Element(cover, "Skip", new Vector2(1f, 1f), new Vector2(-40f, -64f), new Vector2(170f, 56f));
+        var skip = UiKit.Box(cover, "Skip", new Vector2(1f, 1f), new Vector2(-40f, -64f), new Vector2(170f, 56f));
         var skipButton = skip.AddComponent<Button>();
         skipButton.Color = new Rgba(0.15f, 0.16f, 0.18f, 0.9f);
-        var skipLabel = Label(skip, "Label", "Skip", 24f, Rgba.White, bold: true, Vector2.Zero, new Vector2(170f, 56f), TextAlignment.Center);
+        var skipLabel = UiKit.Label(skip, "Label", "Skip", UiKit.TopLeft, Vector2.Zero, new Vector2(170f, 56f), 24f, Rgba.White, bold: true);
 
         var player = cover.AddComponent<VideoAdPlayer>();
         player.Begin(seconds, countdownLabel, countdown, fill, skipLabel, dashes, completed, closed);
@@ -156,21 +144,15 @@ internal sealed class AdOverlay
     /// <summary>A small car driving along the middle of the video's road.</summary>
     private static void Car(SceneObject road, Rgba color)
     {
-        var car = Element(road, "Car", new Vector2(0.5f, 0.5f), new Vector2(-120f, -30f), new Vector2(190f, 56f));
-        var body = car.AddComponent<Panel>();
-        body.Color = color;
-        body.CornerRadius = 14f;
-        body.BlocksPointer = false;
-        var cabin = Element(car, "Cabin", new Vector2(0.5f, 0f), new Vector2(-10f, -30f), new Vector2(100f, 36f));
-        var glass = cabin.AddComponent<Panel>();
-        glass.Color = color.Shade(0.6f);
-        glass.CornerRadius = 12f;
-        glass.BlocksPointer = false;
+        var car = UiKit.Box(road, "Car", new Vector2(0.5f, 0.5f), new Vector2(-120f, -30f), new Vector2(190f, 56f));
+        UiKit.Backing(car, color, 14f, blocksPointer: false);
+        var cabin = UiKit.Box(car, "Cabin", new Vector2(0.5f, 0f), new Vector2(-10f, -30f), new Vector2(100f, 36f));
+        UiKit.Backing(cabin, color.Shade(0.6f), 12f, blocksPointer: false);
         foreach (var x in (ReadOnlySpan<float>)[-58f, 58f])
         {
-            var wheel = Element(car, "Wheel", new Vector2(0.5f, 1f), new Vector2(x, 16f), new Vector2(36f, 36f)).AddComponent<Image>();
+            var wheel = UiKit.Box(car, "Wheel", new Vector2(0.5f, 1f), new Vector2(x, 16f), new Vector2(36f, 36f)).AddComponent<Image>();
             wheel.Shape = ImageShape.Circle;
-            wheel.Color = Ink;
+            wheel.Color = Palette.AdInk;
         }
     }
 
@@ -183,70 +165,44 @@ internal sealed class AdOverlay
         _ => new Vector2(0.5f, 0f),
     };
 
-    private static SceneObject Element(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
-    {
-        var element = parent.Scene.CreateObject(name, parent);
-        element.AddComponent<RectPlacement>().PinTo(corner, position, size);
-        return element;
-    }
-
-    private static Text Label(SceneObject parent, string name, string value, float fontSize, Rgba color, bool bold, Vector2 position, Vector2 size, TextAlignment alignment)
-    {
-        var text = Element(parent, name, Vector2.Zero, position, size).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Alignment = alignment;
-        return text;
-    }
-
     private static void AdBadge(SceneObject parent, Vector2 position)
     {
-        var badge = Element(parent, "AdBadge", Vector2.Zero, position, new Vector2(26f, 16f));
-        var panel = badge.AddComponent<Panel>();
-        panel.Color = Badge;
-        panel.CornerRadius = 3f;
-        panel.BlocksPointer = false;
-        Label(badge, "Label", "Ad", 12f, Ink, bold: true, Vector2.Zero, new Vector2(26f, 16f), TextAlignment.Center);
+        var badge = UiKit.Box(parent, "AdBadge", Vector2.Zero, position, new Vector2(26f, 16f));
+        UiKit.Backing(badge, Palette.AdBadge, 3f, blocksPointer: false);
+        UiKit.Label(badge, "Label", "Ad", UiKit.TopLeft, Vector2.Zero, new Vector2(26f, 16f), 12f, Palette.AdInk, bold: true);
     }
 
     private static void StripFace(SceneObject strip, AdSize size, AdCreative creative)
     {
         var height = size.Height;
-        var logo = Element(strip, "Logo", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(height - 12f, height - 12f));
+        var logo = UiKit.Box(strip, "Logo", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(height - 12f, height - 12f));
         var logoImage = logo.AddComponent<Image>();
         logoImage.Shape = ImageShape.Circle;
         logoImage.Color = creative.Color;
-        Label(logo, "Initial", creative.Brand[..1], (height - 12f) * 0.6f, Rgba.White, bold: true, Vector2.Zero, new Vector2(height - 12f, height - 12f), TextAlignment.Center);
+        UiKit.Label(logo, "Initial", creative.Brand[..1], UiKit.TopLeft, Vector2.Zero, new Vector2(height - 12f, height - 12f), (height - 12f) * 0.6f, Rgba.White, bold: true);
         var textLeft = 36f + height;
         var textWidth = MathF.Min(size.Width, 520f) - textLeft - 8f;
-        Label(strip, "Brand", creative.Brand, height * 0.36f, Ink, bold: true, new Vector2(textLeft, height * 0.1f), new Vector2(textWidth, height * 0.42f), TextAlignment.Left);
-        Label(strip, "Line", creative.Line, height * 0.26f, Muted, bold: false, new Vector2(textLeft, height * 0.52f), new Vector2(textWidth, height * 0.38f), TextAlignment.Left);
+        UiKit.Label(strip, "Brand", creative.Brand, UiKit.TopLeft, new Vector2(textLeft, height * 0.1f), new Vector2(textWidth, height * 0.42f), height * 0.36f, Palette.AdInk, bold: true, TextAlignment.Left);
+        UiKit.Label(strip, "Line", creative.Line, UiKit.TopLeft, new Vector2(textLeft, height * 0.52f), new Vector2(textWidth, height * 0.38f), height * 0.26f, Palette.AdMuted, alignment: TextAlignment.Left);
     }
 
     private static void RectangleFace(SceneObject strip, AdSize size, AdCreative creative)
     {
         var pictureSize = new Vector2(size.Width, size.Height * 0.56f);
-        var picture = Element(strip, "Picture", Vector2.Zero, Vector2.Zero, pictureSize);
-        var panel = picture.AddComponent<Panel>();
-        panel.Color = creative.Color;
-        panel.BlocksPointer = false;
+        var picture = UiKit.Box(strip, "Picture", Vector2.Zero, Vector2.Zero, pictureSize);
+        UiKit.Backing(picture, creative.Color, blocksPointer: false);
         Scenery(picture, pictureSize, creative.Color);
-        Label(picture, "Brand", creative.Brand, 26f, Rgba.White, bold: true, new Vector2(0f, 18f), new Vector2(size.Width, 40f), TextAlignment.Center).Shadow = true;
-        Label(strip, "Line", creative.Line, 15f, Ink, bold: false, new Vector2(12f, pictureSize.Y + 8f), new Vector2(size.Width - 24f, 44f), TextAlignment.Center);
-        var action = Element(strip, "LearnMore", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(150f, 36f));
-        var pill = action.AddComponent<Panel>();
-        pill.Color = creative.Color;
-        pill.CornerRadius = 18f;
-        pill.BlocksPointer = false;
-        Label(action, "Label", "LEARN MORE", 15f, Rgba.White, bold: true, Vector2.Zero, new Vector2(150f, 36f), TextAlignment.Center);
+        UiKit.Label(picture, "Brand", creative.Brand, UiKit.TopLeft, new Vector2(0f, 18f), new Vector2(size.Width, 40f), 26f, Rgba.White, bold: true, shadow: true);
+        UiKit.Label(strip, "Line", creative.Line, UiKit.TopLeft, new Vector2(12f, pictureSize.Y + 8f), new Vector2(size.Width - 24f, 44f), 15f, Palette.AdInk);
+        var action = UiKit.Box(strip, "LearnMore", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(150f, 36f));
+        UiKit.Backing(action, creative.Color, 18f, blocksPointer: false);
+        UiKit.Label(action, "Label", "LEARN MORE", UiKit.TopLeft, Vector2.Zero, new Vector2(150f, 36f), 15f, Rgba.White, bold: true);
     }
 
     /// <summary>A sun over two hills in the lower part of a picture of <paramref name="size"/>.</summary>
     private static void Scenery(SceneObject picture, Vector2 size, Rgba color)
     {
-        var sun = Element(picture, "Sun", new Vector2(1f, 0f), new Vector2(-size.Y * 0.12f, size.Y * 0.42f), new Vector2(size.Y * 0.26f, size.Y * 0.26f));
+        var sun = UiKit.Box(picture, "Sun", new Vector2(1f, 0f), new Vector2(-size.Y * 0.12f, size.Y * 0.42f), new Vector2(size.Y * 0.26f, size.Y * 0.26f));
         var sunImage = sun.AddComponent<Image>();
         sunImage.Shape = ImageShape.Circle;
         sunImage.Color = new Rgba(1f, 0.93f, 0.6f, 0.9f);
@@ -256,7 +212,7 @@ internal sealed class AdOverlay
 
     private static void Hill(SceneObject picture, Vector2 foot, Vector2 size, Rgba color)
     {
-        var hill = Element(picture, "Hill", new Vector2(0f, 1f), Vector2.Zero, size);
+        var hill = UiKit.Box(picture, "Hill", new Vector2(0f, 1f), Vector2.Zero, size);
         hill.GetComponent<RectPlacement>()!.Pivot = new Vector2(0.5f, 1f);
         hill.GetComponent<RectPlacement>()!.Position = foot;
         var image = hill.AddComponent<Image>();
@@ -266,20 +222,20 @@ internal sealed class AdOverlay
 
     private static void CloseBox(SceneObject cover, Action closed)
     {
-        var close = Element(cover, "Close", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(56f, 56f));
+        var close = UiKit.Box(cover, "Close", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(56f, 56f));
         var button = close.AddComponent<Button>();
         button.Color = new Rgba(0.15f, 0.16f, 0.18f, 0.95f);
         button.CornerRadius = 28f;
         button.Shortcut = UiKey.Escape;
         button.OnClick = closed;
-        Label(close, "Label", "×", 36f, Rgba.White, bold: true, Vector2.Zero, new Vector2(56f, 56f), TextAlignment.Center);
+        UiKit.Label(close, "Label", "×", UiKit.TopLeft, Vector2.Zero, new Vector2(56f, 56f), 36f, Rgba.White, bold: true);
     }
 
     private SceneObject FullScreen(string objectName)
     {
         var cover = host.Scene.CreateObject(objectName, Root(ref screens, name + "Screens", sortOrder + FullScreenAbove));
         cover.AddComponent<RectPlacement>().FillParent = true;
-        cover.AddComponent<Panel>().Color = Dim;
+        cover.AddComponent<Panel>().Color = Palette.AdDim;
         return cover;
     }
 

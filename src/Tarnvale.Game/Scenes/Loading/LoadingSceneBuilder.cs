@@ -41,7 +41,6 @@ public static class LoadingSceneBuilder
 
     private static readonly Rgba SkyTop = Rgba.FromHex(0x0B1322);
     private static readonly Rgba SkyLow = Rgba.FromHex(0x1B2B48);
-    private static readonly Rgba Glow = Rgba.FromHex(0xE4572E);
     private static readonly Rgba Land = Rgba.FromHex(0x0E1A17);
     private static readonly Rgba Asphalt = Rgba.FromHex(0x2B2E35);
     private static readonly Rgba Marking = Rgba.FromHex(0xE9E4D4);
@@ -62,7 +61,7 @@ public static class LoadingSceneBuilder
     /// <summary>Night sky fading to a red glow at the horizon, dark land, the road narrowing to a point, and far-off headlights.</summary>
     private static void Picture(SceneObject canvas)
     {
-        TitleArt.Backdrop(canvas, "Sky", SkyTop);
+        UiKit.Backing(UiKit.Fill(canvas, "Sky"), SkyTop, blocksPointer: false);
         for (var i = 0; i < SkySteps; i++)
         {
             var share = (i + 1) / (float)SkySteps;
@@ -72,12 +71,12 @@ public static class LoadingSceneBuilder
         for (var i = 0; i < GlowSteps; i++)
         {
             var height = GlowHeight * (GlowSteps - i) / GlowSteps;
-            Strip(canvas, "Glow", HorizonY - height, height, Glow.WithAlpha(0.5f / GlowSteps));
+            Strip(canvas, "Glow", HorizonY - height, height, Palette.Ember.WithAlpha(0.5f / GlowSteps));
         }
         Strip(canvas, "Land", HorizonY, Canvas.ReferenceHeight, Land);
-        Strip(canvas, "HorizonLine", HorizonY - 2f, 3f, Glow.WithAlpha(0.8f));
+        Strip(canvas, "HorizonLine", HorizonY - 2f, 3f, Palette.Ember.WithAlpha(0.8f));
 
-        var road = TitleArt.Element(canvas, "Road", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, HorizonY - 2f), new Vector2(1500f, Canvas.ReferenceHeight - HorizonY + 2f));
+        var road = UiKit.Box(canvas, "Road", new Vector2(0.5f, 0f), new Vector2(0f, HorizonY - 2f), new Vector2(1500f, Canvas.ReferenceHeight - HorizonY + 2f));
         var roadImage = road.AddComponent<Image>();
         roadImage.Shape = ImageShape.Triangle;
         roadImage.Color = Asphalt;
@@ -88,7 +87,7 @@ public static class LoadingSceneBuilder
         while (y < Canvas.ReferenceHeight)
         {
             var width = 2f + ((y - HorizonY) * 0.03f);
-            var dash = TitleArt.Element(canvas, "Dash", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(width, length));
+            var dash = UiKit.Box(canvas, "Dash", new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(width, length));
             dash.AddComponent<Image>().Color = Marking;
             y += length * 2.2f;
             length *= 1.45f;
@@ -110,59 +109,46 @@ public static class LoadingSceneBuilder
 
     private static void Dot(SceneObject canvas, string name, Vector2 centre, float size, Rgba color)
     {
-        var dot = TitleArt.Element(canvas, name, Vector2.Zero, new Vector2(0.5f, 0.5f), centre, new Vector2(size, size)).AddComponent<Image>();
+        var dot = UiKit.Element(canvas, name, Vector2.Zero, new Vector2(0.5f, 0.5f), centre, new Vector2(size, size)).AddComponent<Image>();
         dot.Shape = ImageShape.Circle;
         dot.Color = color;
     }
 
     private static void Strip(SceneObject canvas, string name, float top, float height, Rgba color)
     {
-        var strip = TitleArt.Element(canvas, name, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(Canvas.ReferenceWidth * 2f, height));
-        var panel = strip.AddComponent<Panel>();
-        panel.Color = color;
-        panel.BlocksPointer = false;
+        var strip = UiKit.Box(canvas, name, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(Canvas.ReferenceWidth * 2f, height));
+        UiKit.Backing(strip, color, blocksPointer: false);
     }
 
     private static void TipCard(SceneObject canvas, string tip)
     {
-        var card = TitleArt.Element(canvas, "Tip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(TipWidth, 96f));
-        var panel = card.AddComponent<Panel>();
-        panel.Color = new Rgba(0.05f, 0.07f, 0.11f, 0.94f);
-        panel.CornerRadius = 16f;
-        panel.OutlineColor = TitleArt.Gold.WithAlpha(0.5f);
-        panel.BlocksPointer = false;
-        var heading = TitleArt.Label(card, "Heading", "TIP", 20f, TitleArt.Gold, new Vector2(0f, 14f), new Vector2(TipWidth, 26f));
-        heading.Alignment = TextAlignment.Center;
-        var text = TitleArt.Label(card, "Text", tip, 22f, Rgba.White, new Vector2(16f, 46f), new Vector2(TipWidth - 32f, 36f));
-        text.Bold = false;
-        text.Alignment = TextAlignment.Center;
+        var card = UiKit.Box(canvas, "Tip", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(TipWidth, 96f));
+        UiKit.Backing(card, new Rgba(0.05f, 0.07f, 0.11f, 0.94f), 16f, blocksPointer: false).OutlineColor = Palette.Gold.WithAlpha(0.5f);
+        UiKit.Label(card, "Heading", "TIP", UiKit.TopLeft, new Vector2(0f, 14f), new Vector2(TipWidth, 26f), 20f, Palette.Gold, bold: true);
+        UiKit.Label(card, "Text", tip, UiKit.TopLeft, new Vector2(16f, 46f), new Vector2(TipWidth - 32f, 36f), 22f, Rgba.White);
     }
 
     /// <summary>The turning ring beside "LOADING" on a dark pill above the tip.</summary>
     private static void Circle(SceneObject canvas)
     {
-        var pill = TitleArt.Element(canvas, "LoadingRow", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(280f, CircleSize + 20f));
-        var back = pill.AddComponent<Panel>();
-        back.Color = new Rgba(0.05f, 0.07f, 0.11f, 0.97f);
-        back.CornerRadius = (CircleSize + 20f) / 2f;
-        back.BlocksPointer = false;
+        var pill = UiKit.Box(canvas, "LoadingRow", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(280f, CircleSize + 20f));
+        UiKit.Backing(pill, new Rgba(0.05f, 0.07f, 0.11f, 0.97f), (CircleSize + 20f) / 2f, blocksPointer: false);
 
-        var track = TitleArt.Element(pill, "LoadingTrack", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(CircleSize, CircleSize)).AddComponent<Image>();
+        var track = UiKit.Box(pill, "LoadingTrack", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(CircleSize, CircleSize)).AddComponent<Image>();
         track.Shape = ImageShape.Ring;
         track.RingThickness = 0.24f;
         track.Color = new Rgba(1f, 1f, 1f, 0.15f);
 
-        var circle = TitleArt.Element(pill, "LoadingCircle", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(CircleSize, CircleSize));
+        var circle = UiKit.Box(pill, "LoadingCircle", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(CircleSize, CircleSize));
         var ring = circle.AddComponent<Image>();
         ring.Shape = ImageShape.Ring;
         ring.RingThickness = 0.24f;
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0.7f;
-        ring.Color = TitleArt.Gold;
+        ring.Color = Palette.Gold;
         circle.AddComponent<LoadingCircleAnim>();
         circle.AddComponent<ImageFollowsTurn>().image = ring;
 
-        var label = TitleArt.Label(pill, "LoadingLabel", "LOADING", 30f, Rgba.White, new Vector2(CircleSize + 26f, 0f), new Vector2(280f - CircleSize - 36f, CircleSize + 20f));
-        label.Alignment = TextAlignment.Center;
+        UiKit.Label(pill, "LoadingLabel", "LOADING", UiKit.TopLeft, new Vector2(CircleSize + 26f, 0f), new Vector2(280f - CircleSize - 36f, CircleSize + 20f), 30f, Rgba.White, bold: true);
     }
 }

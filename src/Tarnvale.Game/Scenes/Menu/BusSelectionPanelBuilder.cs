@@ -6,6 +6,8 @@ using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
 using static Tarnvale.Game.Scenes.Menu.MenuUi;
+using static Tarnvale.Platform.Ui.Palette;
+using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Scenes.Menu;
 
@@ -70,7 +72,7 @@ internal static class BusSelectionPanelBuilder
         info.topSpeeds = speeds;
 
         var price = Box(card, "Price", TopRight, new Vector2(-32f, 16f), new Vector2(250f, 48f));
-        Coin(price, Left, Vector2.Zero, 38f);
+        CoinArt.Coin(price, Left, Vector2.Zero, 38f);
         selection.busPriceLabel = Label(price, "PriceLabel", " ", Right, Vector2.Zero, new Vector2(200f, 44f), 36f, Gold, bold: true, TextAlignment.Right);
         selection.busPriceLabel.Shadow = true;
         selection.busPriceGO = price;

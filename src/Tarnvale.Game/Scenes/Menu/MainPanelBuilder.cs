@@ -5,6 +5,8 @@ using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
 using static Tarnvale.Game.Scenes.Menu.MenuUi;
+using static Tarnvale.Platform.Ui.Palette;
+using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Scenes.Menu;
 

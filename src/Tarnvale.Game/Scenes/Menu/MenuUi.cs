@@ -2,62 +2,21 @@ using System.Numerics;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
+using static Tarnvale.Platform.Ui.Palette;
+using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Scenes.Menu;
 
 /// <summary>
-/// The menu's look and the few kinds of element it is made of: placed boxes, labels, buttons with
-/// a caption and a key, cards, coin and lock badges. Sizes are reference pixels of a 1280 × 720 screen.
+/// The menu's own composite elements on top of the UI kit: screens, titles, back and close buttons,
+/// dialogs, arrows, cash and lock badges. Sizes are reference pixels of a 1280 × 720 screen.
 /// </summary>
 internal static class MenuUi
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Middle = new(0.5f, 0.5f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
-
-    public static readonly Rgba Ink = Rgba.FromHex(0xF4F6FB);
-    public static readonly Rgba Muted = Rgba.FromHex(0xA9B4CC);
-    public static readonly Rgba Gold = Rgba.FromHex(0xFFC53D);
-    public static readonly Rgba GoldDark = Rgba.FromHex(0xC98A10);
-    public static readonly Rgba Go = Rgba.FromHex(0x27B35A);
-    public static readonly Rgba Blue = Rgba.FromHex(0x2F7DE1);
-    public static readonly Rgba Orange = Rgba.FromHex(0xF28C28);
-    public static readonly Rgba Red = Rgba.FromHex(0xD9434A);
-    public static readonly Rgba Slate = Rgba.FromHex(0x3A4766);
-    public static readonly Rgba Card = new(0.06f, 0.08f, 0.14f, 0.92f);
-    public static readonly Rgba CardEdge = new(1f, 1f, 1f, 0.12f);
-    public static readonly Rgba Dim = new(0.01f, 0.02f, 0.05f, 0.62f);
-    public static readonly Rgba Bar = new(0.03f, 0.05f, 0.1f, 0.72f);
-
     public const float EdgeMargin = 28f;
-    public const float CaptionSize = 26f;
 
     /// <summary>Width of bars that must span any window, however wide.</summary>
     public const float WideBar = 6000f;
-
-    /// <summary>An empty UI object placed by one of its corners or edges against the same point of its parent.</summary>
-    public static SceneObject Box(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
-    {
-        var box = parent.Scene.CreateObject(name, parent);
-        box.AddComponent<RectPlacement>().PinTo(corner, position, size);
-        return box;
-    }
-
-    /// <summary>An empty UI object covering its parent, less <paramref name="margin"/> on each side.</summary>
-    public static SceneObject Fill(SceneObject parent, string name, float margin = 0f)
-    {
-        var box = parent.Scene.CreateObject(name, parent);
-        var placement = box.AddComponent<RectPlacement>();
-        placement.FillParent = true;
-        placement.Margin = margin;
-        return box;
-    }
 
     /// <summary>A full-screen panel root, hidden unless <paramref name="shown"/>.</summary>
     public static SceneObject Screen(SceneObject canvas, string name, bool shown)
@@ -67,72 +26,12 @@ internal static class MenuUi
         return screen;
     }
 
-    public static Panel Backing(SceneObject owner, Rgba color, float cornerRadius = 0f, bool blocksPointer = true)
-    {
-        var panel = owner.AddComponent<Panel>();
-        panel.Color = color;
-        panel.CornerRadius = cornerRadius;
-        panel.BlocksPointer = blocksPointer;
-        return panel;
-    }
-
-    /// <summary>A rounded dark card with a faint edge.</summary>
-    public static SceneObject CardBox(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
-    {
-        var card = Box(parent, name, corner, position, size);
-        var panel = Backing(card, Card, 22f);
-        panel.OutlineColor = CardEdge;
-        panel.OutlineWidth = 2f;
-        return card;
-    }
-
-    public static Text Label(SceneObject parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, float fontSize, Rgba color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
-    {
-        var owner = Box(parent, name, corner, position, size);
-        return LabelOn(owner, text, fontSize, color, bold, alignment);
-    }
-
-    public static Text LabelOn(SceneObject owner, string text, float fontSize, Rgba color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
-    {
-        var label = owner.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Bold = bold;
-        label.Alignment = alignment;
-        return label;
-    }
-
     /// <summary>A screen title with a soft shadow, for use over the 3D view.</summary>
     public static Text Title(SceneObject parent, string text, Vector2 corner, Vector2 position, Vector2 size, float fontSize = 44f)
     {
         var title = Label(parent, "Title", text, corner, position, size, fontSize, Ink, bold: true);
         title.Shadow = true;
         return title;
-    }
-
-    /// <summary>A button with a centred caption; <paramref name="key"/> presses it while it is shown.</summary>
-    public static Button ButtonBox(SceneObject parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action onClick, UiKey key = UiKey.None, float fontSize = CaptionSize)
-    {
-        var owner = Box(parent, name, corner, position, size);
-        var button = owner.AddComponent<Button>();
-        button.Color = color;
-        button.OnClick = onClick;
-        button.Shortcut = key;
-        button.CornerRadius = MathF.Min(16f, size.Y * 0.3f);
-        if (caption.Length > 0)
-        {
-            var text = Fill(owner, "Caption");
-            LabelOn(text, caption, fontSize, Ink, bold: true).Shadow = true;
-        }
-        return button;
-    }
-
-    /// <summary>A small key hint drawn inside a button's corner, so the keyboard way is visible.</summary>
-    public static void KeyHint(Button button, string key, Vector2 corner)
-    {
-        var hint = Box(button.SceneObject, "KeyHint", corner, new Vector2(corner.X < 0.5f ? 8f : -8f, corner.Y < 0.5f ? 6f : -6f), new Vector2(64f, 20f));
-        LabelOn(hint, key, 14f, new Rgba(1f, 1f, 1f, 0.7f), bold: true, corner.X < 0.5f ? TextAlignment.TopLeft : TextAlignment.BottomRight);
     }
 
     /// <summary>The "back" button of a screen, top left, on Escape.</summary>
@@ -182,33 +81,13 @@ internal static class MenuUi
         return image;
     }
 
-    public static Image Picture(SceneObject parent, string name, ImageShape shape, Vector2 corner, Vector2 position, Vector2 size, Rgba color)
-    {
-        var owner = Box(parent, name, corner, position, size);
-        var image = owner.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        return image;
-    }
-
-    /// <summary>A gold coin: a disc with a darker rim and a bright spot.</summary>
-    public static void Coin(SceneObject parent, Vector2 corner, Vector2 position, float size)
-    {
-        var coin = Picture(parent, "Coin", ImageShape.Circle, corner, position, new Vector2(size, size), Gold).SceneObject;
-        var rim = Fill(coin, "Rim").AddComponent<Image>();
-        rim.Shape = ImageShape.Ring;
-        rim.RingThickness = 0.18f;
-        rim.Color = GoldDark;
-        Picture(coin, "Mark", ImageShape.Diamond, Middle, Vector2.Zero, new Vector2(size * 0.36f, size * 0.46f), GoldDark.Shade(1.1f));
-    }
-
     /// <summary>A dark pill with a coin and a number: returns the number's label.</summary>
     public static Text CashBadge(SceneObject parent, string name, Vector2 corner, Vector2 position)
     {
         var badge = Box(parent, name, corner, position, new Vector2(230f, 60f));
         var panel = Backing(badge, Bar, 30f, blocksPointer: false);
-        panel.OutlineColor = new Rgba(1f, 0.77f, 0.24f, 0.45f);
-        Coin(badge, Left, new Vector2(10f, 0f), 42f);
+        panel.OutlineColor = Gold.WithAlpha(0.45f);
+        CoinArt.Coin(badge, Left, new Vector2(10f, 0f), 42f);
         var amount = Box(badge, "Amount", Right, new Vector2(-20f, 0f), new Vector2(160f, 44f));
         var label = LabelOn(amount, "0", 32f, Gold, bold: true, TextAlignment.Right);
         label.Shadow = true;

@@ -47,33 +47,20 @@ public static class SplashSceneBuilder
 
         TitleArt.Wordmark(canvas, new Vector2(170f, 190f), TitleFontSize);
 
-        var bar = TitleArt.Element(canvas, "StartUpBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(BarWidth, 10f));
+        var bar = UiKit.Box(canvas, "StartUpBar", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(BarWidth, 10f));
         var track = bar.AddComponent<Image>();
         track.Color = new Rgba(1f, 1f, 1f, 0.22f);
         track.CornerRadius = 5f;
-        var fill = TitleArt.Element(bar, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(BarWidth, 10f)).AddComponent<Image>();
-        fill.Color = TitleArt.Gold;
+        var fill = UiKit.Box(bar, "Fill", Vector2.Zero, Vector2.Zero, new Vector2(BarWidth, 10f)).AddComponent<Image>();
+        fill.Color = Palette.Gold;
         fill.CornerRadius = 5f;
         fill.FillAmount = 0f;
         var filler = bar.AddComponent<FillOverTime>();
         filler.image = fill;
         filler.seconds = SplashTimeline.SceneSeconds;
 
-        var caption = TitleArt.Label(canvas, "StartingEngines", "Starting engines...", 22f, Rgba.White, Vector2.Zero, new Vector2(BarWidth, 30f));
-        var captionPlace = caption.SceneObject.GetComponent<RectPlacement>()!;
-        captionPlace.Anchor = new Vector2(0.5f, 1f);
-        captionPlace.Pivot = new Vector2(0.5f, 1f);
-        captionPlace.Position = new Vector2(0f, -76f);
-        caption.Bold = false;
-        caption.Alignment = TextAlignment.Center;
-
-        var credit = TitleArt.Label(canvas, "Credit", "Tarnvale Games  ·  v1.0", 16f, new Rgba(1f, 1f, 1f, 0.6f), Vector2.Zero, new Vector2(400f, 24f));
-        var creditPlace = credit.SceneObject.GetComponent<RectPlacement>()!;
-        creditPlace.Anchor = new Vector2(1f, 1f);
-        creditPlace.Pivot = new Vector2(1f, 1f);
-        creditPlace.Position = new Vector2(-24f, -18f);
-        credit.Bold = false;
-        credit.Alignment = TextAlignment.Right;
+        UiKit.Label(canvas, "StartingEngines", "Starting engines...", UiKit.Bottom, new Vector2(0f, -76f), new Vector2(BarWidth, 30f), 22f, Rgba.White);
+        UiKit.Label(canvas, "Credit", "Tarnvale Games  ·  v1.0", UiKit.BottomRight, new Vector2(-24f, -18f), new Vector2(400f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.6f), alignment: TextAlignment.Right);
     }
 
     /// <summary>Stacked bands from <paramref name="edge"/>, each a little shorter, so the shade fades out over <paramref name="height"/>.</summary>
@@ -82,10 +69,8 @@ public static class SplashSceneBuilder
         const int steps = 16;
         for (var i = 0; i < steps; i++)
         {
-            var band = TitleArt.Element(canvas, name, edge, edge, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, height * (steps - i) / steps));
-            var panel = band.AddComponent<Panel>();
-            panel.Color = color.WithAlpha(color.A / steps);
-            panel.BlocksPointer = false;
+            var band = UiKit.Box(canvas, name, edge, Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 2f, height * (steps - i) / steps));
+            UiKit.Backing(band, color.WithAlpha(color.A / steps), blocksPointer: false);
         }
     }
 }

@@ -125,13 +125,6 @@ public static class CaughtSceneBuilder
     {
         var canvas = set.Scene.CreateObject("CaughtCaption", set);
         canvas.AddComponent<Canvas>().SortOrder = EndPanelsBuilder.ResultCanvasOrder - 1;
-        var holder = set.Scene.CreateObject("Busted", canvas);
-        holder.AddComponent<RectPlacement>().PinTo(new Vector2(0.5f, 0f), new Vector2(-50f, 170f), new Vector2(460f, 96f));
-        var text = holder.AddComponent<Text>();
-        text.Value = "BUSTED!";
-        text.FontSize = 84f;
-        text.Bold = true;
-        text.Shadow = true;
-        text.Color = BustedRed;
+        UiKit.Label(canvas, "Busted", "BUSTED!", UiKit.Top, new Vector2(-50f, 170f), new Vector2(460f, 96f), 84f, BustedRed, bold: true, shadow: true);
     }
 }

@@ -6,6 +6,8 @@ using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
+using static Tarnvale.Platform.Ui.Palette;
+using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Scenes.Race.EndFlow;
 
@@ -25,14 +27,6 @@ public static class EndPanelsBuilder
 
     public const int ResultCanvasOrder = 10;
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
-
     /// <summary>Top right, just left of the speed panel.</summary>
     private static readonly Vector2 PauseButtonPosition = new(-264f, 14f);
 
@@ -41,18 +35,6 @@ public static class EndPanelsBuilder
     private static readonly Vector2 StatsCardSize = new(330f, 470f);
     private static readonly Vector2 StatsCardPosition = new(375f, 20f);
 
-    private static readonly Rgba Ink = Rgba.FromHex(0xF4F6FB);
-    private static readonly Rgba Muted = Rgba.FromHex(0xA9B4CC);
-    private static readonly Rgba Gold = Rgba.FromHex(0xFFC53D);
-    private static readonly Rgba GoldDark = Rgba.FromHex(0xC98A10);
-    private static readonly Rgba Go = Rgba.FromHex(0x27B35A);
-    private static readonly Rgba Blue = Rgba.FromHex(0x2F7DE1);
-    private static readonly Rgba Red = Rgba.FromHex(0xE5484F);
-    private static readonly Rgba Slate = Rgba.FromHex(0x3A4766);
-    private static readonly Rgba Card = new(0.06f, 0.08f, 0.14f, 0.93f);
-    private static readonly Rgba CardEdge = new(1f, 1f, 1f, 0.12f);
-    private static readonly Rgba Dim = new(0.01f, 0.02f, 0.05f, 0.55f);
-    private static readonly Rgba Divider = new(1f, 1f, 1f, 0.1f);
     private static readonly Rgba PauseButtonColor = new(0.1f, 0.13f, 0.2f, 0.7f);
 
     /// <summary>
@@ -95,7 +77,7 @@ public static class EndPanelsBuilder
         Title(card, "PAUSED", Ink);
         var size = new Vector2(360f, 62f);
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
-        KeyHint(resume, "ESC / P");
+        KeyHint(resume, "ESC / P", BottomRight);
         KeyOnly(card, "ResumeKey", UiKey.P, general.ResumeButton);
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(0f, 212f), size, Blue, general.RestartButton);
         ButtonBox(card, "MenuButton", "MENU", Top, new Vector2(0f, 294f), size, Slate, general.MainMenuButton);
@@ -114,7 +96,7 @@ public static class EndPanelsBuilder
         general.coinsManager = GoldCounter(card, 214f);
 
         var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.NextRaceButton, UiKey.Enter, 30f);
-        KeyHint(next, "ENTER");
+        KeyHint(next, "ENTER", BottomRight);
         SmallButtons(card, general);
         panel.SetActive(false);
         return panel;
@@ -136,7 +118,7 @@ public static class EndPanelsBuilder
         Label(card, "TryAgain", "Drive it again and take the prize", Top, new Vector2(0f, 226f), new Vector2(420f, 30f), 22f, Muted);
 
         var restart = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.RestartButton, UiKey.Enter, 30f);
-        KeyHint(restart, "ENTER");
+        KeyHint(restart, "ENTER", BottomRight);
         ButtonBox(card, "MenuButton", "MENU", Bottom, new Vector2(0f, -24f), new Vector2(420f, 56f), Slate, general.MainMenuButton);
         panel.SetActive(false);
         return panel;
@@ -165,7 +147,7 @@ public static class EndPanelsBuilder
     {
         var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(420f, 48f));
         Label(row, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 40f), 24f, Muted, bold: true, TextAlignment.Left);
-        Coin(row, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), 34f);
+        CoinArt.Coin(row, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), 34f);
         return Label(row, "Amount", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 44f), 36f, Gold, bold: true, TextAlignment.Right);
     }
 
@@ -173,13 +155,9 @@ public static class EndPanelsBuilder
     private static GoldCoinsManager GoldCounter(SceneObject card, float top)
     {
         var row = Box(card, "GoldCounter", Top, new Vector2(0f, top), new Vector2(420f, 64f));
-        var backing = row.AddComponent<Panel>();
-        backing.Color = new Rgba(0.03f, 0.05f, 0.1f, 0.8f);
-        backing.CornerRadius = 32f;
-        backing.OutlineColor = Gold.WithAlpha(0.45f);
-        backing.BlocksPointer = false;
+        Backing(row, Bar, 32f, blocksPointer: false).OutlineColor = Gold.WithAlpha(0.45f);
         Label(row, "Caption", "GOLD", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(140f, 40f), 24f, Muted, bold: true, TextAlignment.Left);
-        Coin(row, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 46f);
+        CoinArt.Coin(row, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 46f);
         var counter = row.AddComponent<GoldCoinsManager>();
         counter.coinsLabel = Label(row, "Balance", "0", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(260f, 48f), 40f, Gold, bold: true, TextAlignment.Right);
         counter.coinsLabel.Shadow = true;
@@ -214,99 +192,11 @@ public static class EndPanelsBuilder
         Box(card, "Divider", Top, new Vector2(0f, 136f), new Vector2(420f, 2f)).AddComponent<Image>().Color = Divider;
     }
 
-    /// <summary>A gold coin: a disc with a darker rim and a mark.</summary>
-    private static void Coin(SceneObject parent, Vector2 corner, Vector2 position, float size)
-    {
-        var coin = Box(parent, "Coin", corner, position, new Vector2(size, size));
-        var disc = coin.AddComponent<Image>();
-        disc.Shape = ImageShape.Circle;
-        disc.Color = Gold;
-        var rim = Fill(coin, "Rim").AddComponent<Image>();
-        rim.Shape = ImageShape.Ring;
-        rim.RingThickness = 0.18f;
-        rim.Color = GoldDark;
-        var mark = Box(coin, "Mark", Middle, Vector2.Zero, new Vector2(size * 0.36f, size * 0.46f)).AddComponent<Image>();
-        mark.Shape = ImageShape.Diamond;
-        mark.Color = GoldDark;
-    }
-
-    private static Button ButtonBox(SceneObject parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action onClick, UiKey key = UiKey.None, float fontSize = 26f)
-    {
-        var owner = Box(parent, name, corner, position, size);
-        var button = owner.AddComponent<Button>();
-        button.Color = color;
-        button.OnClick = onClick;
-        button.Shortcut = key;
-        button.CornerRadius = MathF.Min(16f, size.Y * 0.3f);
-        if (caption.Length > 0)
-        {
-            var text = Fill(owner, "Caption").AddComponent<Text>();
-            text.Value = caption;
-            text.FontSize = fontSize;
-            text.Bold = true;
-            text.Shadow = true;
-        }
-        return button;
-    }
-
-    /// <summary>A second key for a button: an invisible button of no size that only its key can press.</summary>
-    private static void KeyOnly(SceneObject parent, string name, UiKey key, Action onClick)
-    {
-        var button = Box(parent, name, TopLeft, Vector2.Zero, Vector2.Zero).AddComponent<Button>();
-        button.Color = Rgba.Clear;
-        button.Shortcut = key;
-        button.OnClick = onClick;
-    }
-
-    private static void KeyHint(Button button, string key)
-    {
-        Label(button.SceneObject, "KeyHint", key, BottomRight, new Vector2(-10f, -6f), new Vector2(90f, 20f), 14f, new Rgba(1f, 1f, 1f, 0.7f), bold: true, TextAlignment.BottomRight);
-    }
-
+    /// <summary>A result or pause screen: the race dimmed behind its cards, presses kept from the HUD.</summary>
     private static SceneObject Screen(SceneObject canvas, string name)
     {
         var screen = Fill(canvas, name);
-        screen.AddComponent<Panel>().Color = Dim;
+        Backing(screen, Dim);
         return screen;
-    }
-
-    private static SceneObject CardBox(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var card = parent.Scene.CreateObject(name, parent);
-        var placement = card.AddComponent<RectPlacement>();
-        placement.Anchor = anchor;
-        placement.Pivot = Middle;
-        placement.Position = position;
-        placement.Size = size;
-        var panel = card.AddComponent<Panel>();
-        panel.Color = Card;
-        panel.CornerRadius = 22f;
-        panel.OutlineColor = CardEdge;
-        return card;
-    }
-
-    private static Text Label(SceneObject parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, float fontSize, Rgba color, bool bold = false, TextAlignment alignment = TextAlignment.Center)
-    {
-        var label = Box(parent, name, corner, position, size).AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Bold = bold;
-        label.Alignment = alignment;
-        return label;
-    }
-
-    private static SceneObject Box(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
-    {
-        var box = parent.Scene.CreateObject(name, parent);
-        box.AddComponent<RectPlacement>().PinTo(corner, position, size);
-        return box;
-    }
-
-    private static SceneObject Fill(SceneObject parent, string name)
-    {
-        var box = parent.Scene.CreateObject(name, parent);
-        box.AddComponent<RectPlacement>().FillParent = true;
-        return box;
     }
 }

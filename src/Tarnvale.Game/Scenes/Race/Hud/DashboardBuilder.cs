@@ -7,7 +7,7 @@ using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
-using static Tarnvale.Game.Scenes.Race.Hud.HudElements;
+using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Scenes.Race.Hud;
 
@@ -38,7 +38,6 @@ public static class DashboardBuilder
 
     private static readonly Rgba Backdrop = new(0.05f, 0.06f, 0.09f, 0.6f);
     private static readonly Rgba CardRim = new(1f, 1f, 1f, 0.16f);
-    private static readonly Rgba Caption = Rgba.FromHex(0xB0BEC5);
     private static readonly Rgba Track = new(0f, 0f, 0f, 0.55f);
     private static readonly Rgba BoostColor = Rgba.FromHex(0xFF6D00);
     private static readonly Rgba BoostFill = Rgba.FromHex(0xFFB300);
@@ -70,33 +69,33 @@ public static class DashboardBuilder
 
     private static void ScorePanel(SceneObject dashboard, GUI_DashboardDisplay display)
     {
-        var panel = Pinned(dashboard, "ScorePanel", TopLeft, new Vector2(EdgeMargin, TopMargin), new Vector2(250f, 140f));
+        var panel = Box(dashboard, "ScorePanel", TopLeft, new Vector2(EdgeMargin, TopMargin), new Vector2(250f, 140f));
         Card(panel, 14f);
-        Label(panel, "ScoreCaption", "SCORE", new Vector2(16f, 10f), new Vector2(218f, 20f), 16f, TextAlignment.Left, Caption);
-        display.score = Label(panel, "Score", "0", new Vector2(16f, 28f), new Vector2(218f, 46f), 42f, TextAlignment.Left, Rgba.White, bold: true);
-        Label(panel, "DistanceCaption", "DISTANCE  KM", new Vector2(16f, 80f), new Vector2(218f, 18f), 14f, TextAlignment.Left, Caption);
-        display.distance = Label(panel, "Distance", "0.00", new Vector2(16f, 98f), new Vector2(218f, 32f), 28f, TextAlignment.Left, Rgba.White, bold: true);
+        Label(panel, "ScoreCaption", "SCORE", TopLeft, new Vector2(16f, 10f), new Vector2(218f, 20f), 16f, Palette.Muted, alignment: TextAlignment.Left);
+        display.score = Label(panel, "Score", "0", TopLeft, new Vector2(16f, 28f), new Vector2(218f, 46f), 42f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
+        Label(panel, "DistanceCaption", "DISTANCE  KM", TopLeft, new Vector2(16f, 80f), new Vector2(218f, 18f), 14f, Palette.Muted, alignment: TextAlignment.Left);
+        display.distance = Label(panel, "Distance", "0.00", TopLeft, new Vector2(16f, 98f), new Vector2(218f, 32f), 28f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
 
-        var coins = Pinned(dashboard, "CoinTally", TopLeft, new Vector2(EdgeMargin, TopMargin + 150f), new Vector2(120f, 40f));
+        var coins = Box(dashboard, "CoinTally", TopLeft, new Vector2(EdgeMargin, TopMargin + 150f), new Vector2(120f, 40f));
         Card(coins, 20f);
-        var icon = Pinned(coins, "CoinIcon", TopLeft, new Vector2(8f, 8f), new Vector2(24f, 24f)).AddComponent<Image>();
+        var icon = Box(coins, "CoinIcon", TopLeft, new Vector2(8f, 8f), new Vector2(24f, 24f)).AddComponent<Image>();
         icon.Shape = ImageShape.Circle;
         icon.Color = PickupModels.CoinGold;
-        var ring = Pinned(coins, "CoinRing", TopLeft, new Vector2(12f, 12f), new Vector2(16f, 16f)).AddComponent<Image>();
+        var ring = Box(coins, "CoinRing", TopLeft, new Vector2(12f, 12f), new Vector2(16f, 16f)).AddComponent<Image>();
         ring.Shape = ImageShape.Ring;
         ring.Color = PickupModels.CoinFace;
         var tally = coins.AddComponent<CoinTally>();
-        tally.Label = Label(coins, "Coins", "0", new Vector2(40f, 4f), new Vector2(72f, 32f), 24f, TextAlignment.Left, Rgba.White, bold: true);
+        tally.Label = Label(coins, "Coins", "0", TopLeft, new Vector2(40f, 4f), new Vector2(72f, 32f), 24f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
     }
 
     private static void SpeedPanel(SceneObject dashboard, GUI_DashboardDisplay display)
     {
-        var panel = Pinned(dashboard, "SpeedPanel", TopRight, new Vector2(-EdgeMargin, TopMargin), new Vector2(230f, 124f));
+        var panel = Box(dashboard, "SpeedPanel", TopRight, new Vector2(-EdgeMargin, TopMargin), new Vector2(230f, 124f));
         Card(panel, 14f);
-        display.speed = Label(panel, "Speed", "0", new Vector2(14f, 4f), new Vector2(200f, 82f), 76f, TextAlignment.Right, Rgba.White, bold: true);
-        Label(panel, "SpeedUnit", "KM/H", new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, TextAlignment.Right, Caption);
+        display.speed = Label(panel, "Speed", "0", TopLeft, new Vector2(14f, 4f), new Vector2(200f, 82f), 76f, Palette.Ink, bold: true, TextAlignment.Right, shadow: true);
+        Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, Palette.Muted, alignment: TextAlignment.Right);
 
-        var badge = Pinned(dashboard, "HighSpeed", TopRight, new Vector2(-EdgeMargin, TopMargin + 134f), new Vector2(230f, 44f));
+        var badge = Box(dashboard, "HighSpeed", TopRight, new Vector2(-EdgeMargin, TopMargin + 134f), new Vector2(230f, 44f));
         var glow = badge.AddComponent<Image>();
         glow.CornerRadius = 22f;
         var pulse = badge.AddComponent<Pulse>();
@@ -104,9 +103,9 @@ public static class DashboardBuilder
         pulse.Color = HighSpeedColor.WithAlpha(0.92f);
         pulse.Rate = 2.5f;
         pulse.Low = 0.55f;
-        Label(badge, "HighSpeedCaption", "HIGH SPEED", new Vector2(14f, 6f), new Vector2(140f, 32f), 20f, TextAlignment.Left, Rgba.White, bold: true);
-        display.highSpeed = Label(badge, "HighSpeedTime", "0.0", new Vector2(140f, 6f), new Vector2(62f, 32f), 24f, TextAlignment.Right, Rgba.White, bold: true);
-        Label(badge, "HighSpeedUnit", "s", new Vector2(204f, 10f), new Vector2(16f, 28f), 18f, TextAlignment.Left, Rgba.White);
+        Label(badge, "HighSpeedCaption", "HIGH SPEED", TopLeft, new Vector2(14f, 6f), new Vector2(140f, 32f), 20f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
+        display.highSpeed = Label(badge, "HighSpeedTime", "0.0", TopLeft, new Vector2(140f, 6f), new Vector2(62f, 32f), 24f, Palette.Ink, bold: true, TextAlignment.Right, shadow: true);
+        Label(badge, "HighSpeedUnit", "s", TopLeft, new Vector2(204f, 10f), new Vector2(16f, 28f), 18f, Palette.Ink, alignment: TextAlignment.Left);
         badge.SetActive(false);
         display.highspeedTween = badge;
     }
@@ -114,21 +113,21 @@ public static class DashboardBuilder
     /// <summary>Red fills from the middle to the left and blue from the middle to the right, under a flashing caption.</summary>
     private static void PoliceBar(SceneObject dashboard, GUI_DashboardDisplay display)
     {
-        var bar = Pinned(dashboard, "PoliceBar", TopCentre, new Vector2(0f, TopMargin), new Vector2(PoliceBarWidth, 76f));
+        var bar = Box(dashboard, "PoliceBar", Top, new Vector2(0f, TopMargin), new Vector2(PoliceBarWidth, 76f));
         Card(bar, 14f);
-        Label(bar, "PoliceCaption", "POLICE", new Vector2(130f, 6f), new Vector2(200f, 26f), 22f, TextAlignment.Center, Rgba.White, bold: true);
+        Label(bar, "PoliceCaption", "POLICE", TopLeft, new Vector2(130f, 6f), new Vector2(200f, 26f), 22f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
         Beacon(bar, "RedBeacon", new Vector2(150f, 11f), PoliceRed, 0f);
         Beacon(bar, "BlueBeacon", new Vector2(294f, 11f), PoliceBlue, 0.5f);
         var half = (PoliceBarWidth - 40f) / 2f;
-        display.redSide = Bar(bar, "RedSide", new Vector2(20f, 40f), new Vector2(half, 22f), PoliceRed, Track, fromEnd: true);
-        display.blueSide = Bar(bar, "BlueSide", new Vector2(20f + half, 40f), new Vector2(half, 22f), PoliceBlue, Track);
+        display.redSide = FillBar(bar, "RedSide", TopLeft, new Vector2(20f, 40f), new Vector2(half, 22f), PoliceRed, Track, fromEnd: true);
+        display.blueSide = FillBar(bar, "BlueSide", TopLeft, new Vector2(20f + half, 40f), new Vector2(half, 22f), PoliceBlue, Track);
         bar.SetActive(false);
         display.policeBar = bar;
     }
 
     private static void Beacon(SceneObject bar, string name, Vector2 position, Rgba color, float phase)
     {
-        var beacon = Pinned(bar, name, TopLeft, position, new Vector2(16f, 16f));
+        var beacon = Box(bar, name, TopLeft, position, new Vector2(16f, 16f));
         var image = beacon.AddComponent<Image>();
         image.Shape = ImageShape.Circle;
         var pulse = beacon.AddComponent<Pulse>();
@@ -148,27 +147,27 @@ public static class DashboardBuilder
         var pedalsTop = ControlsBottomMargin + RaceHudBuilder.PedalHeight + PowerGap;
         var column = RaceHudBuilder.PedalWidth;
         var size = new Vector2((column * 2f) + RaceHudBuilder.ButtonGap, PowerBarHeight + PowerBarGap + PowerButtonHeight);
-        var group = Pinned(vehicleControls, "PowerControls", BottomRight, new Vector2(-RaceHudBuilder.EdgeMargin, -pedalsTop), size);
+        var group = Box(vehicleControls, "PowerControls", BottomRight, new Vector2(-RaceHudBuilder.EdgeMargin, -pedalsTop), size);
         var buttonTop = PowerBarHeight + PowerBarGap;
 
-        input.shieldFillBar = Bar(group, "ShieldBar", Vector2.Zero, new Vector2(column, PowerBarHeight), ShieldFill, Track);
+        input.shieldFillBar = FillBar(group, "ShieldBar", TopLeft, Vector2.Zero, new Vector2(column, PowerBarHeight), ShieldFill, Track);
         var shield = HoldButton(group, "ShieldButton", new Vector2(0f, buttonTop), new Vector2(column, PowerButtonHeight), ShieldColor, "SHIELD", "HOLD · E", ShieldKey, input.ShieldPress, input.ShieldRelease);
         // Empty at the start of every race, so it starts unpressable.
         shield.Interactable = false;
 
         var boostX = column + RaceHudBuilder.ButtonGap;
-        input.nosFillbar = Bar(group, "BoostBar", new Vector2(boostX, 0f), new Vector2(column, PowerBarHeight), BoostFill, Track);
+        input.nosFillbar = FillBar(group, "BoostBar", TopLeft, new Vector2(boostX, 0f), new Vector2(column, PowerBarHeight), BoostFill, Track);
         HoldButton(group, "BoostButton", new Vector2(boostX, buttonTop), new Vector2(column, PowerButtonHeight), BoostColor, "BOOST", "HOLD · SPACE", BoostKey, input.NosPress, input.NosRelease);
 
         var steeringTop = ControlsBottomMargin + RaceHudBuilder.SteerButtonSize + PowerGap;
-        var horn = Pinned(vehicleControls, "HornControls", BottomLeft, new Vector2(RaceHudBuilder.EdgeMargin, -steeringTop), new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight));
+        var horn = Box(vehicleControls, "HornControls", BottomLeft, new Vector2(RaceHudBuilder.EdgeMargin, -steeringTop), new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight));
         HoldButton(horn, "HornButton", Vector2.Zero, new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight), HornColor, "HORN", "HOLD · H", HornKey, input.HornPress, input.HornRelease);
         return shield;
     }
 
     private static Button HoldButton(SceneObject group, string name, Vector2 position, Vector2 size, Rgba color, string caption, string hint, UiKey key, Action pressed, Action released)
     {
-        var holder = Pinned(group, name, TopLeft, position, size);
+        var holder = Box(group, name, TopLeft, position, size);
         var button = holder.AddComponent<Button>();
         button.Color = color;
         button.CornerRadius = 18f;
@@ -176,15 +175,15 @@ public static class DashboardBuilder
         button.OnPressed = pressed;
         button.OnReleased = released;
         var captionTop = (size.Y / 2f) - 26f;
-        Label(holder, "Caption", caption, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, TextAlignment.Center, Rgba.White, bold: true);
-        Label(holder, "Hint", hint, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, TextAlignment.Center, new Rgba(1f, 1f, 1f, 0.85f));
+        Label(holder, "Caption", caption, TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
+        Label(holder, "Hint", hint, TopLeft, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, new Rgba(1f, 1f, 1f, 0.85f));
         return button;
     }
 
     /// <summary>A dark see-through card with a faint rim, so that it still has an edge against a night sky.</summary>
     private static void Card(SceneObject element, float cornerRadius)
     {
-        var card = Backing(element, Backdrop, cornerRadius);
+        var card = Backing(element, Backdrop, cornerRadius, blocksPointer: false);
         card.OutlineColor = CardRim;
         card.OutlineWidth = 1.5f;
     }

@@ -3,6 +3,7 @@ using Tarnvale.Game.Race;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
+using static Tarnvale.Platform.Ui.UiKit;
 using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.Scenes.Race.Hud;
@@ -29,7 +30,6 @@ public static class RaceHudBuilder
     /// <summary>The sliders' maximum until the distance bar reads the level's length.</summary>
     public const float DefaultDistance = 1000f;
 
-    private static readonly Rgba CountDownColor = Rgba.FromHex(0xFFD23F);
     private static readonly Rgba SteerColor = new(0.12f, 0.14f, 0.2f, 0.55f);
     private static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
     private static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
@@ -42,13 +42,9 @@ public static class RaceHudBuilder
         var canvas = scene.CreateObject("RaceHud");
         canvas.AddComponent<Canvas>();
 
-        var countDown = Element(canvas, "CountDown", new Vector2(0.5f, CountDownHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 240f));
-        var countDownText = countDown.AddComponent<Text>();
-        countDownText.FontSize = CountDownFontSize;
-        countDownText.Color = CountDownColor;
-        countDownText.Bold = true;
+        var countDown = Element(canvas, "CountDown", new Vector2(0.5f, CountDownHeight), Middle, Vector2.Zero, new Vector2(600f, 240f));
+        var countDownText = LabelOn(countDown, "3", CountDownFontSize, Palette.Gold, bold: true);
         countDownText.Shadow = true;
-        countDownText.Value = "3";
         countDown.SetActive(false);
 
         var distanceBar = DistanceBar(canvas, busColor);
@@ -59,11 +55,8 @@ public static class RaceHudBuilder
     private static SceneObject DistanceBar(SceneObject canvas, Rgba busColor)
     {
         var barHeight = (DistanceRowHeight * 2f) + 30f;
-        var bar = Element(canvas, "DistanceBar", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(DistanceBarWidth, barHeight));
-        var background = bar.AddComponent<Panel>();
-        background.Color = BarBackground;
-        background.CornerRadius = 12f;
-        background.BlocksPointer = false;
+        var bar = Box(canvas, "DistanceBar", Top, new Vector2(0f, 14f), new Vector2(DistanceBarWidth, barHeight));
+        Backing(bar, BarBackground, 12f, blocksPointer: false);
         var distance = bar.AddComponent<GUI_Distance>();
         distance.playerSlider = Row(bar, "PlayerProgress", "BUS", 10f, busColor);
         distance.enemySlider = Row(bar, "EnemyProgress", "RIVAL", 20f + DistanceRowHeight, EnemyColor);
@@ -74,15 +67,9 @@ public static class RaceHudBuilder
     private static Slider Row(SceneObject bar, string name, string label, float top, Rgba color)
     {
         const float labelWidth = 80f;
-        var caption = Element(bar, name + "Label", Vector2.Zero, Vector2.Zero, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight));
-        var text = caption.AddComponent<Text>();
-        text.Value = label;
-        text.FontSize = 18f;
-        text.Bold = true;
-        text.Alignment = TextAlignment.Left;
-        text.Color = color;
+        Label(bar, name + "Label", label, TopLeft, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight), 18f, color, bold: true, TextAlignment.Left);
 
-        var track = Element(bar, name, Vector2.Zero, Vector2.Zero, new Vector2(12f + labelWidth, top), new Vector2(DistanceBarWidth - labelWidth - 24f, DistanceRowHeight));
+        var track = Box(bar, name, TopLeft, new Vector2(12f + labelWidth, top), new Vector2(DistanceBarWidth - labelWidth - 24f, DistanceRowHeight));
         var slider = track.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = DefaultDistance;
@@ -111,10 +98,10 @@ public static class RaceHudBuilder
         var pedal = new Vector2(PedalWidth, PedalHeight);
         var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor,
             static () => VehicleInput.AccelerateHeld = true, static () => VehicleInput.AccelerateHeld = false);
-        Label(accelerate, "GAS");
+        Caption(accelerate, "GAS");
         var brake = HoldButton(controls, "BrakeButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin - PedalWidth - ButtonGap, -EdgeMargin), pedal, BrakeColor,
             static () => VehicleInput.BrakeHeld = true, static () => VehicleInput.BrakeHeld = false);
-        Label(brake, "BRAKE");
+        Caption(brake, "BRAKE");
 
         controls.SetActive(false);
         return controls;
@@ -122,8 +109,7 @@ public static class RaceHudBuilder
 
     private static SceneObject HoldButton(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action pressed, Action released)
     {
-        var holder = parent.Scene.CreateObject(name, parent);
-        holder.AddComponent<RectPlacement>().PinTo(corner, position, size);
+        var holder = Box(parent, name, corner, position, size);
         var button = holder.AddComponent<Button>();
         button.Color = color;
         button.CornerRadius = 20f;
@@ -134,30 +120,11 @@ public static class RaceHudBuilder
 
     private static void Arrow(SceneObject button, float rotation)
     {
-        var icon = Element(button, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
-        var image = icon.AddComponent<Image>();
-        image.Shape = ImageShape.Triangle;
-        image.Rotation = rotation;
-        image.Color = new Rgba(1f, 1f, 1f, 0.9f);
+        Picture(button, "Arrow", ImageShape.Triangle, Middle, Vector2.Zero, new Vector2(56f, 56f), new Rgba(1f, 1f, 1f, 0.9f)).Rotation = rotation;
     }
 
-    private static void Label(SceneObject button, string caption)
+    private static void Caption(SceneObject button, string caption)
     {
-        var label = Element(button, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 40f));
-        var text = label.AddComponent<Text>();
-        text.Value = caption;
-        text.FontSize = 26f;
-        text.Bold = true;
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var element = parent.Scene.CreateObject(name, parent);
-        var placement = element.AddComponent<RectPlacement>();
-        placement.Anchor = anchor;
-        placement.Pivot = pivot;
-        placement.Position = position;
-        placement.Size = size;
-        return element;
+        Label(button, "Label", caption, Middle, Vector2.Zero, new Vector2(110f, 40f), 26f, Rgba.White, bold: true);
     }
 }
