@@ -22,6 +22,7 @@ public static class CommandLine
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
         new("--windowed", null, "run in a window (the default)", static (o, _) => o.FullScreen = false),
         new("--fullscreen", null, "run full screen", static (o, _) => o.FullScreen = true),
+        new("--write-icon", "FILE", "write the game's icon as a PNG to FILE and exit", static (o, v) => o.IconPath = NonEmpty("--write-icon", v)),
         new("--version", null, "print the game's version", static (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", static (o, _) => o.ShowHelp = true),
     ];

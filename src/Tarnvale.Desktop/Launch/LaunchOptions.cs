@@ -30,6 +30,9 @@ public sealed class LaunchOptions
 
     public bool ShowVersion { get; set; }
 
+    /// <summary>Where to write the icon as a PNG instead of running the game.</summary>
+    public string? IconPath { get; set; }
+
     /// <summary>Whether a run of <paramref name="frames"/> frames and <paramref name="seconds"/> seconds has met a limit.</summary>
     public bool LimitReached(long frames, double seconds) =>
         (Frames is { } maxFrames && frames >= maxFrames) || (Seconds is { } maxSeconds && seconds >= maxSeconds);

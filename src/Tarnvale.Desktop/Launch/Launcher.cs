@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Game.App;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
 using Tarnvale.Platform.Settings;
 using Tarnvale.Platform.Vehicles;
@@ -47,6 +48,12 @@ public static class Launcher
             if (options.ShowVersion)
             {
                 output.WriteLine(VersionLine);
+                return 0;
+            }
+            if (options.IconPath != null)
+            {
+                WriteIcon(options.IconPath);
+                output.WriteLine($"Icon written to {Path.GetFullPath(options.IconPath)}");
                 return 0;
             }
             if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
@@ -132,6 +139,19 @@ public static class Launcher
             names.Add(string.Create(CultureInfo.InvariantCulture, $"{scene.BuildIndex} ({scene.Name})"));
         }
         return names.Count == 0 ? "no scenes" : string.Join(", ", names);
+    }
+
+    /// <summary>The icon at the size desktop menus ask for; throws <see cref="UsageException"/> when the file cannot be written.</summary>
+    private static void WriteIcon(string path)
+    {
+        try
+        {
+            PngFile.Write(path, GameIcon.FileSize, GameIcon.FileSize, GameIcon.Draw(GameIcon.FileSize));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"the icon cannot be written to \"{path}\": {e.Message}");
+        }
     }
 
     private static void AttachLogFile(Log log, string path)

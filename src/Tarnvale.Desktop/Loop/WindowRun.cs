@@ -6,6 +6,7 @@ using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Clipboard;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Desktop.Sound;
+using Tarnvale.Game.App;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 
@@ -35,6 +36,7 @@ public static class WindowRun
             log.Error("No window could be opened (is a display available?); --headless runs without one");
             return false;
         }
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's buttons, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -104,6 +106,23 @@ public static class WindowRun
             stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);
         }
         stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>The game's icon, drawn now; the window keeps its own copy of the pixels.</summary>
+    private static unsafe void SetIcon()
+    {
+        var pixels = GameIcon.Draw(GameIcon.WindowSize);
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = data,
+                Width = GameIcon.WindowSize,
+                Height = GameIcon.WindowSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>Full screen at the monitor's size, or back to the default window.</summary>
