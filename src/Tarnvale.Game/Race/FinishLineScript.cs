@@ -1,4 +1,5 @@
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
@@ -27,6 +28,10 @@ public class FinishLineScript : Component
     {
         var tag = other.SceneObject.Tag;
         var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
+        if (tag == "Player" && mode is 1 or 2)
+        {
+            other.SceneObject.GetComponent<PlayerHandler>()?.EndRun();
+        }
         if (mode == 1)
         {
             if (tag == "Player")

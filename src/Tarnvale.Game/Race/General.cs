@@ -42,6 +42,7 @@ public class General : Component
     public Text? raceLostAmountText;
     private bool once;
     private bool rewardGiven;
+    private bool lossShown;
 
     public static bool _raceLost;
 
@@ -74,6 +75,12 @@ public class General : Component
 
     /// <summary>The HUD's shield button; the shield input makes it pressable or not.</summary>
     public Button? shieldButton;
+
+    /// <summary>
+    /// The loss screen has been started. The loss flag itself is cleared in the frame it is seen,
+    /// so components that must hold still while a loss is shown ask this.
+    /// </summary>
+    public bool IsShowingLoss => lossShown;
 
     /// <summary>The end-flow controller of the loaded scene, or null when it has none.</summary>
     public static General? Instance => SceneSingleton.Resolve(ref _instance);
@@ -108,7 +115,7 @@ public class General : Component
         PollResultFlags();
     }
 
-    /// <summary>Shows the bus's score, distance in metres and current high-speed time.</summary>
+    /// <summary>Shows the bus's score, distance in metres and the high-speed time its run ended with.</summary>
     public void Stats()
     {
         if (handler == null)
@@ -117,7 +124,7 @@ public class General : Component
         }
         score?.SetNumber(handler.score, StatsFormat);
         distance?.SetNumber(handler.distance * 1000f, StatsFormat);
-        highspeed?.SetNumber(handler.highSpeedCurrent, StatsFormat);
+        highspeed?.SetNumber(handler.ResultHighSpeed, StatsFormat);
     }
 
     public void PauseButton()
@@ -255,7 +262,8 @@ public class General : Component
         statsPanel?.SetActive(true);
         raceWonAmountText?.SetNumber(raceWonAmount, StatsFormat);
         totalWinningAmount = WinningAmount();
-        StartRoutine(RaceUnlockWon());
+        // The level is read now: a Next pressed before the routine's next frame advances "Race".
+        StartRoutine(RaceUnlockWon(Host.Prefs.GetInt(PrefKeys.Race)));
 
         yield return Wait.ForRealSeconds(0.5f);
         yield return Wait.ForSeconds(3f);
@@ -277,15 +285,14 @@ public class General : Component
         }
         return (int)MathF.Round(handler.score)
             + (int)MathF.Round(handler.distance * 1000f)
-            + (int)MathF.Round(handler.highSpeedCurrent)
+            + (int)MathF.Round(handler.ResultHighSpeed)
             + raceWonAmount;
     }
 
-    private IEnumerator<Wait> RaceUnlockWon()
+    private IEnumerator<Wait> RaceUnlockWon(int level)
     {
         // The gold counter on the just shown win panel reads the balance before it is paid.
         yield return Wait.NextFrame;
-        var level = Host.Prefs.GetInt(PrefKeys.Race);
         if (level is < 1 or > PrefKeys.LevelCount)
         {
             yield break;
@@ -304,6 +311,7 @@ public class General : Component
 
     private IEnumerator<Wait> GameOverScreen()
     {
+        lossShown = true;
         Host.Audio.Paused = true;
         SetCanvas(gameplayCanvas, false);
         overPanel?.SetActive(true);

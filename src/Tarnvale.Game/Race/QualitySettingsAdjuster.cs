@@ -165,7 +165,7 @@ public class QualitySettingsAdjuster : Component
         {
             StartNewInterval();
         }
-        if (thisSceneType == SceneType.Gameplay && currentFrameRate < LowFrameRate && !General._raceLost)
+        if (thisSceneType == SceneType.Gameplay && currentFrameRate < LowFrameRate && !LossOnScreen())
         {
             timer += step;
             if (timer >= timerForFPS_Low)
@@ -178,6 +178,9 @@ public class QualitySettingsAdjuster : Component
             }
         }
     }
+
+    // The end flow clears the loss flag in its own frame step, which may come before this one.
+    private static bool LossOnScreen() => General._raceLost || General.Instance is { IsShowingLoss: true };
 
     private void StartNewInterval()
     {

@@ -38,12 +38,20 @@ public class PlayerHandler : Component
     public Vector3 previousPosition;
     public string? currentTrafficCarNameLeft;
     public string? currentTrafficCarNameRight;
+    private bool runEnded;
+    private float highSpeedAtEnd;
 
     /// <summary>True once the bus has crashed into traffic in this race.</summary>
     public static bool collisionOccured;
 
     /// <summary>Coin pickups taken by the bus in this race.</summary>
     public static int bonusCoinsCounter;
+
+    /// <summary>
+    /// Seconds of the high-speed run as it stood when the run ended (line crossed or crash), else the
+    /// current run. The bus brakes after the line, which would end the run before the result reads it.
+    /// </summary>
+    public float ResultHighSpeed => runEnded ? highSpeedAtEnd : highSpeedCurrent;
 
     private static bool gameStarted => GameplayHandler.gameStarted;
 
@@ -155,9 +163,20 @@ public class PlayerHandler : Component
         }
     }
 
+    /// <summary>Keeps the run's figures for the result from this moment on; later calls change nothing.</summary>
+    public void EndRun()
+    {
+        if (!runEnded)
+        {
+            runEnded = true;
+            highSpeedAtEnd = highSpeedCurrent;
+        }
+    }
+
     /// <summary>Freezes the bus and ends the race after <paramref name="delayTime"/> seconds.</summary>
     public void OnGameOver(float delayTime)
     {
+        EndRun();
         if (rigid != null)
         {
             rigid.IsKinematic = true;

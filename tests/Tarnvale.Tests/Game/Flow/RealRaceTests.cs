@@ -74,4 +74,80 @@ public class RealRaceTests
         Assert.True(end.overPanel.IsLive);
         Assert.Equal(100, game.Prefs.GetInt(PrefKeys.Currency));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SlowFramesLowerTheResolutionOfARaceButNotWhileItsLossIsOnScreen(bool lost)
+    {
+        var game = Race(CityScene, mode: 1, level: 1);
+        game.StepSeconds(1.6f);
+        if (lost)
+        {
+            game.Scene.FindFirst<PlayerHandler>()!.OnGameOver(0f);
+        }
+
+        // 20 frames a second for twice the adjuster's stretch of low rates.
+        for (var i = 0; i < 8 * 20; i++)
+        {
+            game.Host.Step(1f / 20f);
+        }
+
+        Assert.Equal(lost, General.Instance!.overPanel!.IsLive);
+        Assert.Equal(!lost, game.Prefs.HasKey(PrefKeys.ScreenResolutionWidth));
+    }
+
+    public static readonly TheoryData<string> WinPanelButtons = new() { "Next", "Restart", "Menu" };
+
+    [Theory]
+    [MemberData(nameof(WinPanelButtons))]
+    public void AWinPaysAndUnlocksTheLevelWonWhateverIsPressedAtOnceAndShowsTheHighSpeedItCrossedWith(string button)
+    {
+        var game = Race(CityScene, mode: 1, level: 4);
+        VehicleInput.Autopilot = true;
+        game.StepSeconds(14f);
+        var bus = game.Scene.FindWithTag("Player")!;
+        var handler = bus.GetComponent<PlayerHandler>()!;
+        var line = game.Scene.FindFirst<FinishLineScript>()!;
+        Assert.True(handler.highSpeedCurrent > 1f, $"the autopilot never drove fast, {handler.speed:F0} km/h");
+        // Well ahead of the opponent, a short way before the line.
+        var at = bus.Transform.Position;
+        bus.Transform.Position = new Vector3(at.X, at.Y, line.Transform.Position.Z - 30f);
+
+        var atCrossing = 0f;
+        for (var frame = 0; frame < 10 * 60 && !line.LeftSideConfettis!.IsLive; frame++)
+        {
+            atCrossing = handler.highSpeedCurrent;
+            game.StepFrames(1);
+        }
+        Assert.True(line.LeftSideConfettis!.IsLive, "the bus never crossed the line");
+        var end = General.Instance!;
+        for (var frame = 0; frame < 5 * 60 && !end.winPanel!.IsLive; frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.True(end.winPanel!.IsLive);
+
+        // Pressed in the first frame the panel can take a press.
+        switch (button)
+        {
+            case "Next":
+                end.NextRaceButton();
+                break;
+            case "Restart":
+                end.RestartButton();
+                break;
+            default:
+                end.MainMenuButton();
+                break;
+        }
+        game.StepFrames(1);
+
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.LevelWon(4)));
+        Assert.False(game.Prefs.HasKey(PrefKeys.LevelWon(5)));
+        Assert.Equal(atCrossing.ToString("F0"), end.highspeed!.Value);
+        Assert.NotEqual("0", end.highspeed.Value);
+        var paid = int.Parse(end.score!.Value) + int.Parse(end.distance!.Value) + int.Parse(end.highspeed.Value) + end.raceWonAmount;
+        Assert.Equal(100 + paid, game.Prefs.GetInt(PrefKeys.Currency));
+    }
 }
