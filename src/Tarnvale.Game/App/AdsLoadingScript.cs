@@ -1,3 +1,4 @@
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.App;
@@ -7,7 +8,7 @@ public class AdsLoadingScript : Component
 {
     protected override void OnFirstEnabled() => StartRoutine(StartUp());
 
-    public void LoadScene() => Host.LoadScene(Splash.MainMenuScene);
+    public void LoadScene() => Host.LoadScene(SceneIndexes.Menu);
 
     private IEnumerator<Wait> StartUp()
     {

@@ -1,4 +1,5 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.App;
@@ -10,7 +11,6 @@ namespace Tarnvale.Game.App;
 /// </summary>
 public class Splash : Component
 {
-    public const int MainMenuScene = 1;
     public const float SceneSeconds = 10f;
     public const float InterstitialRequestDelay = 1.5f;
     public const float BannerSeconds = 2f;
@@ -24,7 +24,7 @@ public class Splash : Component
     {
         AdsManager.Instance?.HideBannerTop();
         AdsManager.Instance?.HideRectangle();
-        Host.LoadScene(MainMenuScene);
+        Host.LoadScene(SceneIndexes.Menu);
     }
 
     public IEnumerator<Wait> BannerDelay()

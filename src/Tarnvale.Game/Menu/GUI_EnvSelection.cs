@@ -65,8 +65,8 @@ public class GUI_EnvSelection : Component
         {
             case GUI_ModeSelection.FreeMode:
                 prefs.SetInt(PrefKeys.Env, environment);
-                MainManager.levelToLoad = environment + 1;
-                Host.LoadScene(MainManager.LoadingSceneIndex);
+                MainManager.levelToLoad = SceneIndexes.RaceOf(environment);
+                Host.LoadScene(SceneIndexes.Loading);
                 AdsManager.Instance?.HideBannerBottom();
                 break;
             case GUI_ModeSelection.CareerMode:

@@ -36,8 +36,8 @@ internal static class LevelRules
         {
             return false;
         }
-        MainManager.levelToLoad = environment + 1;
-        host.LoadScene(MainManager.LoadingSceneIndex);
+        MainManager.levelToLoad = SceneIndexes.RaceOf(environment);
+        host.LoadScene(SceneIndexes.Loading);
         return true;
     }
 }

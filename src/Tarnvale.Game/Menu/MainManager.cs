@@ -11,9 +11,6 @@ namespace Tarnvale.Game.Menu;
 /// </summary>
 public class MainManager : Component
 {
-    /// <summary>The loading scene, through which the menu starts every race.</summary>
-    public const int LoadingSceneIndex = 7;
-
     internal static MainManager? _instance;
 
     /// <summary>The garage scenery behind the bus selection.</summary>

@@ -17,12 +17,6 @@ namespace Tarnvale.Game.Race;
 /// </summary>
 public class General : Component
 {
-    /// <summary>Build index of the loading scene, through which every race is left.</summary>
-    public const int LoadingScene = 7;
-
-    /// <summary>Build index of the main menu.</summary>
-    public const int MenuScene = 1;
-
     private const string StatsFormat = "F0";
 
     internal static General? _instance;
@@ -188,8 +182,8 @@ public class General : Component
 
     public void MainMenuButton()
     {
-        MainManager.levelToLoad = MenuScene;
-        Host.LoadScene(LoadingScene);
+        MainManager.levelToLoad = SceneIndexes.Menu;
+        Host.LoadScene(SceneIndexes.Loading);
         HideBanners();
     }
 
@@ -203,8 +197,8 @@ public class General : Component
         {
             return;
         }
-        MainManager.levelToLoad = environment + 1;
-        Host.LoadScene(LoadingScene);
+        MainManager.levelToLoad = SceneIndexes.RaceOf(environment);
+        Host.LoadScene(SceneIndexes.Loading);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Tarnvale.Game.Scenes.Menu;
 using Tarnvale.Game.Scenes.Playground;
 using Tarnvale.Game.Scenes.Race;
 using Tarnvale.Game.Scenes.Splash;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Scenes;
@@ -13,18 +14,18 @@ public static class GameScenes
     public static SceneCatalog Create()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(SplashSceneBuilder.BuildIndex, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
-        catalog.Add(MenuSceneBuilder.BuildIndex, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         AddRace(catalog, RaceEnvironment.City, "City");
         AddRace(catalog, RaceEnvironment.Snow, "Snow");
         AddRace(catalog, RaceEnvironment.Desert, "Desert");
         AddRace(catalog, RaceEnvironment.Beach, "Beach");
         AddRace(catalog, RaceEnvironment.CountryLand, "CountryLand");
-        catalog.Add(LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        catalog.Add(PlaygroundSceneBuilder.BuildIndex, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Loading, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Playground, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
         return catalog;
     }
 
     private static void AddRace(SceneCatalog catalog, RaceEnvironment environment, string name) =>
-        catalog.Add(RaceSceneBuilder.BuildIndexOf(environment), name, scene => RaceSceneBuilder.Build(scene, environment));
+        catalog.Add(SceneIndexes.RaceOf((int)environment), name, scene => RaceSceneBuilder.Build(scene, environment));
 }

@@ -15,7 +15,6 @@ namespace Tarnvale.Game.Scenes.Loading;
 /// </summary>
 public static class LoadingSceneBuilder
 {
-    public const int BuildIndex = 7;
     public const string SceneName = "Loading";
 
     private const float TitleFontSize = 92f;

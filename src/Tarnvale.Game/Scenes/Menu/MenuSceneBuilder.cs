@@ -18,7 +18,6 @@ namespace Tarnvale.Game.Scenes.Menu;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const int BuildIndex = 1;
     public const string SceneName = "Menu";
 
     public const float ClickVolume = 0.9f;

@@ -13,7 +13,6 @@ namespace Tarnvale.Game.Scenes.Playground;
 /// </summary>
 public static class PlaygroundSceneBuilder
 {
-    public const int BuildIndex = 8;
     public const string SceneName = "playground";
 
     // Wide enough that fog, not an edge, meets the sky.

@@ -1,6 +1,6 @@
 namespace Tarnvale.Game.Scenes.Race;
 
-/// <summary>The five race environments, numbered as the menu stores them in "ENV"; environment n is build index n + 1.</summary>
+/// <summary>The five race environments, numbered as the menu stores them in "ENV"; <see cref="State.SceneIndexes.RaceOf"/> gives each its race scene.</summary>
 public enum RaceEnvironment
 {
     City = 1,

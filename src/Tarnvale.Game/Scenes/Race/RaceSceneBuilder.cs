@@ -35,8 +35,6 @@ public static class RaceSceneBuilder
     /// <summary>Traffic lanes, left to right: two oncoming (x &lt; 0), two going the bus's way.</summary>
     public static readonly float[] TrafficLaneX = [-9f, -3f, 3f, 9f];
 
-    public static int BuildIndexOf(RaceEnvironment environment) => (int)environment + 1;
-
     public static void Build(Scene scene, RaceEnvironment environment)
     {
         var scenery = EnvironmentScenery.For(environment);

@@ -15,7 +15,6 @@ namespace Tarnvale.Game.Scenes.Splash;
 /// </summary>
 public static class SplashSceneBuilder
 {
-    public const int BuildIndex = 0;
     public const string SceneName = "Splash";
 
     private const float TitleFontSize = 132f;

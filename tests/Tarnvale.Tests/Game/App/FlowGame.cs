@@ -1,6 +1,7 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.Scenes.Loading;
 using Tarnvale.Game.Scenes.Splash;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
@@ -36,15 +37,15 @@ internal sealed class FlowGame
     public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f)
     {
         var catalog = new SceneCatalog();
-        catalog.Add(SplashSceneBuilder.BuildIndex, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         catalog.Add(Menu, "menu", static _ => { });
         catalog.Add(Race, "race", static _ => { });
-        catalog.Add(LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Loading, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         var game = new TestGame(catalog);
         game.Host.Settings.AdFillRate = fillRate;
         game.Host.Settings.AdLoadDelaySeconds = loadDelay;
         game.Host.Clock.TimeScale = timeScale;
-        game.Load(SplashSceneBuilder.BuildIndex);
+        game.Load(SceneIndexes.Splash);
         return new FlowGame(game);
     }
 
@@ -77,9 +78,9 @@ internal sealed class FlowGame
     public void ThroughLoading(int target)
     {
         Tarnvale.Game.Menu.MainManager.levelToLoad = target;
-        Assert.True(Game.Host.LoadScene(LoadingSceneBuilder.BuildIndex));
+        Assert.True(Game.Host.LoadScene(SceneIndexes.Loading));
         Game.StepFrames(1);
-        Assert.Equal(LoadingSceneBuilder.BuildIndex, SceneIndex);
+        Assert.Equal(SceneIndexes.Loading, SceneIndex);
     }
 
     public SceneObject? Shown(string name) => Game.Scene.FindByName(name);

@@ -1,4 +1,5 @@
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Tests.Game.Menu;
@@ -222,7 +223,7 @@ public class BusSelectionTests
             menu.Press(menu.BusSelection.Previous);
         }
 
-        menu.Game.Load(Tarnvale.Game.Scenes.Menu.MenuSceneBuilder.BuildIndex);
+        menu.Game.Load(SceneIndexes.Menu);
         menu.Game.StepFrames(1);
         menu.Press(menu.Main.PlayButton);
 

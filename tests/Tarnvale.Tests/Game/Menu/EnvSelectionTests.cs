@@ -1,4 +1,5 @@
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
 
@@ -106,7 +107,7 @@ public class EnvSelectionTests
 
         Assert.Equal(["EnvSelectionPanel"], menu.ShownPanels());
         Assert.Equal(0, MainManager.levelToLoad);
-        Assert.Equal(Tarnvale.Game.Scenes.Menu.MenuSceneBuilder.BuildIndex, menu.Scene.BuildIndex);
+        Assert.Equal(SceneIndexes.Menu, menu.Scene.BuildIndex);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Scenes.Menu;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Media;
@@ -19,7 +20,7 @@ namespace Tarnvale.Tests.Game.Menu;
 internal sealed class MenuFixture
 {
     public const int StartScene = 0;
-    public const int LoadingScene = 7;
+    public const int LoadingScene = SceneIndexes.Loading;
 
     public const string StoreLink = "https://store.example.test/tarnvale";
     public const string RateUsLink = "https://store.example.test/tarnvale/rate";
@@ -63,7 +64,7 @@ internal sealed class MenuFixture
     {
         var catalog = new SceneCatalog();
         catalog.Add(StartScene, "start", static scene => scene.CreateObject("AdsManager").AddComponent<AdsManager>());
-        catalog.Add(MenuSceneBuilder.BuildIndex, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         catalog.Add(LoadingScene, "loading", static _ => { });
         var game = new TestGame(catalog);
         game.Host.Settings = new GameSettings
@@ -82,7 +83,7 @@ internal sealed class MenuFixture
             game.Load(StartScene);
             game.StepFrames(1);
         }
-        game.Load(MenuSceneBuilder.BuildIndex);
+        game.Load(SceneIndexes.Menu);
         game.StepFrames(1);
         fixture.SettleAds();
         return fixture;

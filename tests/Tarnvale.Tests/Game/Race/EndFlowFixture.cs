@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
@@ -17,7 +18,7 @@ namespace Tarnvale.Tests.Game.Race;
 /// </summary>
 internal sealed class EndFlowFixture
 {
-    public const int LoadingScene = 7;
+    public const int LoadingScene = SceneIndexes.Loading;
 
     public static readonly Vector3 CaughtSpot = new(30f, 0f, 100f);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Playground;
+using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -30,7 +31,7 @@ public class PlaygroundSceneTests
     {
         Assert.True(GameScenes.Create().TryGet(8, out var scene));
         Assert.Equal("playground", scene.Name);
-        Assert.Equal(PlaygroundSceneBuilder.BuildIndex, scene.BuildIndex);
+        Assert.Equal(SceneIndexes.Playground, scene.BuildIndex);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using Tarnvale.Game.Race;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
-using static Tarnvale.Platform.Ui.UiKit;
 using Tarnvale.Platform.Vehicles;
+using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Scenes.Race.Hud;
 

@@ -5,6 +5,7 @@ using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Race.Effects;
 using Tarnvale.Game.Scenes.Race.EndFlow;
 using Tarnvale.Game.Scenes.Race.Road;
+using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -185,7 +186,7 @@ public class EndFlowContentTests
 
         Press(new UiInput(game.Host), UiKey.Enter);
         game.StepFrames(1);
-        Assert.Equal(General.LoadingScene, game.Scene.BuildIndex);
+        Assert.Equal(SceneIndexes.Loading, game.Scene.BuildIndex);
         game.StepSeconds(10.5f);
 
         Assert.Equal(2, game.Scene.BuildIndex);

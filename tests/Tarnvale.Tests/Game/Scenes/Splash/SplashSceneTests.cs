@@ -2,6 +2,7 @@ using Tarnvale.Game.Ads;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Splash;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
@@ -54,7 +55,7 @@ public class SplashSceneTests
         var game = new TestGame(Tarnvale.Game.Scenes.GameScenes.Create());
         game.Host.Settings.AdFillRate = 1f;
         game.Host.Settings.AdLoadDelaySeconds = 0f;
-        game.Load(SplashSceneBuilder.BuildIndex);
+        game.Load(SceneIndexes.Splash);
         for (var frame = 0; frame < 210; frame++)
         {
             game.StepFrames(1);
