@@ -18,6 +18,7 @@ public static class CommandLine
         new("--seconds", "S", "stop after S seconds", static (o, v) => o.Seconds = ParseSeconds(v)),
         new("--frames", "N", "stop after N frames", static (o, v) => o.Frames = ParseFrames(v)),
         new("--screenshot", "FILE", "write a PNG of the window to FILE at the end", static (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
+        new("--seed", "N", "drive the next free ride with the traffic of seed N, as its result screen showed it", static (o, v) => o.Seed = ParseSeed(v)),
         new("--autopilot", null, "the bus drives itself with the AI driver (demos, soak runs, benchmarks)", static (o, _) => o.Autopilot = true),
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
         new("--windowed", null, "run in a window (the default)", static (o, _) => o.FullScreen = false),
@@ -130,6 +131,15 @@ public static class CommandLine
             throw new UsageException($"--seconds needs a positive number of seconds, got \"{text}\"");
         }
         return seconds;
+    }
+
+    private static int ParseSeed(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+        {
+            throw new UsageException($"--seed needs a whole number from 0 to {int.MaxValue}, got \"{text}\"");
+        }
+        return seed;
     }
 
     private static long ParseFrames(string text)

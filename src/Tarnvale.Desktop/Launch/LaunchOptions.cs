@@ -12,6 +12,9 @@ public sealed class LaunchOptions
 
     public bool Headless { get; set; }
 
+    /// <summary>The seed of the next free ride, instead of a new one.</summary>
+    public int? Seed { get; set; }
+
     /// <summary>Stop after this many seconds (simulated when headless, measured in a window).</summary>
     public double? Seconds { get; set; }
 

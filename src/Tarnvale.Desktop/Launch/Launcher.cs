@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Game.App;
+using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
@@ -93,6 +94,7 @@ public static class Launcher
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
         };
         VehicleInput.Autopilot = options.Autopilot;
+        RunSeed.Pending = options.Seed;
         host.LoadSceneNow(firstScene);
 
         var stats = new FrameStats();

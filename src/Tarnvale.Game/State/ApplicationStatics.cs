@@ -2,6 +2,7 @@ using Tarnvale.Game.Ads;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Services;
@@ -65,5 +66,7 @@ public static class ApplicationStatics
         AppServices.ResetShared();
 
         ObjectPooler.Instance = null;
+
+        RunSeed.Reset();
     }
 }

@@ -10,6 +10,7 @@ public class CommandLineTests
         var options = CommandLine.Parse([
             "--data-dir", "/tmp/t", "--scene", "playground", "--pref", "VOLUME=0.5", "--pref", "Currency=1200",
             "--seconds", "2.5", "--frames", "90", "--screenshot", "shot.png", "--bench", "--fullscreen",
+            "--seed", "407311",
         ]);
 
         Assert.Equal("/tmp/t", options.DataDirectory);
@@ -21,6 +22,7 @@ public class CommandLineTests
         Assert.True(options.Bench);
         Assert.True(options.FullScreen);
         Assert.False(options.Headless);
+        Assert.Equal(407311, options.Seed);
     }
 
     [Fact]
@@ -28,6 +30,7 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse([]);
         Assert.Null(options.Scene);
+        Assert.Null(options.Seed);
         Assert.False(options.FullScreen);
         Assert.False(options.LimitReached(1_000_000, 1e6));
     }
@@ -61,6 +64,9 @@ public class CommandLineTests
     [InlineData("--seconds|NaN", "--seconds needs a positive number")]
     [InlineData("--frames|-4", "--frames needs a positive whole number")]
     [InlineData("--frames|1.5", "--frames needs a positive whole number")]
+    [InlineData("--seed|-5", "--seed needs a whole number from 0")]
+    [InlineData("--seed|12ab", "--seed needs a whole number from 0")]
+    [InlineData("--seed|99999999999", "--seed needs a whole number from 0")]
     [InlineData("--windowed|--fullscreen", "cannot be used together")]
     [InlineData("--headless|--screenshot|a.png", "--screenshot needs a window")]
     [InlineData("--headless|--fullscreen", "--fullscreen cannot be used with --headless")]

@@ -20,7 +20,7 @@ public static class RaceMechanicsBuilder
     /// Adds them to a scene whose HUD, race controller and camera are built. The end-flow controller,
     /// if the scene has one by now, is given the shield button.
     /// </summary>
-    public static void Build(Scene scene, RaceHud hud, GameplayHandler handler, RaceEnvironment environment)
+    public static void Build(Scene scene, RaceHud hud, GameplayHandler handler, int pickupSeed)
     {
         var canvas = hud.VehicleControls.Parent ?? hud.VehicleControls;
         var shieldButton = DashboardBuilder.Build(canvas, hud.VehicleControls);
@@ -31,7 +31,7 @@ public static class RaceMechanicsBuilder
         }
 
         handler.enemyCars = OpponentPowers.Equip(handler.enemyCars);
-        PickupsBuilder.Build(scene, (int)environment);
+        PickupsBuilder.Build(scene, pickupSeed);
 
         Bubble(scene, "BusShield", PickupObject.PlayerTag, static () => GameplayHandler.gameStarted && MyInputManager.shield);
         Bubble(scene, "OpponentShield", PickupObject.EnemyTag, static () => GameplayHandler.gameStarted && EnemyHandler.shield);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.Scenes.Race.EndFlow;
+using Tarnvale.Game.Scenes.Race.Records;
 using Tarnvale.Game.Scenes.Race.Hud;
 using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.Scenes.Race.Scenery;
@@ -29,24 +31,29 @@ public static class RaceSceneBuilder
     public static readonly Vector3 CameraStart = new(3f, 5.5f, -12.5f);
     public const float CameraFarPlane = 1100f;
     public const int TrafficCarCount = 20;
-    public const int TrafficSeedBase = 31;
     public const float SirenVolume = 0.6f;
 
     /// <summary>Traffic lanes, left to right: two oncoming (x &lt; 0), two going the bus's way.</summary>
     public static readonly float[] TrafficLaneX = [-9f, -3f, 3f, 9f];
 
+    /// <summary>What each draw of a race is seeded with: <see cref="RunSeed.Derive"/> of the run's seed and one of these.</summary>
+    public const int TrafficSeedUse = 1;
+    public const int PickupSeedUse = 2;
+
     public static void Build(Scene scene, RaceEnvironment environment)
     {
+        var seed = RunSeed.ChooseFor(scene.Host.Prefs);
+        scene.Host.Log.Info($"Race seed {seed}");
         var scenery = EnvironmentScenery.For(environment);
         scenery.Light(scene.Lighting);
-        RoadBuilder.Build(scene, scenery, environment);
+        RoadBuilder.Build(scene, scenery, seed);
         scenery.BuildSurroundings(scene);
         Camera(scene);
 
         var busIndex = Math.Clamp(scene.Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, BusTemplates.Tunings.Length - 1);
         var hud = RaceHudBuilder.Build(scene, BusTemplates.Tunings[busIndex].MarkerColor);
         var finishLine = FinishLineBuilder.Build(scene, hud.VehicleControls);
-        Traffic(scene, environment);
+        Traffic(scene, RunSeed.Derive(seed, TrafficSeedUse));
 
         var playerSpawn = scene.CreateObject("PlayerSpawnLocation");
         playerSpawn.Transform.Position = PlayerSpawn;
@@ -74,7 +81,8 @@ public static class RaceSceneBuilder
         handler.policeChaseSpeed = scenery.PoliceChaseSpeed;
         handler.audioSource = siren;
         EndFlowBuilder.Build(scene, environment, hud, handler);
-        RaceMechanicsBuilder.Build(scene, hud, handler, environment);
+        RaceMechanicsBuilder.Build(scene, hud, handler, RunSeed.Derive(seed, PickupSeedUse));
+        RunRecordsBuilder.Build(scene, handler);
     }
 
     private static void Camera(Scene scene)
@@ -85,7 +93,7 @@ public static class RaceSceneBuilder
         camera.AddComponent<RaceCamera>();
     }
 
-    private static void Traffic(Scene scene, RaceEnvironment environment)
+    private static void Traffic(Scene scene, int seed)
     {
         var spawner = scene.CreateObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.CarTemplates = TrafficTemplates.All();
@@ -96,7 +104,7 @@ public static class RaceSceneBuilder
         }
         spawner.Lanes = lanes;
         spawner.CarCount = TrafficCarCount;
-        spawner.Seed = TrafficSeedBase + (int)environment;
+        spawner.Seed = seed;
         spawner.RaceStarted = static () => GameplayHandler.gameStarted;
     }
 }

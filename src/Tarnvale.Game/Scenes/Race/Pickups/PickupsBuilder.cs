@@ -26,7 +26,7 @@ public static class PickupsBuilder
 
     public const float PickupVolume = 0.9f;
 
-    /// <summary>Builds the idle items and the streamer that lays them; seeded per environment so each road has its own lanes.</summary>
+    /// <summary>Builds the idle items and the streamer that lays them; laid in lanes drawn from <paramref name="seed"/>, so the same run lays them the same way.</summary>
     public static PickupStreamer Build(Scene scene, int seed)
     {
         var sounds = scene.CreateObject("PickupSounds");

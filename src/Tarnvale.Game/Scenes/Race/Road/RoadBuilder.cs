@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.Scenes.Models;
 using Tarnvale.Game.Scenes.Race.Scenery;
 using Tarnvale.Platform.Engine;
@@ -47,12 +48,13 @@ public static class RoadBuilder
     private const float GroundEndLeft = -420f;
     private const float GroundLevel = -0.06f;
     private const float MarkingLevel = 0.03f;
-    private const int SceneryBaseSeed = 7919;
+    /// <summary>Chunk i's scenery is drawn from <see cref="RunSeed.Derive"/> of the run's seed and this plus i.</summary>
+    public const int ScenerySeedUse = 100;
 
     private static readonly Rgba ReflectorAmber = Rgba.FromHex(0xFF9A2A);
 
     /// <summary>Builds the road, its scenery chunks and colliders; returns the streamer that keeps them around the bus.</summary>
-    public static RoadStreamer Build(Scene scene, EnvironmentScenery scenery, RaceEnvironment environment)
+    public static RoadStreamer Build(Scene scene, EnvironmentScenery scenery, int seed)
     {
         var road = scene.CreateObject("Road");
         var streamer = road.AddComponent<RoadStreamer>();
@@ -64,7 +66,7 @@ public static class RoadBuilder
             // Built as separate solids, then merged: the whole stretch costs a few draw calls.
             var parts = scene.CreateObject("Parts", chunk);
             Surface(parts, scenery.Road, scenery.GroundEndRight);
-            scenery.BuildChunk(parts, ChunkLength, new Random(SceneryBaseSeed + ((int)environment * 100) + i));
+            scenery.BuildChunk(parts, ChunkLength, new Random(RunSeed.Derive(seed, ScenerySeedUse + i)));
             Batching.Merge(chunk, parts);
             chunks[i] = chunk;
         }

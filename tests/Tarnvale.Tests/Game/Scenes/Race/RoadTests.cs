@@ -22,7 +22,7 @@ public class RoadTests
     public void Wherever_the_bus_is_there_is_road_under_it_behind_it_and_far_ahead(float busZ)
     {
         RoadStreamer? streamer = null;
-        var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new CityScenery(), RaceEnvironment.City));
+        var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new CityScenery(), seed: 1));
         var bus = game.Scene.CreateObject("Bus");
         bus.Tag = "Player";
         game.StepFrames(1);
@@ -58,7 +58,7 @@ public class RoadTests
     {
         // Races end by 7000, so the ground under the opponent and the line is there from the start.
         RoadStreamer? streamer = null;
-        var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new DesertScenery(), RaceEnvironment.Desert));
+        var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new DesertScenery(), seed: 1));
         var bus = game.Scene.CreateObject("Bus");
         bus.Tag = "Player";
         var start = streamer!.Colliders!.Transform.Position;
@@ -95,7 +95,7 @@ public class RoadTests
     [MemberData(nameof(VehicleTemplateTests.BusIndices), MemberType = typeof(VehicleTemplateTests))]
     public void A_bus_dropped_at_the_spawn_lands_upright_on_the_road_and_the_rails_hold_it(int index)
     {
-        var game = TestGame.WithScene(scene => RoadBuilder.Build(scene, new CityScenery(), RaceEnvironment.City));
+        var game = TestGame.WithScene(scene => RoadBuilder.Build(scene, new CityScenery(), seed: 1));
         var bus = game.Scene.Create(BusTemplates.All()[index], RaceSceneBuilder.PlayerSpawn, Quaternion.Identity);
         game.StepSeconds(2f);
 

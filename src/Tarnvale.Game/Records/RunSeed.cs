@@ -1,0 +1,67 @@
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.Game.Records;
+
+/// <summary>
+/// The seed a race scene draws its traffic, pickups and scenery from. A race or chase level always
+/// has the same seed, so a player can learn it and race their own best; a free ride takes a new one
+/// each time unless a seed was asked for (the command line, the free-ride menu, an instant retry).
+/// </summary>
+public static class RunSeed
+{
+    /// <summary>Free-ride seeds are drawn below this, so that they stay short enough to share.</summary>
+    public const int FreeRideSeedLimit = 1_000_000;
+
+    private const int FreeRideMode = 0;
+
+    /// <summary>A seed for the next free ride instead of a new one; used once, then cleared.</summary>
+    public static int? Pending { get; set; }
+
+    /// <summary>The seed of the race scene built last.</summary>
+    public static int Current { get; private set; }
+
+    /// <summary>Whether the race scene built last was a free ride.</summary>
+    public static bool CurrentIsFreeRide { get; private set; }
+
+    /// <summary>The fixed seed of level <paramref name="level"/>: every level its own, the same on every run.</summary>
+    public static int ForLevel(int level) => (int)(Mix((uint)level, 0x5EEDu) % FreeRideSeedLimit);
+
+    /// <summary>Picks the seed of a race scene about to be built for the stored mode and level, and makes it <see cref="Current"/>.</summary>
+    public static int ChooseFor(PrefStore prefs)
+    {
+        CurrentIsFreeRide = prefs.GetInt(PrefKeys.GameMode) == FreeRideMode;
+        if (CurrentIsFreeRide)
+        {
+            Current = Pending ?? Random.Shared.Next(1, FreeRideSeedLimit);
+        }
+        else
+        {
+            Current = ForLevel(prefs.GetInt(PrefKeys.Race));
+        }
+        Pending = null;
+        return Current;
+    }
+
+    /// <summary>A seed of its own for one use of a run's seed (traffic, pickups, a chunk of scenery), so the uses do not repeat one another.</summary>
+    public static int Derive(int seed, int use) => (int)(Mix((uint)seed, (uint)use) & 0x7FFFFFFF);
+
+    /// <summary>Puts the seeds back as at application start.</summary>
+    public static void Reset()
+    {
+        Pending = null;
+        Current = 0;
+        CurrentIsFreeRide = false;
+    }
+
+    private static uint Mix(uint value, uint salt)
+    {
+        var h = unchecked((value * 0x9E3779B1u) ^ (salt * 0x85EBCA77u));
+        h ^= h >> 16;
+        h = unchecked(h * 0x7FEB352Du);
+        h ^= h >> 15;
+        h = unchecked(h * 0x846CA68Bu);
+        h ^= h >> 16;
+        return h;
+    }
+}
