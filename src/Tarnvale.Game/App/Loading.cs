@@ -7,8 +7,8 @@ namespace Tarnvale.Game.App;
 /// <summary>
 /// The loading scene's timeline, through which every change between menu and race passes: the
 /// top-left banner at 2 s, the last rectangle again at 3 s, the splash interstitial at 8 s, and
-/// the scene in <see cref="MainManager.levelToLoad"/> at 10 s. It restarts the clock, so a race
-/// left while paused still moves on.
+/// the scene in <see cref="MainManager.levelToLoad"/> at 10 s. It restarts the clock and releases the
+/// sound pause, so a race left while paused still moves on and is heard.
 /// </summary>
 public class Loading : Component
 {
@@ -43,6 +43,8 @@ public class Loading : Component
     private IEnumerator<Wait> StartUp()
     {
         Host.Clock.TimeScale = 1f;
+        // A race left from its result or pause screen still holds every sound.
+        Host.Audio.Paused = false;
         StartRoutine(BannerDelay());
         StartRoutine(RectangleDelay());
         StartRoutine(AdDelay());

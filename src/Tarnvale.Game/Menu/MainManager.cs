@@ -62,7 +62,12 @@ public class MainManager : Component
         manager?.buses?.SetActive(shown);
     }
 
-    protected override void OnFirstEnabled() => AudioLevels.Restore(Host.Prefs, soundSlider, musicSlider);
+    protected override void OnFirstEnabled()
+    {
+        // The result and pause screens of a race hold all sound; the menu lets it go again.
+        Host.Audio.Paused = false;
+        AudioLevels.Restore(Host.Prefs, soundSlider, musicSlider);
+    }
 
     protected override void FrameStep() => AudioLevels.Apply(Host, soundSlider, musicSlider, music, ref volume, ref musicVolume);
 }

@@ -154,6 +154,20 @@ public sealed class SoundSource : Component
         var elapsed = held ? 0f : clock.RealDeltaTime * pitch;
         var gain = IgnoreListenerVolume ? volume : volume * listener.Volume;
         var frame = clock.FrameCount;
+        var backend = listener.Backend;
+        if (main.Active && main.Backend != backend)
+        {
+            // Started before this device was attached (a scene loaded before the window opened):
+            // the old device never plays it, so it starts again here.
+            StartVoice(backend, ref main, loop);
+        }
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            if (oneShots[i].Backend != backend)
+            {
+                StartVoice(backend, ref oneShots[i], looping: false);
+            }
+        }
         if (main.Active && !Advance(ref main, elapsed, frame, loop, held, gain, listener.Backend))
         {
             main = default;
@@ -226,6 +240,7 @@ public sealed class SoundSource : Component
         voice.SentVolume = Math.Clamp(gain * voice.Scale, 0f, 1f);
         voice.SentHeld = listener.Paused && !IgnoreListenerPause;
         voice.Handle = backend.Start(voice.Clip!, voice.SentVolume, pitch, looping);
+        voice.Backend = backend;
         if (voice.SentHeld)
         {
             backend.SetPaused(voice.Handle, true);
@@ -246,6 +261,7 @@ public sealed class SoundSource : Component
         public float Scale;
         public long StartFrame;
         public int Handle;
+        public IAudioBackend? Backend;
         public float SentVolume;
         public bool SentHeld;
         public bool Active;
