@@ -1,0 +1,72 @@
+#!/bin/sh
+# Installs Tarnvale for you alone, without root, under ~/.local:
+#   the game       ~/.local/lib/tarnvale/
+#   the command    ~/.local/bin/tarnvale
+#   the icon       ~/.local/share/icons/hicolor/256x256/apps/tarnvale.png
+#   the menu entry ~/.local/share/applications/tarnvale.desktop
+# (~/.local/share is $XDG_DATA_HOME when that is set.) Installing again replaces an earlier copy.
+# ~/.local/lib/tarnvale/uninstall.sh removes exactly these; your progress is never touched.
+set -eu
+
+here="$(cd "$(dirname "$0")" && pwd)"
+home="${HOME:?HOME is not set}"
+data="${XDG_DATA_HOME:-}"
+case "$data" in /*) ;; *) data="$home/.local/share" ;; esac
+game="$home/.local/lib/tarnvale"
+command_link="$home/.local/bin/tarnvale"
+icon="$data/icons/hicolor/256x256/apps/tarnvale.png"
+entry="$data/applications/tarnvale.desktop"
+
+if [ "$here" = "$game" ]; then
+    echo "install.sh: this is the installed copy; run install.sh from the unpacked download" >&2
+    exit 1
+fi
+for file in tarnvale tarnvale.png tarnvale.desktop uninstall.sh; do
+    [ -f "$here/$file" ] || { echo "install.sh: $file is missing beside install.sh; unpack the whole download again" >&2; exit 1; }
+done
+# The menu entry quotes the game's path; these characters would need escapes no desktop reads alike.
+case "$game" in
+    *'"'* | *'`'* | *'$'* | *'\'* | *'
+'*) echo "install.sh: the home folder's path \"$home\" has a character a menu entry cannot hold" >&2; exit 1 ;;
+esac
+
+if [ -f "$game/installed-files" ]; then
+    echo "Replacing the copy installed earlier"
+    sh "$game/uninstall.sh" --quiet
+fi
+
+mkdir -p "$game" "$(dirname "$command_link")" "$(dirname "$icon")" "$(dirname "$entry")"
+# Everything of the download except its own installer and the entry's template.
+(cd "$here" && find . -type f ! -name install.sh ! -name tarnvale.desktop) | while IFS= read -r file; do
+    mkdir -p "$game/$(dirname "$file")"
+    cp -p "$here/$file" "$game/$file"
+done
+ln -sfn "$game/tarnvale" "$command_link"
+cp "$here/tarnvale.png" "$icon"
+entry_temp="$entry.tmp"
+while IFS= read -r line; do
+    case "$line" in
+        Exec=*) printf 'Exec="%s"\n' "$game/tarnvale" ;;
+        Icon=*) printf 'Icon=%s\n' "$icon" ;;
+        *) printf '%s\n' "$line" ;;
+    esac
+done < "$here/tarnvale.desktop" > "$entry_temp"
+mv "$entry_temp" "$entry"
+
+# What uninstall.sh removes, one path a line.
+{
+    (cd "$game" && find . -type f ! -name installed-files) | while IFS= read -r file; do
+        printf '%s\n' "$game/${file#./}"
+    done
+    echo "$game/installed-files"
+    echo "$command_link"
+    echo "$icon"
+    echo "$entry"
+} > "$game/installed-files"
+
+echo "Tarnvale is installed: start it from your desktop's menu (Games), or run $command_link"
+case ":${PATH:-}:" in
+    *":$home/.local/bin:"*) ;;
+    *) echo "($home/.local/bin is not on your PATH, so the command needs its full path)" ;;
+esac
+echo "To remove it: $game/uninstall.sh"

@@ -1,0 +1,34 @@
+#!/bin/sh
+# Removes the copy of Tarnvale that install.sh put under ~/.local: exactly the files it listed in
+# ~/.local/lib/tarnvale/installed-files, and the game's folder once it is empty. Your progress and
+# settings (~/.local/share/tarnvale, or $XDG_DATA_HOME/tarnvale) stay; delete that folder yourself
+# to remove them too.
+set -eu
+
+home="${HOME:?HOME is not set}"
+data="${XDG_DATA_HOME:-}"
+case "$data" in /*) ;; *) data="$home/.local/share" ;; esac
+game="$home/.local/lib/tarnvale"
+manifest="$game/installed-files"
+quiet=0
+[ "${1:-}" = "--quiet" ] && quiet=1
+
+if [ ! -f "$manifest" ]; then
+    echo "uninstall.sh: no installed copy of Tarnvale in $game" >&2
+    exit 1
+fi
+# Read the list whole first: it is one of the files removed.
+list="$(cat "$manifest")"
+printf '%s\n' "$list" | while IFS= read -r path; do
+    [ -n "$path" ] || continue
+    if [ -L "$path" ] || [ -f "$path" ]; then
+        rm -f -- "$path"
+    fi
+done
+# The game's own folders, once empty; anything else found there is left alone.
+if [ -d "$game" ]; then
+    find "$game" -depth -type d -empty -exec rmdir -- {} \;
+fi
+if [ "$quiet" -eq 0 ]; then
+    echo "Tarnvale is removed. Your progress is kept in $data/tarnvale"
+fi
