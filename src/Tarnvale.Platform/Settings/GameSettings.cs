@@ -76,6 +76,7 @@ public sealed class GameSettings
             log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults");
             return settings;
         }
+        log.Info($"Settings read from {path}");
         settings.Apply(json, path, log);
         return settings;
     }

@@ -85,6 +85,24 @@ public class LauncherTests
     }
 
     [Theory]
+    [InlineData("/usr/share/dotnet/dotnet", "dotnet run --project src/Tarnvale.Desktop -c Release")]
+    [InlineData(null, "dotnet run --project src/Tarnvale.Desktop -c Release")]
+    [InlineData("/home/ann/.local/lib/tarnvale/tarnvale", "/home/ann/.local/lib/tarnvale/tarnvale")]
+    [InlineData("/home/ann/My Games/tarnvale/tarnvale", "'/home/ann/My Games/tarnvale/tarnvale'")]
+    public void WithoutADisplayTheHintStartsTheGameTheWayThisOneWasStarted(string? processPath, string command)
+    {
+        var problem = DisplayCheck.Problem(static _ => null, processPath);
+
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            Assert.Null(problem);
+            return;
+        }
+        Assert.NotNull(problem);
+        Assert.EndsWith("under a virtual screen: xvfb-run -a " + command, problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--headless --frames 3 --scene 5", "scene 5 is not built yet; this build has 2 (City), 8 (playground)")]

@@ -109,6 +109,7 @@ public class GameSettingsTests
 
         GameSettings.Load(path, log);
 
-        Assert.Empty(log.RecentLines());
+        // Nothing to warn about: the one line says where the settings came from.
+        Assert.Equal([$"Settings read from {path}"], log.RecentLines().Select(static line => line.Text));
     }
 }
