@@ -16,12 +16,15 @@ internal sealed class PrefFile
     private readonly string tempPath;
     private readonly string backupTempPath;
     private readonly Log log;
+    private readonly Func<string, bool> flushFolder;
 
     // What the main file holds now, known to be good: it becomes the backup on the next write.
     private byte[]? current;
 
-    public PrefFile(string path, Log log)
+    /// <param name="flushFolder">Flushes a folder's entries to disk after a rename; <see cref="FolderFlush.Flush"/> unless a test watches it.</param>
+    public PrefFile(string path, Log log, Func<string, bool>? flushFolder = null)
     {
+        this.flushFolder = flushFolder ?? FolderFlush.Flush;
         this.path = Path.GetFullPath(path);
         backupPath = this.path + ".bak";
         tempPath = this.path + ".tmp";
@@ -89,7 +92,7 @@ internal sealed class PrefFile
         current = bytes;
     }
 
-    private static void Replace(string target, string temp, byte[] bytes)
+    private void Replace(string target, string temp, byte[] bytes)
     {
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -97,6 +100,7 @@ internal sealed class PrefFile
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, target, overwrite: true);
+        flushFolder(Path.GetDirectoryName(target)!);
     }
 
     /// <returns>The values, or null when the file is missing (<paramref name="problem"/> null) or unusable.</returns>

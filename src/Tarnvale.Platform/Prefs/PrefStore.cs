@@ -42,7 +42,8 @@ public sealed class PrefStore
     {
     }
 
-    internal PrefStore(string? filePath, Log log, Func<double> secondsNow)
+    /// <param name="flushFolder">Flushes the folder after each rename; the real flush unless a test watches it.</param>
+    internal PrefStore(string? filePath, Log log, Func<double> secondsNow, Func<string, bool>? flushFolder = null)
     {
         this.log = log;
         this.secondsNow = secondsNow;
@@ -51,7 +52,7 @@ public sealed class PrefStore
             values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             return;
         }
-        file = new PrefFile(filePath, log);
+        file = new PrefFile(filePath, log, flushFolder);
         values = file.Load(out var recovered);
         // Values that did not come from an intact main file are written back soon, even if nothing changes.
         dirty = recovered;

@@ -137,6 +137,35 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         Assert.Equal(40, new PrefStore(path, log).GetInt("Currency"));
     }
 
+    [Fact]
+    public void EachRenameIsFollowedByAFlushOfTheFolderThatHoldsTheNewFile()
+    {
+        var flushed = new List<(string Folder, string Main, string? Backup)>();
+        var store = new PrefStore(FilePath, log, () => 0, folderPath =>
+        {
+            flushed.Add((folderPath, File.ReadAllText(FilePath), File.Exists(BackupPath) ? File.ReadAllText(BackupPath) : null));
+            return true;
+        });
+        store.SetInt("Currency", 1);
+        store.Save();
+        store.SetInt("Currency", 2);
+        store.Save();
+
+        Assert.All(flushed, flush => Assert.Equal(folder.Path, flush.Folder));
+        // First save: the main file only. Second: the backup takes the old contents, then the main file the new.
+        Assert.Equal(3, flushed.Count);
+        Assert.Contains("\"Currency\": 1", flushed[0].Main, StringComparison.Ordinal);
+        Assert.Contains("\"Currency\": 1", flushed[1].Backup, StringComparison.Ordinal);
+        Assert.Contains("\"Currency\": 2", flushed[2].Main, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFolderCanBeFlushedForRealWhereThePlatformAllowsIt()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), FolderFlush.Flush(folder.Path));
+        Assert.False(FolderFlush.Flush(folder.File("no such folder")));
+    }
+
     /// <summary>Leaves Currency 2 and VOLUME 0.5 in the main file and Currency 1 and VOLUME 0.25 in the backup.</summary>
     private void WriteTwoGenerations()
     {
