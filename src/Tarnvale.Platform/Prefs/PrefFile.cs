@@ -94,13 +94,34 @@ internal sealed class PrefFile
 
     private void Replace(string target, string temp, byte[] bytes)
     {
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, target, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A write that cannot finish (a full disk, a folder in the file's place) leaves nothing behind.
+            DiscardTemp(temp);
+            throw;
+        }
         flushFolder(Path.GetDirectoryName(target)!);
+    }
+
+    private static void DiscardTemp(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next load to remove.
+        }
     }
 
     /// <returns>The values, or null when the file is missing (<paramref name="problem"/> null) or unusable.</returns>

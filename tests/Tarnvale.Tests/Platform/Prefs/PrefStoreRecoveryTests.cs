@@ -138,6 +138,23 @@ public sealed class PrefStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWherePrefsShouldBeLeavesNoTemporaryFileAndWarnsOnce()
+    {
+        Directory.CreateDirectory(FilePath);
+        var store = new PrefStore(FilePath, log);
+
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            store.SetInt("Currency", attempt + 1);
+            store.Save();
+            Assert.DoesNotContain(folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+
+        Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains(FilePath, StringComparison.Ordinal));
+        Assert.Equal(3, store.GetInt("Currency"));
+    }
+
+    [Fact]
     public void EachRenameIsFollowedByAFlushOfTheFolderThatHoldsTheNewFile()
     {
         var flushed = new List<(string Folder, string Main, string? Backup)>();
