@@ -11,6 +11,9 @@ namespace Tarnvale.Platform.Prefs;
 /// </summary>
 internal sealed class PrefFile
 {
+    /// <summary>Largest file read as a store: a real one holds a few hundred keys, a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly string path;
     private readonly string backupPath;
     private readonly string tempPath;
@@ -135,6 +138,13 @@ internal sealed class PrefFile
         }
         try
         {
+            // Far beyond any real store: reading it whole would cost the game its memory and frames.
+            var length = new FileInfo(file).Length;
+            if (length > MaxFileBytes)
+            {
+                problem = $"it is {length} bytes, far more than any preference file holds (the limit is {MaxFileBytes})";
+                return null;
+            }
             bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,6 +28,7 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         "foreign array",
         "newer version",
         "wrong value type",
+        "far too large",
     };
 
     [Theory]
@@ -205,6 +206,8 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         "foreign array" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
         "newer version" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 2, \"ints\": { \"Currency\": 5 } }"),
         "wrong value type" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 1, \"ints\": { \"Currency\": 2.5 } }"),
+        // Well-formed, but padded far beyond any real store: it is refused unread.
+        "far too large" => [.. good[..^3], .. Enumerable.Repeat((byte)' ', (int)PrefFile.MaxFileBytes), .. good[^3..]],
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 }
