@@ -47,16 +47,21 @@ internal sealed class PrefFile
         RemoveLeftover(tempPath);
         RemoveLeftover(backupTempPath);
 
-        var values = TryRead(path, out var bytes, out var problem);
+        var values = TryRead(path, out var bytes, out var dropped, out var problem);
         if (values != null)
         {
             current = bytes;
-            recovered = false;
             log.Info($"Loaded {values.Count} preferences from {path}");
+            recovered = dropped.Count > 0;
+            if (recovered)
+            {
+                // The file is rewritten without them soon; the copy keeps what they were.
+                log.Warning($"Preference file {path} has entries that cannot be read, left out: {string.Join("; ", dropped)}; {CopyAside(path)}");
+            }
             return values;
         }
 
-        var backup = TryRead(backupPath, out var backupBytes, out var backupProblem);
+        var backup = TryRead(backupPath, out var backupBytes, out var backupDropped, out var backupProblem);
         if (problem == null && backup == null && backupProblem == null)
         {
             recovered = false;
@@ -71,7 +76,8 @@ internal sealed class PrefFile
         if (backup != null)
         {
             current = backupBytes;
-            log.Warning($"{mainState}. Using the backup {backupPath} ({backup.Count} preferences).");
+            var backupLeftOut = backupDropped.Count == 0 ? "" : $" Left out of it, unreadable: {string.Join("; ", backupDropped)}.";
+            log.Warning($"{mainState}. Using the backup {backupPath} ({backup.Count} preferences).{backupLeftOut}");
             return backup;
         }
         var backupState = backupProblem == null
@@ -128,9 +134,10 @@ internal sealed class PrefFile
     }
 
     /// <returns>The values, or null when the file is missing (<paramref name="problem"/> null) or unusable.</returns>
-    private static Dictionary<string, PrefValue>? TryRead(string file, out byte[] bytes, out string? problem)
+    private static Dictionary<string, PrefValue>? TryRead(string file, out byte[] bytes, out List<string> dropped, out string? problem)
     {
         bytes = [];
+        dropped = [];
         problem = null;
         if (!File.Exists(file))
         {
@@ -152,7 +159,7 @@ internal sealed class PrefFile
             problem = $"the file could not be read ({e.Message})";
             return null;
         }
-        if (PrefFileFormat.TryParse(bytes, out var values, out var parseProblem))
+        if (PrefFileFormat.TryParse(bytes, out var values, out dropped, out var parseProblem))
         {
             return values;
         }
@@ -163,12 +170,7 @@ internal sealed class PrefFile
     /// <summary>Renames a damaged file out of the way, so that no later write destroys it.</summary>
     private static string SetAside(string file)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{file}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{file}.damaged-{stamp}-{n}";
-        }
+        var target = DamagedName(file);
         try
         {
             File.Move(file, target);
@@ -178,6 +180,32 @@ internal sealed class PrefFile
         {
             return $"could not move it aside ({e.Message})";
         }
+    }
+
+    /// <summary>Copies a partly readable file aside before the store rewrites it without its bad entries.</summary>
+    private static string CopyAside(string file)
+    {
+        var target = DamagedName(file);
+        try
+        {
+            File.Copy(file, target);
+            return $"the original is copied to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the original could not be copied aside ({e.Message})";
+        }
+    }
+
+    private static string DamagedName(string file)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{file}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{file}.damaged-{stamp}-{n}";
+        }
+        return target;
     }
 
     private void RemoveLeftover(string file)

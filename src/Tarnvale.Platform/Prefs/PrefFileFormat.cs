@@ -77,11 +77,14 @@ internal static class PrefFileFormat
 
     /// <summary>
     /// Reads a whole file. On failure <paramref name="problem"/> says what is wrong in words fit
-    /// for the log, and nothing of the file is used.
+    /// for the log, and nothing of the file is used. An entry whose value cannot be read as its
+    /// section's type is left out and described in <paramref name="dropped"/>, so that one bad
+    /// entry does not cost the player every other value.
     /// </summary>
-    public static bool TryParse(byte[] bytes, out Dictionary<string, PrefValue> values, out string problem)
+    public static bool TryParse(byte[] bytes, out Dictionary<string, PrefValue> values, out List<string> dropped, out string problem)
     {
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        dropped = [];
         problem = string.Empty;
         if (bytes.Length == 0)
         {
@@ -127,13 +130,13 @@ internal static class PrefFileFormat
                 problem = $"the file has format version {found}, not {Version}";
                 return false;
             }
-            return ReadSection(root, IntsProperty, PrefType.Int, values, ref problem)
-                && ReadSection(root, FloatsProperty, PrefType.Float, values, ref problem);
+            return ReadSection(root, IntsProperty, PrefType.Int, values, dropped, ref problem)
+                && ReadSection(root, FloatsProperty, PrefType.Float, values, dropped, ref problem);
         }
     }
 
     private static bool ReadSection(
-        JsonElement root, string section, PrefType type, Dictionary<string, PrefValue> values, ref string problem)
+        JsonElement root, string section, PrefType type, Dictionary<string, PrefValue> values, List<string> dropped, ref string problem)
     {
         if (!root.TryGetProperty(section, out var entries))
         {
@@ -148,8 +151,8 @@ internal static class PrefFileFormat
         {
             if (!TryReadValue(entry.Value, type, out var value))
             {
-                problem = $"the value of \"{entry.Name}\" in \"{section}\" is not a 32-bit {(type == PrefType.Int ? "integer" : "float")}";
-                return false;
+                dropped.Add($"\"{entry.Name}\" in \"{section}\" ({Shortened(entry.Value.GetRawText())} is not a 32-bit {(type == PrefType.Int ? "integer" : "float")})");
+                continue;
             }
             if (!values.TryAdd(entry.Name, value))
             {
@@ -159,6 +162,8 @@ internal static class PrefFileFormat
         }
         return true;
     }
+
+    private static string Shortened(string raw) => raw.Length > 40 ? raw[..40] + "..." : raw;
 
     private static bool TryReadValue(JsonElement element, PrefType type, out PrefValue value)
     {

@@ -12,8 +12,13 @@ public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void KilledWriterLeavesAReadableStoreWithEverythingSetASecondBeforeTheKill()
+    // An entry the store cannot read; with it, every round's first save is that of a store that dropped it.
+    private const string BadEntry = "\"BUSUNLOCKED\": \"2\"";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KilledWriterLeavesAReadableStoreWithEverythingSetASecondBeforeTheKill(bool badEntryEachRound)
     {
         var path = folder.File("prefs.json");
         var seed = Environment.TickCount;
@@ -27,6 +32,10 @@ public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
         {
             // Alternate the game's throttled saving with saving every frame, which puts many kills in the middle of a write.
             var mode = round % 2 == 0 ? "throttled" : "every-frame";
+            if (badEntryEachRound)
+            {
+                AddBadEntry(path);
+            }
             using var writer = WriterProcess.Start(path, mode);
             writer.WaitUntilStarted();
             Assert.True(writer.StartValue >= required, $"round {round} started from {writer.StartValue}, below {required} (seed {seed})");
@@ -35,7 +44,7 @@ public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
             var killedAt = Stopwatch.GetTimestamp();
             writer.Kill();
             // Its own load must have found the store whole too.
-            Assert.DoesNotContain(writer.ErrorLines(), line => !line.StartsWith("INFO ", StringComparison.Ordinal));
+            Assert.DoesNotContain(writer.ErrorLines(), line => !line.StartsWith("INFO ", StringComparison.Ordinal) && !AboutTheBadEntry(line));
 
             required = Math.Max(required, writer.LastCounterArrivedBefore(killedAt - Stopwatch.Frequency));
             var leftovers = folder.FileNames().Count(name => name.EndsWith(".tmp", StringComparison.Ordinal));
@@ -44,12 +53,33 @@ public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
             var counter = store.GetInt("counter");
             output.WriteLine($"round {round} ({mode}): counter {counter}, required {required}, last printed {writer.LastCounter()}, unfinished temporary files {leftovers}");
 
-            Assert.DoesNotContain(log.RecentLines(), line => line.Level != LogLevel.Information);
+            Assert.DoesNotContain(log.RecentLines(), line => line.Level != LogLevel.Information && !AboutTheBadEntry(line.Text));
             Assert.InRange(counter, required, writer.LastCounter() + 1);
             AssertOneFrameSnapshot(store, counter);
-            Assert.DoesNotContain(folder.FileNames(), name => !name.StartsWith("prefs.json", StringComparison.Ordinal) || name.Contains("damaged", StringComparison.Ordinal));
+            Assert.False(store.HasKey("BUSUNLOCKED"));
+            Assert.DoesNotContain(folder.FileNames(), name => !name.StartsWith("prefs.json", StringComparison.Ordinal));
+            // The only copies set aside are of files that held the bad entry, never of a cut-short write.
+            Assert.All(
+                folder.FileNames().Where(name => name.Contains("damaged", StringComparison.Ordinal)),
+                name => Assert.Contains(BadEntry, File.ReadAllText(folder.File(name)), StringComparison.Ordinal));
         }
     }
+
+    /// <summary>Puts the unreadable entry into the store's file, keeping everything else in it.</summary>
+    private static void AddBadEntry(string path)
+    {
+        var text = File.Exists(path)
+            ? File.ReadAllText(path)
+            : "{ \"format\": \"tarnvale-prefs\", \"version\": 1, \"ints\": { } }";
+        var ints = text.IndexOf("\"ints\": {", StringComparison.Ordinal);
+        Assert.True(ints >= 0, text);
+        var at = ints + "\"ints\": {".Length;
+        var rest = text[at..].TrimStart();
+        File.WriteAllText(path, text[..at] + " " + BadEntry + (rest.StartsWith('}') ? " " : ", ") + rest);
+    }
+
+    private static bool AboutTheBadEntry(string line) =>
+        line.Contains("\"BUSUNLOCKED\" in \"ints\"", StringComparison.Ordinal);
 
     /// <summary>Every key must hold what the frame that set <paramref name="counter"/> left, and nothing of another frame.</summary>
     private static void AssertOneFrameSnapshot(PrefStore store, int counter)

@@ -27,7 +27,7 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         "foreign object",
         "foreign array",
         "newer version",
-        "wrong value type",
+        "section of the wrong type",
         "far too large",
     };
 
@@ -138,6 +138,55 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         Assert.Equal(40, new PrefStore(path, log).GetInt("Currency"));
     }
 
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "ints", "\"2\"" },
+        { "ints", "2.5" },
+        { "ints", "10000000000" },
+        { "ints", "true" },
+        { "ints", "null" },
+        { "ints", "{ \"value\": 2 }" },
+        { "floats", "\"half\"" },
+        { "floats", "\"0x7FC0\"" },
+        { "floats", "[0.5]" },
+        { "floats", "1e39" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void AnUnreadableEntryIsDroppedAloneWithAWarningNamingItAndTheOriginalIsCopiedAside(string section, string badValue)
+    {
+        var original = $$"""
+            { "format": "tarnvale-prefs", "version": 1,
+              "ints": { "Currency": 1234, "LEVEL01": 1, {{(section == "ints" ? $"\"BUSUNLOCKED\": {badValue}," : "")}} "LEVEL02": 1 },
+              "floats": { "VOLUME": "0.75" {{(section == "floats" ? $", \"MUSIC\": {badValue}" : "")}} } }
+            """;
+        File.WriteAllText(FilePath, original);
+        var badKey = section == "ints" ? "BUSUNLOCKED" : "MUSIC";
+
+        var store = new PrefStore(FilePath, log);
+
+        Assert.Equal(1234, store.GetInt("Currency"));
+        Assert.Equal(1, store.GetInt("LEVEL01"));
+        Assert.Equal(1, store.GetInt("LEVEL02"));
+        Assert.Equal(0.75f, store.GetFloat("VOLUME"));
+        Assert.False(store.HasKey(badKey));
+        var warning = Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning).Text;
+        Assert.Contains($"\"{badKey}\"", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("Currency", warning, StringComparison.Ordinal);
+        var copy = Assert.Single(folder.FileNames(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+        Assert.Contains(folder.File(copy), warning, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllText(folder.File(copy)));
+
+        // Written back without the bad entry at the first chance; that file loads without a word.
+        store.SaveIfDue();
+        var reloadLog = new Log(echoToConsole: false);
+        var reloaded = new PrefStore(FilePath, reloadLog);
+        Assert.Equal(1234, reloaded.GetInt("Currency"));
+        Assert.DoesNotContain(badKey, File.ReadAllText(FilePath), StringComparison.Ordinal);
+        Assert.DoesNotContain(reloadLog.RecentLines(), line => line.Level != LogLevel.Information);
+    }
+
     [Fact]
     public void AFolderWherePrefsShouldBeLeavesNoTemporaryFileAndWarnsOnce()
     {
@@ -205,7 +254,7 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         "foreign object" => Encoding.UTF8.GetBytes("{ \"window\": { \"width\": 1280, \"height\": 720 } }"),
         "foreign array" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
         "newer version" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 2, \"ints\": { \"Currency\": 5 } }"),
-        "wrong value type" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 1, \"ints\": { \"Currency\": 2.5 } }"),
+        "section of the wrong type" => Encoding.UTF8.GetBytes("{ \"format\": \"tarnvale-prefs\", \"version\": 1, \"ints\": [2.5] }"),
         // Well-formed, but padded far beyond any real store: it is refused unread.
         "far too large" => [.. good[..^3], .. Enumerable.Repeat((byte)' ', (int)PrefFile.MaxFileBytes), .. good[^3..]],
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
