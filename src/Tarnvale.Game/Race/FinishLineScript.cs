@@ -1,3 +1,4 @@
+using Tarnvale.Game.Ads;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
@@ -23,6 +24,18 @@ public class FinishLineScript : Component
     private bool resultLogged;
     public SceneObject? LeftSideConfettis;
     public SceneObject? RightSideConfettis;
+
+    /// <summary>
+    /// Runs the race again at once: time back to normal and this scene loaded again by its build
+    /// index, not through the loading scene. The result screen's banners go with it.
+    /// </summary>
+    public void RestartButton()
+    {
+        Host.Clock.TimeScale = 1f;
+        AdsManager.Instance?.HideBannerTop();
+        AdsManager.Instance?.HideRectangle();
+        Host.LoadScene(Scene.BuildIndex);
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {

@@ -25,7 +25,8 @@ public static class EndFlowBuilder
         var hudCanvas = hud.VehicleControls.Parent!;
         var general = scene.CreateObject("General").AddComponent<General>();
         general.gameplayCanvas = hudCanvas.GetComponent<Canvas>();
-        EndPanelsBuilder.Build(scene, general, hudCanvas, scene.Host.Prefs.GetInt(PrefKeys.GameMode));
+        var finishLine = handler.finishLine?.GetComponent<FinishLineScript>();
+        EndPanelsBuilder.Build(scene, general, finishLine, hudCanvas, scene.Host.Prefs.GetInt(PrefKeys.GameMode));
         CaughtSceneBuilder.Build(scene, general);
         general.gameplayMusic = Music(scene);
         PoliceChaseBuilder.Build(scene, environment, hudCanvas, handler);

@@ -15,7 +15,8 @@ namespace Tarnvale.Game.Scenes.Race.EndFlow;
 /// The race's pause and result screens on a canvas of their own above the HUD, and the pause
 /// button on the HUD. The cards keep clear of the top-left banner and the bottom-left rectangle
 /// that the result and pause screens ask for. Esc or P pauses and resumes; Enter takes a result
-/// screen's main button.
+/// screen's main button. A result screen of a race or chase restarts at the finish line, at once;
+/// the pause screen and a free ride's result restart through the loading scene.
 /// </summary>
 public static class EndPanelsBuilder
 {
@@ -41,8 +42,9 @@ public static class EndPanelsBuilder
     /// Builds the screens for a race of <paramref name="gameMode"/> and gives <paramref name="general"/>
     /// every panel, text, canvas and amount it drives; the pause button goes on <paramref name="hudCanvas"/>.
     /// </summary>
-    public static void Build(Scene scene, General general, SceneObject hudCanvas, int gameMode)
+    public static void Build(Scene scene, General general, FinishLineScript? finishLine, SceneObject hudCanvas, int gameMode)
     {
+        Action restart = gameMode is 1 or 2 && finishLine != null ? finishLine.RestartButton : general.RestartButton;
         PauseButton(hudCanvas, general);
 
         var root = scene.CreateObject("ResultCanvas");
@@ -50,9 +52,9 @@ public static class EndPanelsBuilder
         canvas.SortOrder = ResultCanvasOrder;
         general.otherCanvas = canvas;
         general.pausePanel = PausePanel(root, general);
-        general.winPanel = WinPanel(root, general, gameMode);
-        general.overPanel = LossPanel(root, general, gameMode);
-        general.statsPanel = StatsPanel(root, general);
+        general.winPanel = WinPanel(root, general, gameMode, restart);
+        general.overPanel = LossPanel(root, general, gameMode, restart);
+        general.statsPanel = StatsPanel(root, general, gameMode);
         general.raceWonAmount = RaceWonAmount;
         general.raceLostAmount = RaceLostAmount;
         canvas.Enabled = false;
@@ -85,7 +87,7 @@ public static class EndPanelsBuilder
         return panel;
     }
 
-    private static SceneObject WinPanel(SceneObject root, General general, int gameMode)
+    private static SceneObject WinPanel(SceneObject root, General general, int gameMode, Action restart)
     {
         var panel = Screen(root, "WinPanel");
         var card = CardBox(panel, "WinCard", Middle, MainCardPosition, MainCardSize);
@@ -97,37 +99,37 @@ public static class EndPanelsBuilder
 
         var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.NextRaceButton, UiKey.Enter, 30f);
         KeyHint(next, "ENTER", BottomRight);
-        SmallButtons(card, general);
+        SmallButtons(card, general, restart);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject LossPanel(SceneObject root, General general, int gameMode)
+    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart)
     {
         var panel = Screen(root, "OverPanel");
         var card = CardBox(panel, "OverCard", Middle, MainCardPosition, MainCardSize);
-        var (title, subtitle) = gameMode switch
+        var (title, subtitle, tryAgain) = gameMode switch
         {
-            0 => ("CRASHED!", "Your ride ended in the traffic"),
-            2 => ("BUSTED!", "The police caught up with you"),
-            _ => ("RACE LOST", "Your rival got there first"),
+            0 => ("CRASHED!", "Your ride ended in the traffic", "Ride again and go further"),
+            2 => ("BUSTED!", "The police caught up with you", "Drive it again and outrun them"),
+            _ => ("RACE LOST", "Your rival got there first", "Drive it again and take the prize"),
         };
         Title(card, title, Red);
         Subtitle(card, subtitle);
         general.raceLostAmountText = AmountRow(card, "LostAmount", "REWARD", 152f);
-        Label(card, "TryAgain", "Drive it again and take the prize", Top, new Vector2(0f, 226f), new Vector2(420f, 30f), 22f, Muted);
+        Label(card, "TryAgain", tryAgain, Top, new Vector2(0f, 226f), new Vector2(420f, 30f), 22f, Muted);
 
-        var restart = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.RestartButton, UiKey.Enter, 30f);
-        KeyHint(restart, "ENTER", BottomRight);
+        var again = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, restart, UiKey.Enter, 30f);
+        KeyHint(again, "ENTER", BottomRight);
         ButtonBox(card, "MenuButton", "MENU", Bottom, new Vector2(0f, -24f), new Vector2(420f, 56f), Slate, general.MainMenuButton);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject StatsPanel(SceneObject root, General general)
+    private static SceneObject StatsPanel(SceneObject root, General general, int gameMode)
     {
         var card = CardBox(root, "StatsPanel", Middle, StatsCardPosition, StatsCardSize);
-        Title(card, "RACE STATS", Ink, 34f);
+        Title(card, gameMode == 0 ? "RIDE STATS" : "RACE STATS", Ink, 34f);
         general.score = StatRow(card, "Score", "SCORE", 110f);
         general.distance = StatRow(card, "Distance", "DISTANCE (m)", 225f);
         general.highspeed = StatRow(card, "HighSpeed", "HIGH SPEED (s)", 340f);
@@ -135,10 +137,10 @@ public static class EndPanelsBuilder
         return card;
     }
 
-    private static void SmallButtons(SceneObject card, General general)
+    private static void SmallButtons(SceneObject card, General general, Action restart)
     {
         var size = new Vector2(204f, 56f);
-        ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), size, Blue, general.RestartButton);
+        ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), size, Blue, restart);
         ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, general.MainMenuButton);
     }
 

@@ -279,9 +279,11 @@ public class EndFlowContentTests
         game.StepSeconds(2.1f);
 
         Press(new UiInput(game.Host), UiKey.Enter);
+        game.StepFrames(1);
 
         Assert.Equal(12, game.Prefs.GetInt("Race"));
-        Assert.Equal(3, MainManager.levelToLoad);
+        Assert.Equal(3, game.Scene.BuildIndex);
+        Assert.Equal(2, game.LoggedCount("Loaded scene 3 (Snow)"));
     }
 
     [Fact]
@@ -329,5 +331,94 @@ public class EndFlowContentTests
         Assert.False(quiet.guiPoliceLights!.ActiveSelf);
         Assert.False(quiet.SceneObject.ActiveSelf);
         Assert.False(quiet.policeSound!.IsPlaying);
+    }
+
+    /// <summary>The result screen of a race (the loss of a crash, or a win), shown as the player sees it.</summary>
+    private static General ShowResult(TestGame game, bool won)
+    {
+        game.StepSeconds(2f);
+        if (won)
+        {
+            General._raceWon = true;
+        }
+        else
+        {
+            game.Scene.FindFirst<PlayerHandler>()!.OnGameOver(0f);
+        }
+        game.StepSeconds(4.5f);
+        var general = GeneralOf(game);
+        Assert.True((won ? general.winPanel : general.overPanel)!.IsLive);
+        return general;
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, false, true)]
+    [InlineData(2, true, true)]
+    [InlineData(0, false, false)]
+    public void Restart_on_a_result_screen_with_a_finish_line_loads_the_race_again_at_once_and_a_free_ride_goes_through_loading(int gameMode, bool won, bool direct)
+    {
+        var game = LoadRace(4, gameMode, race: gameMode == 2 ? 23 : 3);
+        var general = ShowResult(game, won);
+        game.Host.Clock.TimeScale = 0.5f;
+        var restart = (won ? general.winPanel : general.overPanel)!.FindChild("RestartButton")!.GetComponent<Button>()!;
+
+        restart.OnClick!();
+        game.StepFrames(2);
+
+        Assert.Equal(direct ? 4 : 7, game.Scene.BuildIndex);
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.Equal(direct ? 2 : 1, game.LoggedCount("Loaded scene 4 (Desert)"));
+        Assert.NotSame(general, GeneralOf(game));
+    }
+
+    public static readonly TheoryData<int, string[], string[]> CaptionsOfEachMode = new()
+    {
+        // Free ride: no prize, no rival, no police, no race; it is never won.
+        { 0, ["PausePanel", "OverPanel", "StatsPanel"], ["prize", "rival", "police", "race", "win"] },
+        { 1, ["PausePanel", "WinPanel", "OverPanel", "StatsPanel"], ["police", "ride ended", "escape"] },
+        { 2, ["PausePanel", "WinPanel", "OverPanel", "StatsPanel"], ["rival", "first across", "ride ended"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CaptionsOfEachMode))]
+    public void Every_caption_a_mode_can_show_on_its_result_and_pause_screens_fits_that_mode(int gameMode, string[] panels, string[] misfits)
+    {
+        var game = LoadRace(2, gameMode, race: gameMode == 2 ? 23 : 3);
+        var general = GeneralOf(game);
+        var shown = new Dictionary<string, SceneObject>
+        {
+            ["PausePanel"] = general.pausePanel!,
+            ["WinPanel"] = general.winPanel!,
+            ["OverPanel"] = general.overPanel!,
+            ["StatsPanel"] = general.statsPanel!,
+        };
+        var captions = new List<string>();
+        foreach (var panel in panels)
+        {
+            Collect(shown[panel], captions);
+        }
+        Assert.NotEmpty(captions);
+        foreach (var caption in captions)
+        {
+            foreach (var misfit in misfits)
+            {
+                Assert.DoesNotContain(misfit, caption, StringComparison.OrdinalIgnoreCase);
+            }
+        }
+    }
+
+    private static void Collect(SceneObject root, List<string> captions)
+    {
+        var text = root.GetComponent<Text>();
+        if (text != null && text.Value.Length > 0)
+        {
+            captions.Add(text.Value);
+        }
+        foreach (var child in root.Children)
+        {
+            Collect(child, captions);
+        }
     }
 }
