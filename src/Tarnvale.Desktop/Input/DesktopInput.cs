@@ -1,76 +1,242 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, the keyboard and the first gamepad at the start of each frame: the pointer and
-/// driving axes go into the host's input state, and pointer presses and shortcut keys go to the UI.
-/// Driving: arrows or WASD, or a gamepad's left stick with its triggers or A and X buttons.
+/// Reads the mouse, the keyboard and the pads into the host's input state and the UI. Raylib
+/// keeps only the state at each read of the window's events, so a press and release between two
+/// reads would be lost: <see cref="Sample"/> runs after every read (the loop reads several times a
+/// frame) and the latch keeps every press and release until the frame takes them.
+/// Keys and pad buttons resolve to actions through the player's bindings; the first pad that is
+/// used drives, and pads plugged in mid-game are picked up at once.
 /// </summary>
 internal sealed class DesktopInput : IFrameInput
 {
-    private const float StickDeadZone = 0.15f;
+    private const int MaxPads = 4;
+    private const float StickDeadZone = 0.2f;
+
+    /// <summary>Movement, in pixels, that counts as the player using the mouse.</summary>
+    private const float PointerMoveThreshold = 3f;
+
+    private static readonly int KeyInputs = KeyMap.Keys.Length;
+    private static readonly int MouseInput = KeyInputs;
+    private static readonly int PadInputs = MouseInput + 1;
+
     private readonly UiInput ui;
+    private readonly PressLatch latch = new(PadInputs + PadMap.Buttons.Length);
+    private readonly LatchedPress[] frame;
+    private readonly LatchedPress[] keyFrames = new LatchedPress[Enum.GetValues<UiKey>().Length];
+    private readonly LatchedPress[] padFrames = new LatchedPress[Enum.GetValues<PadButton>().Length];
+    private readonly int[] keyInputOf = new int[Enum.GetValues<UiKey>().Length];
+    private int activePad = -1;
+    private Vector2 pointerAtFrame;
+    private Vector2 pointerAtMove;
+    private bool pointerMoved;
+    private bool focused = true;
 
     public DesktopInput(GameHost host)
     {
         ui = new UiInput(host);
+        frame = new LatchedPress[latch.Count];
+        Array.Fill(keyInputOf, -1);
+        for (var i = 0; i < KeyMap.Keys.Length; i++)
+        {
+            keyInputOf[(int)KeyMap.Keys[i].Key] = i;
+        }
+        pointerAtFrame = pointerAtMove = Raylib.GetMousePosition();
+    }
+
+    /// <summary>The mouse moved since the last key or pad use, so the cursor is wanted.</summary>
+    public bool PointerMoved => pointerMoved;
+
+    /// <summary>Reads the window's events now and records them; for the middle of a frame and the wait between frames.</summary>
+    public void ReadEvents()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Records what the window's last read of its events shows. Allocates nothing.</summary>
+    public void Sample()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var mapped = KeyMap.FromRaylib((KeyboardKey)key);
+            if (mapped != UiKey.None && keyInputOf[(int)mapped] >= 0)
+            {
+                latch.ObservePress(keyInputOf[(int)mapped]);
+            }
+        }
+        var keys = KeyMap.Keys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            latch.Observe(i, Raylib.IsKeyDown(keys[i].Raylib));
+        }
+        latch.Observe(MouseInput, Raylib.IsMouseButtonDown(MouseButton.Left));
+        ChoosePad();
+        var buttons = PadMap.Buttons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            latch.Observe(PadInputs + i, activePad >= 0 && Raylib.IsGamepadButtonDown(activePad, buttons[i].Raylib));
+        }
     }
 
     public void Deliver(GameHost host)
     {
+        Sample();
+        var input = host.Input;
+        var wasFocused = focused;
+        focused = Raylib.IsWindowFocused();
+        input.WindowFocused = focused;
+        if (!focused && wasFocused)
+        {
+            // No release will come for what was held when the player left.
+            latch.ReleaseAll();
+        }
+        for (var i = 0; i < frame.Length; i++)
+        {
+            frame[i] = latch.Take(i);
+        }
+        for (var i = 0; i < KeyMap.Keys.Length; i++)
+        {
+            keyFrames[(int)KeyMap.Keys[i].Key] = frame[i];
+        }
+        for (var i = 0; i < PadMap.Buttons.Length; i++)
+        {
+            padFrames[(int)PadMap.Buttons[i].Button] = frame[PadInputs + i];
+        }
+
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = Raylib.GetMousePosition();
-        var input = host.Input;
         input.WindowSize = window;
         input.PointerPosition = pointer;
-        input.PointerDelta = Raylib.GetMouseDelta();
-        input.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        ReadDriving(input);
+        input.PointerDelta = pointer - pointerAtFrame;
+        pointerAtFrame = pointer;
+        input.PrimaryHeld = frame[MouseInput].IsDown;
+        if (Vector2.DistanceSquared(pointer, pointerAtMove) > PointerMoveThreshold * PointerMoveThreshold)
+        {
+            pointerAtMove = pointer;
+            pointerMoved = true;
+        }
 
         ui.WindowSize = window;
         ui.PointerMove(pointer);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        DeliverPointer(input, pointer, frame[MouseInput]);
+        DeliverKeys(input);
+        ReadPad(input);
+        ActionResolver.Resolve(host.Bindings.Current, keyFrames, padFrames, input.Actions);
+        ReadDriving(input);
+    }
+
+    private void DeliverPointer(InputState input, Vector2 pointer, LatchedPress press)
+    {
+        if (!press.WentDown && !press.WentUp)
         {
-            ui.PointerDown(pointer);
+            return;
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        input.LastDevice = InputDevice.Pointer;
+        if (press.ReleaseFirst)
         {
             ui.PointerUp(pointer);
         }
-        foreach (var (key, raylibKey) in KeyMap.Shortcuts)
+        if (press.WentDown)
         {
-            if (Raylib.IsKeyPressed(raylibKey))
+            ui.PointerDown(pointer);
+        }
+        if (press.WentUp && !press.ReleaseFirst)
+        {
+            ui.PointerUp(pointer);
+        }
+    }
+
+    private void DeliverKeys(InputState input)
+    {
+        input.KeyPressed = UiKey.None;
+        var keys = KeyMap.Keys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var press = frame[i];
+            if (!press.WentDown && !press.WentUp)
+            {
+                continue;
+            }
+            var key = keys[i].Key;
+            if (press.WentDown)
+            {
+                Used(input, InputDevice.Keyboard);
+                if (input.KeyPressed == UiKey.None)
+                {
+                    input.KeyPressed = key;
+                }
+            }
+            if (press.ReleaseFirst)
+            {
+                ui.KeyUp(key);
+            }
+            if (press.WentDown)
             {
                 ui.KeyDown(key);
             }
-            if (Raylib.IsKeyReleased(raylibKey))
+            if (press.WentUp && !press.ReleaseFirst)
             {
                 ui.KeyUp(key);
             }
         }
     }
 
+    private void ReadPad(InputState input)
+    {
+        input.PadPressed = PadButton.None;
+        input.PadConnected = activePad >= 0 && Raylib.IsGamepadAvailable(activePad);
+        if (!input.PadConnected)
+        {
+            input.PadStick = Vector2.Zero;
+            input.PadTriggers = Vector2.Zero;
+            return;
+        }
+        var buttons = PadMap.Buttons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (frame[PadInputs + i].WentDown)
+            {
+                Used(input, InputDevice.Pad);
+                if (input.PadPressed == PadButton.None)
+                {
+                    input.PadPressed = buttons[i].Button;
+                }
+            }
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftY));
+        input.PadStick = stick;
+        if (MathF.Abs(stick.X) > StickDeadZone || MathF.Abs(stick.Y) > StickDeadZone)
+        {
+            Used(input, InputDevice.Pad);
+        }
+        input.PadTriggers = new Vector2(Trigger(GamepadAxis.LeftTrigger), Trigger(GamepadAxis.RightTrigger));
+    }
+
+    /// <summary>Triggers report -1 at rest on some drivers and 0 on others; both read as released.</summary>
+    private float Trigger(GamepadAxis axis) => Math.Clamp(Raylib.GetGamepadAxisMovement(activePad, axis), 0f, 1f);
+
     private static void ReadDriving(InputState input)
     {
-        var steer = (Held(KeyboardKey.Right, KeyboardKey.D) ? 1f : 0f) - (Held(KeyboardKey.Left, KeyboardKey.A) ? 1f : 0f);
-        var throttle = Held(KeyboardKey.Up, KeyboardKey.W) ? 1f : 0f;
-        var brake = Held(KeyboardKey.Down, KeyboardKey.S) ? 1f : 0f;
+        var actions = input.Actions;
+        var steer = (actions.IsHeld(GameAction.SteerRight) ? 1f : 0f) - (actions.IsHeld(GameAction.SteerLeft) ? 1f : 0f);
+        var throttle = actions.IsHeld(GameAction.Gas) ? 1f : 0f;
+        var brake = actions.IsHeld(GameAction.Brake) ? 1f : 0f;
         var tilt = 0f;
-        if (Raylib.IsGamepadAvailable(0))
+        if (input.PadConnected)
         {
-            var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            var stick = input.PadStick.X;
             if (MathF.Abs(stick) > StickDeadZone)
             {
                 steer += stick;
                 tilt = stick;
             }
-            // Triggers are read as buttons: untouched analogue triggers report 0 or -1 depending on the driver.
-            throttle += Pad(GamepadButton.RightTrigger2, GamepadButton.RightFaceDown) ? 1f : 0f;
-            brake += Pad(GamepadButton.LeftTrigger2, GamepadButton.RightFaceLeft) ? 1f : 0f;
         }
         input.SteerAxis = Math.Clamp(steer, -1f, 1f);
         input.ThrottleAxis = Math.Clamp(throttle, 0f, 1f);
@@ -78,7 +244,43 @@ internal sealed class DesktopInput : IFrameInput
         input.TiltAxis = tilt;
     }
 
-    private static bool Held(KeyboardKey first, KeyboardKey second) => Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second);
+    private void Used(InputState input, InputDevice device)
+    {
+        input.LastDevice = device;
+        pointerMoved = false;
+    }
 
-    private static bool Pad(GamepadButton first, GamepadButton second) => Raylib.IsGamepadButtonDown(0, first) || Raylib.IsGamepadButtonDown(0, second);
+    /// <summary>The first pad with a button down or its stick pushed drives, until another is used.</summary>
+    private void ChoosePad()
+    {
+        if (activePad >= 0 && !Raylib.IsGamepadAvailable(activePad))
+        {
+            activePad = -1;
+        }
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            if (pad == activePad || !Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+            if (activePad < 0 || Raylib.GetGamepadButtonPressed() != 0 && AnyButtonDown(pad))
+            {
+                activePad = pad;
+                return;
+            }
+        }
+    }
+
+    private static bool AnyButtonDown(int pad)
+    {
+        var buttons = PadMap.Buttons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (Raylib.IsGamepadButtonDown(pad, buttons[i].Raylib))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

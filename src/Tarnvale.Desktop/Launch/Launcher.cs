@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
@@ -92,6 +93,7 @@ public static class Launcher
         var host = new GameHost(catalog, prefs, log)
         {
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
+            Bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log),
         };
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;

@@ -8,15 +8,16 @@ using Tarnvale.Desktop.Rendering;
 using Tarnvale.Desktop.Sound;
 using Tarnvale.Game.App;
 using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Desktop.Loop;
 
 /// <summary>
 /// The loop in a resizable window: each frame measures the real time since the last, steps the
-/// game with it (input, the game's work, drawing), then feeds the sound. F11 toggles full screen;
-/// the close box ends the run. The frame pacing the game asks for (target frame rate, vertical
-/// sync) is applied whenever it changes.
+/// game with it (input, the game's work, drawing), then feeds the sound. The full-screen key
+/// toggles full screen; the close box ends the run; away from the window the sound is muted. The
+/// frame pacing the game asks for (target frame rate, vertical sync) is applied every frame.
 /// </summary>
 public static class WindowRun
 {
@@ -51,11 +52,13 @@ public static class WindowRun
         try
         {
             host.View = renderer;
-            host.InputSource = new DesktopInput(host);
+            var input = new DesktopInput(host);
+            host.InputSource = input;
+            renderer.BeforeDrawing = input.ReadEvents;
             host.Audio.Backend = audio;
             host.Links.Launcher = static start => Process.Start(start)?.Dispose();
             host.Android.Clipboard = new RaylibClipboard();
-            Loop(host, options, stats, renderer, audio);
+            Loop(host, options, stats, renderer, audio, input);
             if (options.ScreenshotPath != null)
             {
                 if (renderer.CaptureNext(host, options.ScreenshotPath))
@@ -84,24 +87,32 @@ public static class WindowRun
         return true;
     }
 
-    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio)
+    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input)
     {
         var pacing = new Pacing();
         var wall = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
         var measured = 0.0;
+        var muted = false;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
         {
+            pacing.Wait(last, input);
             var now = Stopwatch.GetTimestamp();
             var frameTime = stats.Frames == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             measured += frameTime;
             pacing.Apply(host.Clock);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            host.Step((float)frameTime);
+            if (host.Input.Actions.WasPressed(GameAction.FullScreen))
             {
                 ToggleFullScreen();
             }
-            host.Step((float)frameTime);
+            // Away from the window nothing is heard; a race pauses itself as well.
+            if (muted == host.Input.WindowFocused)
+            {
+                muted = !host.Input.WindowFocused;
+                Raylib.SetMasterVolume(muted ? 0f : 1f);
+            }
             audio.Update();
             stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);
         }
@@ -139,19 +150,19 @@ public static class WindowRun
         Raylib.ToggleFullscreen();
     }
 
-    /// <summary>The target frame rate and vertical sync last applied to the window.</summary>
+    /// <summary>
+    /// The frame pacing the game asks for. The wait for the next frame is ours rather than
+    /// raylib's, so that the window's events are read every millisecond or so while waiting and no
+    /// short press falls between two frames.
+    /// </summary>
     private sealed class Pacing
     {
-        private int targetFrameRate = int.MinValue;
+        private long frameTicks;
         private int vSyncCount = int.MinValue;
 
         public void Apply(Clock clock)
         {
-            if (clock.TargetFrameRate != targetFrameRate)
-            {
-                targetFrameRate = clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
-            }
+            frameTicks = clock.TargetFrameRate > 0 ? Stopwatch.Frequency / clock.TargetFrameRate : 0;
             if (clock.VSyncCount != vSyncCount)
             {
                 vSyncCount = clock.VSyncCount;
@@ -163,6 +174,30 @@ public static class WindowRun
                 {
                     Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 }
+            }
+        }
+
+        /// <summary>Until the frame that started at <paramref name="frameStart"/> has lasted its share, reading input meanwhile.</summary>
+        public void Wait(long frameStart, DesktopInput input)
+        {
+            input.Sample();
+            if (frameTicks <= 0)
+            {
+                return;
+            }
+            var due = frameStart + frameTicks;
+            while (true)
+            {
+                var left = due - Stopwatch.GetTimestamp();
+                if (left <= 0)
+                {
+                    return;
+                }
+                if (left > Stopwatch.Frequency / 500)
+                {
+                    Thread.Sleep(1);
+                }
+                input.ReadEvents();
             }
         }
     }

@@ -43,6 +43,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
     }
 
+    /// <summary>Runs just before a frame is drawn: the input reads the window's events, since drawing can take long.</summary>
+    public Action? BeforeDrawing { get; set; }
+
     /// <summary>Mesh draw calls of the last frame (each shape, each batch mesh, the weather).</summary>
     public int DrawCalls { get; private set; }
 
@@ -58,6 +61,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
 
     public void Draw(GameHost host)
     {
+        BeforeDrawing?.Invoke();
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
         var render = RenderSize(windowWidth, windowHeight, host.Display.RenderScale);

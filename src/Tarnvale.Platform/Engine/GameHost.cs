@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Prefs;
@@ -27,6 +28,7 @@ public sealed class GameHost
         Physics = new PhysicsWorld(this);
         Links = new LinkOpener(log);
         Android = new AndroidBridge(log);
+        Bindings = new BindingsStore(null, log);
         Current = this;
     }
 
@@ -47,6 +49,9 @@ public sealed class GameHost
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The player's key and pad bindings; in memory only unless the launcher gives them their file.</summary>
+    public BindingsStore Bindings { get; set; }
 
     /// <summary>The global listener: master volume and pause of every sound source.</summary>
     public AudioListener Audio { get; } = new();

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Tarnvale.Platform.Controls;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Platform.Engine;
 
 /// <summary>
-/// The pointer as the host last reported it. Positions are window pixels; the host writes it at
-/// the start of each frame.
+/// The pointer, the driving axes, the bound actions and the pad as the host last reported them.
+/// Positions are window pixels; the host writes it at the start of each frame.
 /// </summary>
 public sealed class InputState
 {
@@ -33,6 +35,33 @@ public sealed class InputState
 
     /// <summary>Horizontal steering from a gamepad stick, -1 to 1; tilt mode prefers it to the pointer when it is moved.</summary>
     public float TiltAxis { get; set; }
+
+    /// <summary>The bound actions this frame.</summary>
+    public ActionStates Actions { get; } = new();
+
+    /// <summary>The device the player used last: a pointer move or press, a key, or a pad button or stick.</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Pointer;
+
+    /// <summary>The window has the keyboard; false while the player is in another window or the window is minimised.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>The first key that went down this frame, or none; for binding a key to an action.</summary>
+    public UiKey KeyPressed { get; set; }
+
+    /// <summary>The first pad button that went down this frame, or none; for binding a button to an action.</summary>
+    public PadButton PadPressed { get; set; }
+
+    /// <summary>A pad drives the game: the first one used.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The driving pad's name as its driver gives it, or empty.</summary>
+    public string PadName { get; set; } = "";
+
+    /// <summary>The driving pad's left stick, each axis -1 to 1 (y grows downwards).</summary>
+    public Vector2 PadStick { get; set; }
+
+    /// <summary>The driving pad's left and right triggers, 0 to 1.</summary>
+    public Vector2 PadTriggers { get; set; }
 
     /// <summary>Input axes by name: "Mouse X" grows to the right, "Mouse Y" grows upwards. Unknown axes read 0.</summary>
     public float GetAxis(string axis) => axis switch

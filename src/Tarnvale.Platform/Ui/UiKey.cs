@@ -1,6 +1,6 @@
 namespace Tarnvale.Platform.Ui;
 
-/// <summary>Keys that can be bound to buttons as shortcuts.</summary>
+/// <summary>Keyboard keys: button shortcuts, menu navigation and the keys an action can be bound to.</summary>
 public enum UiKey
 {
     None,
@@ -17,4 +17,23 @@ public enum UiKey
     Right,
     Shift,
     Control,
+    Alt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Comma,
+    Period,
+    Minus,
+    Equal,
+    Slash,
+    Semicolon,
+    Apostrophe,
+    LeftBracket,
+    RightBracket,
+    Backslash,
+    Grave,
+    Insert,
+    Delete,
+    Home,
+    End,
+    PageUp,
+    PageDown,
 }

@@ -24,8 +24,11 @@ internal sealed class TestGame
         ApplicationStatics.ResetForNewApplication();
         Log = new Log(echoToConsole: false);
         Prefs = PrefStore.InMemory(Log);
-        Host = new GameHost(catalog, Prefs, Log);
+        Host = new GameHost(catalog, Prefs, Log) { InputSource = Scripted };
     }
+
+    /// <summary>Actions and window focus, delivered at the start of each frame.</summary>
+    public ScriptedInput Scripted { get; } = new();
 
     public GameHost Host { get; }
 

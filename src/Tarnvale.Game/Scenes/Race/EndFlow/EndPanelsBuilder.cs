@@ -3,6 +3,7 @@ using Tarnvale.Game.Race;
 using Tarnvale.Game.Scenes.Sounds;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -14,9 +15,10 @@ namespace Tarnvale.Game.Scenes.Race.EndFlow;
 /// <summary>
 /// The race's pause and result screens on a canvas of their own above the HUD, and the pause
 /// button on the HUD. The cards keep clear of the top-left banner and the bottom-left rectangle
-/// that the result and pause screens ask for. Esc or P pauses and resumes; Enter takes a result
-/// screen's main button. A result screen of a race or chase restarts at the finish line, at once;
-/// the pause screen and a free ride's result restart through the loading scene.
+/// that the result and pause screens ask for. Esc and the pause action (P, the pad's Start) pause
+/// and resume, and so does leaving the window; Enter takes a result screen's main button. A result
+/// screen of a race or chase restarts at the finish line, at once; the pause screen and a free
+/// ride's result restart through the loading scene.
 /// </summary>
 public static class EndPanelsBuilder
 {
@@ -51,6 +53,7 @@ public static class EndPanelsBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = ResultCanvasOrder;
         general.otherCanvas = canvas;
+        root.AddComponent<RacePause>().General = general;
         general.pausePanel = PausePanel(root, general);
         general.winPanel = WinPanel(root, general, gameMode, restart);
         general.overPanel = LossPanel(root, general, gameMode, restart);
@@ -69,7 +72,6 @@ public static class EndPanelsBuilder
             bar.Color = Ink;
             bar.CornerRadius = 2f;
         }
-        KeyOnly(hudCanvas, "PauseKey", UiKey.P, general.PauseButton);
     }
 
     private static SceneObject PausePanel(SceneObject root, General general)
@@ -79,8 +81,8 @@ public static class EndPanelsBuilder
         Title(card, "PAUSED", Ink);
         var size = new Vector2(360f, 62f);
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
-        KeyHint(resume, "ESC / P", BottomRight);
-        KeyOnly(card, "ResumeKey", UiKey.P, general.ResumeButton);
+        var pauseKey = InputNames.FirstInput(root.Scene.Host.Bindings.Current, GameAction.Pause);
+        KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight);
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(0f, 212f), size, Blue, general.RestartButton);
         ButtonBox(card, "MenuButton", "MENU", Top, new Vector2(0f, 294f), size, Slate, general.MainMenuButton);
         panel.SetActive(false);

@@ -4,6 +4,7 @@ using Tarnvale.Game.Scenes.Race.Pickups;
 using Tarnvale.Game.Scenes.Sounds;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -15,8 +16,8 @@ namespace Tarnvale.Game.Scenes.Race.Hud;
 /// The race dashboard on the HUD canvas: score and distance top left with the coins picked up
 /// beneath, speed top right with the high-speed badge beneath, the police bar top centre (chase
 /// levels, while slow), and, with the driving controls, the boost and shield bars over their hold
-/// buttons above the pedals and the horn button above the steering. Space, E and H hold them from
-/// the keyboard.
+/// buttons above the pedals and the horn button above the steering. Their bound keys and pad
+/// buttons hold them too (see <see cref="MyInputManager"/>).
 /// </summary>
 public static class DashboardBuilder
 {
@@ -31,10 +32,6 @@ public static class DashboardBuilder
     public const float PoliceBarWidth = 460f;
     public const float BoostVolume = 0.8f;
     public const float HornVolume = 0.75f;
-
-    public const UiKey BoostKey = UiKey.Space;
-    public const UiKey ShieldKey = UiKey.E;
-    public const UiKey HornKey = UiKey.H;
 
     private static readonly Rgba Backdrop = new(0.05f, 0.06f, 0.09f, 0.6f);
     private static readonly Rgba CardRim = new(1f, 1f, 1f, 0.16f);
@@ -56,6 +53,7 @@ public static class DashboardBuilder
         dashboard.AddComponent<RectPlacement>().FillParent = true;
         var display = dashboard.AddComponent<GUI_DashboardDisplay>();
         var input = dashboard.AddComponent<MyInputManager>();
+        dashboard.AddComponent<PowerActions>().Powers = input;
         var horn = dashboard.AddComponent<HornEffect>();
 
         ScorePanel(dashboard, display);
@@ -151,33 +149,40 @@ public static class DashboardBuilder
         var buttonTop = PowerBarHeight + PowerBarGap;
 
         input.shieldFillBar = FillBar(group, "ShieldBar", TopLeft, Vector2.Zero, new Vector2(column, PowerBarHeight), ShieldFill, Track);
-        var shield = HoldButton(group, "ShieldButton", new Vector2(0f, buttonTop), new Vector2(column, PowerButtonHeight), ShieldColor, "SHIELD", "HOLD · E", ShieldKey, input.ShieldPress, input.ShieldRelease);
+        var bindings = vehicleControls.Scene.Host.Bindings.Current;
+        var shield = HoldButton(group, "ShieldButton", new Vector2(0f, buttonTop), new Vector2(column, PowerButtonHeight), ShieldColor, "SHIELD", Hint(bindings, GameAction.Shield), input.ShieldPress, input.ShieldRelease);
         // Empty at the start of every race, so it starts unpressable.
         shield.Interactable = false;
 
         var boostX = column + RaceHudBuilder.ButtonGap;
         input.nosFillbar = FillBar(group, "BoostBar", TopLeft, new Vector2(boostX, 0f), new Vector2(column, PowerBarHeight), BoostFill, Track);
-        HoldButton(group, "BoostButton", new Vector2(boostX, buttonTop), new Vector2(column, PowerButtonHeight), BoostColor, "BOOST", "HOLD · SPACE", BoostKey, input.NosPress, input.NosRelease);
+        HoldButton(group, "BoostButton", new Vector2(boostX, buttonTop), new Vector2(column, PowerButtonHeight), BoostColor, "BOOST", Hint(bindings, GameAction.Boost), input.NosPress, input.NosRelease);
 
         var steeringTop = ControlsBottomMargin + RaceHudBuilder.SteerButtonSize + PowerGap;
         var horn = Box(vehicleControls, "HornControls", BottomLeft, new Vector2(RaceHudBuilder.EdgeMargin, -steeringTop), new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight));
-        HoldButton(horn, "HornButton", Vector2.Zero, new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight), HornColor, "HORN", "HOLD · H", HornKey, input.HornPress, input.HornRelease);
+        HoldButton(horn, "HornButton", Vector2.Zero, new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight), HornColor, "HORN", Hint(bindings, GameAction.Horn), input.HornPress, input.HornRelease);
         return shield;
     }
 
-    private static Button HoldButton(SceneObject group, string name, Vector2 position, Vector2 size, Rgba color, string caption, string hint, UiKey key, Action pressed, Action released)
+    private static Button HoldButton(SceneObject group, string name, Vector2 position, Vector2 size, Rgba color, string caption, string hint, Action pressed, Action released)
     {
         var holder = Box(group, name, TopLeft, position, size);
         var button = holder.AddComponent<Button>();
         button.Color = color;
         button.CornerRadius = 18f;
-        button.Shortcut = key;
         button.OnPressed = pressed;
         button.OnReleased = released;
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", caption, TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
         Label(holder, "Hint", hint, TopLeft, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, new Rgba(1f, 1f, 1f, 0.85f));
         return button;
+    }
+
+    /// <summary>"HOLD" and the action's key as the player has bound it; the keys reach the action without the button.</summary>
+    private static string Hint(Bindings bindings, GameAction action)
+    {
+        var input = InputNames.FirstInput(bindings, action);
+        return input.Length == 0 ? "HOLD" : "HOLD · " + input;
     }
 
     /// <summary>A dark see-through card with a faint rim, so that it still has an edge against a night sky.</summary>

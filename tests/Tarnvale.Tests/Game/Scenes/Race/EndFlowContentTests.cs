@@ -7,6 +7,7 @@ using Tarnvale.Game.Scenes.Race.EndFlow;
 using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Media;
@@ -222,7 +223,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Esc_and_P_pause_and_resume()
+    public void Esc_and_the_pause_action_pause_and_resume()
     {
         var game = LoadRace(2);
         game.StepSeconds(2f);
@@ -232,17 +233,61 @@ public class EndFlowContentTests
         Press(input, UiKey.Escape);
         Assert.Equal(0f, game.Host.Clock.TimeScale);
         Assert.True(general.pausePanel!.ActiveSelf);
+        game.Scripted.Tap(GameAction.Pause);
         game.StepFrames(1);
-        Press(input, UiKey.P);
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.False(general.pausePanel.ActiveSelf);
         game.StepFrames(1);
-        Press(input, UiKey.P);
+        Assert.False(general.pausePanel.ActiveSelf);
+        game.Scripted.Tap(GameAction.Pause);
+        game.StepFrames(1);
         Assert.Equal(0f, game.Host.Clock.TimeScale);
         game.StepFrames(1);
         Press(input, UiKey.Escape);
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.True(general.gameplayCanvas!.Enabled);
+    }
+
+    [Fact]
+    public void Leaving_the_window_pauses_a_running_race_and_it_stays_paused_until_resumed()
+    {
+        var game = LoadRace(2);
+        game.StepSeconds(5f);
+        var general = GeneralOf(game);
+        var distance = general.handler!.distance;
+
+        game.Scripted.Focused = false;
+        game.StepFrames(1);
+        Assert.True(general.pausePanel!.ActiveSelf);
+        Assert.Equal(0f, game.Host.Clock.TimeScale);
+        game.StepSeconds(2f);
+        game.Scripted.Focused = true;
+        game.StepSeconds(1f);
+        Assert.True(general.pausePanel.ActiveSelf);
+        Assert.True(general.handler.distance - distance < 0.01f);
+
+        game.Scripted.Tap(GameAction.Pause);
+        game.StepFrames(1);
+        Assert.False(general.pausePanel.ActiveSelf);
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_the_window_on_a_result_screen_leaves_it_up()
+    {
+        var game = LoadRace(2);
+        game.StepSeconds(4.6f);
+        var general = GeneralOf(game);
+        General._raceLost = true;
+        game.StepSeconds(3f);
+        Assert.True(general.overPanel!.ActiveSelf);
+
+        game.Scripted.Focused = false;
+        game.Scripted.Tap(GameAction.Pause);
+        game.StepFrames(2);
+
+        Assert.False(general.pausePanel!.ActiveSelf);
+        Assert.True(general.overPanel.ActiveSelf);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Tarnvale.Game.Scenes.Race.Pickups;
 using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Physics;
@@ -64,27 +65,27 @@ public class RaceMechanicsContentTests
     }
 
     [Fact]
-    public void TheHoldButtonsAndTheirKeysDriveBoostShieldAndHorn()
+    public void TheBoundActionsDriveBoostShieldAndHorn()
     {
         var game = LoadRace(2, gameMode: 0);
         game.StepSeconds(2f);
         Assert.True(GameplayHandler.gameStarted);
         MyInputManager.shieldInput = 0.75f;
         game.StepFrames(1);
-        var keys = new UiInput(game.Host);
-
-        keys.KeyDown(UiKey.Space);
-        keys.KeyDown(UiKey.E);
-        keys.KeyDown(UiKey.H);
+        game.Scripted.Down(GameAction.Boost);
+        game.Scripted.Down(GameAction.Shield);
+        game.Scripted.Down(GameAction.Horn);
+        game.StepFrames(1);
         Assert.True(MyInputManager.nos);
         Assert.True(MyInputManager.shield);
         Assert.True(MyInputManager.horn);
         game.StepFrames(2);
         Assert.False(game.Host.Physics.GetLayerCollision(12, 8));
 
-        keys.KeyUp(UiKey.Space);
-        keys.KeyUp(UiKey.E);
-        keys.KeyUp(UiKey.H);
+        game.Scripted.Up(GameAction.Boost);
+        game.Scripted.Up(GameAction.Shield);
+        game.Scripted.Up(GameAction.Horn);
+        game.StepFrames(1);
         Assert.False(MyInputManager.nos);
         Assert.False(MyInputManager.shield);
         Assert.False(MyInputManager.horn);

@@ -1,0 +1,229 @@
+using System.Text.Json;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Platform.Controls;
+
+/// <summary>
+/// The player's bindings and the file they live in, written whole and atomically on every change.
+/// A damaged file is set aside with a warning and the defaults are used; an unknown action or
+/// input name is skipped with a warning, and an action the file does not list keeps its defaults.
+/// Without a path (tests, a data folder that cannot be written) the bindings live in memory only.
+/// </summary>
+public sealed class BindingsStore
+{
+    public const string FileName = "bindings.json";
+
+    private const int FormatVersion = 1;
+    private readonly string? path;
+    private readonly Log log;
+
+    public BindingsStore(string? path, Log log)
+    {
+        this.path = path == null ? null : Path.GetFullPath(path);
+        this.log = log;
+        Load();
+    }
+
+    public Bindings Current { get; } = Bindings.CreateDefaults();
+
+    public string? FilePath => path;
+
+    /// <summary>Writes the bindings; trouble is logged, and the bindings stay in force for this run.</summary>
+    public void Save()
+    {
+        if (path == null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, Serialize(Current));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The bindings file {path} could not be written ({e.Message}); the bindings hold until the game closes");
+        }
+    }
+
+    public static byte[] Serialize(Bindings bindings)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", FormatVersion);
+            json.WriteStartObject("actions");
+            foreach (var action in Bindings.Actions)
+            {
+                json.WriteStartObject(action.ToString());
+                json.WriteStartArray("keys");
+                for (var slot = 0; slot < Bindings.Slots; slot++)
+                {
+                    var key = bindings.KeyAt(action, slot);
+                    if (key != UiKey.None)
+                    {
+                        json.WriteStringValue(key.ToString());
+                    }
+                }
+                json.WriteEndArray();
+                json.WriteStartArray("pad");
+                for (var slot = 0; slot < Bindings.Slots; slot++)
+                {
+                    var button = bindings.PadAt(action, slot);
+                    if (button != PadButton.None)
+                    {
+                        json.WriteStringValue(button.ToString());
+                    }
+                }
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (path == null || !File.Exists(path))
+        {
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The bindings file {path} could not be read ({e.Message}); using the default bindings");
+            return;
+        }
+        var problems = new List<string>();
+        if (!TryRead(bytes, Current, problems))
+        {
+            Current.ResetToDefaults();
+            log.Warning($"The bindings file {path} is damaged ({problems[^1]}); {AtomicFile.SetAside(path)}; using the default bindings");
+            return;
+        }
+        foreach (var problem in problems)
+        {
+            log.Warning($"The bindings file {path}: {problem}");
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> from the file's bytes; false when the file as a whole is unusable.</summary>
+    public static bool TryRead(byte[] bytes, Bindings into, List<string> problems)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"not JSON: {e.Message}");
+            return false;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var number) || number != FormatVersion
+                || !root.TryGetProperty("actions", out var actions) || actions.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add($"expected an object with \"version\": {FormatVersion} and \"actions\"");
+                return false;
+            }
+            var defaults = Bindings.CreateDefaults();
+            var listed = new bool[Bindings.Actions.Length];
+            into.ClearAll();
+            foreach (var entry in actions.EnumerateObject())
+            {
+                if (!Enum.TryParse<GameAction>(entry.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
+                {
+                    problems.Add($"no action is called \"{entry.Name}\"; skipped");
+                    continue;
+                }
+                listed[(int)action] = true;
+                ReadInputs<UiKey>(entry.Value, "keys", action, problems, (slot, key) => Bind(into.BindKey, into.ActionOfKey(key), action, slot, key, problems));
+                ReadInputs<PadButton>(entry.Value, "pad", action, problems, (slot, button) => Bind(into.BindPad, into.ActionOfPad(button), action, slot, button, problems));
+            }
+            foreach (var action in Bindings.Actions)
+            {
+                if (listed[(int)action])
+                {
+                    continue;
+                }
+                // An action this file does not know yet gets the defaults that are still free.
+                for (var slot = 0; slot < Bindings.Slots; slot++)
+                {
+                    var key = defaults.KeyAt(action, slot);
+                    if (key != UiKey.None && into.ActionOfKey(key) == null)
+                    {
+                        into.BindKey(action, slot, key);
+                    }
+                    var button = defaults.PadAt(action, slot);
+                    if (button != PadButton.None && into.ActionOfPad(button) == null)
+                    {
+                        into.BindPad(action, slot, button);
+                    }
+                }
+            }
+            return true;
+        }
+    }
+
+    private static bool Bind<T>(Func<GameAction, int, T, Rebinding> bind, GameAction? owner, GameAction action, int slot, T input, List<string> problems)
+        where T : struct, Enum
+    {
+        if (owner != null)
+        {
+            problems.Add($"{input} is listed for both {owner} and {action}; kept for {owner}");
+            return false;
+        }
+        if (!bind(action, slot, input).Bound)
+        {
+            problems.Add($"{input} cannot be bound to {action}; skipped");
+            return false;
+        }
+        return true;
+    }
+
+    private static void ReadInputs<T>(JsonElement entry, string property, GameAction action, List<string> problems, Func<int, T, bool> bind)
+        where T : struct, Enum
+    {
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty(property, out var list))
+        {
+            return;
+        }
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add($"{action}.{property} is not a list; skipped");
+            return;
+        }
+        var slot = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var name = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+            if (name == null || !Enum.TryParse<T>(name, ignoreCase: false, out var input) || !Enum.IsDefined(input) || int.TryParse(name, out _))
+            {
+                problems.Add($"{action}.{property}: \"{item}\" is not a known name; skipped");
+                continue;
+            }
+            if (slot >= Bindings.Slots)
+            {
+                problems.Add($"{action}.{property}: more than {Bindings.Slots}; {name} skipped");
+                continue;
+            }
+            if (bind(slot, input))
+            {
+                slot++;
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tarnvale.Platform.Controls;
+
+/// <summary>What a player can do with a bound key or pad button. The order is the Controls panel's.</summary>
+public enum GameAction
+{
+    SteerLeft,
+    SteerRight,
+    Gas,
+    Brake,
+    Boost,
+    Shield,
+    Horn,
+    HighBeam,
+    Pause,
+    Retry,
+    Screenshot,
+    FrameCounter,
+    FullScreen,
+}

@@ -1,0 +1,112 @@
+using Tarnvale.Platform.Controls;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Tests.Platform.Controls;
+
+public sealed class BindingsTests
+{
+    [Fact]
+    public void DefaultsGiveEveryActionAnInputAndNoInputTwoActions()
+    {
+        var bindings = Bindings.CreateDefaults();
+        var keys = new HashSet<UiKey>();
+        var pads = new HashSet<PadButton>();
+        foreach (var action in Bindings.Actions)
+        {
+            Assert.False(bindings.IsUnbound(action), $"{action} has no input");
+            for (var slot = 0; slot < Bindings.Slots; slot++)
+            {
+                var key = bindings.KeyAt(action, slot);
+                var pad = bindings.PadAt(action, slot);
+                Assert.True(key == UiKey.None || keys.Add(key), $"{key} is bound twice");
+                Assert.True(pad == PadButton.None || pads.Add(pad), $"{pad} is bound twice");
+                if (key != UiKey.None)
+                {
+                    Assert.Equal(action, bindings.ActionOfKey(key));
+                }
+                if (pad != PadButton.None)
+                {
+                    Assert.Equal(action, bindings.ActionOfPad(pad));
+                }
+            }
+        }
+        // The pad's B backs out of panels, so no action takes it by default.
+        Assert.Null(bindings.ActionOfPad(PadButton.B));
+        Assert.Null(bindings.ActionOfKey(UiKey.Escape));
+    }
+
+    [Theory]
+    [InlineData(UiKey.E, GameAction.Boost, 1, GameAction.Shield)]
+    [InlineData(UiKey.Q, GameAction.Boost, 1, null)]
+    [InlineData(UiKey.Space, GameAction.Boost, 1, null)]
+    [InlineData(UiKey.Left, GameAction.SteerRight, 0, GameAction.SteerLeft)]
+    public void BindingAKeyTakesItFromItsOwner(UiKey key, GameAction action, int slot, GameAction? owner)
+    {
+        var bindings = Bindings.CreateDefaults();
+        var version = bindings.Version;
+
+        var result = bindings.BindKey(action, slot, key);
+
+        Assert.True(result.Bound);
+        Assert.Equal(owner, result.TakenFrom);
+        Assert.Equal(key, bindings.KeyAt(action, slot));
+        Assert.Equal(action, bindings.ActionOfKey(key));
+        Assert.True(bindings.Version > version);
+        var count = 0;
+        for (var s = 0; s < Bindings.Slots; s++)
+        {
+            count += bindings.KeyAt(action, s) == key ? 1 : 0;
+        }
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void ActionLeftWithoutInputsIsUnboundNotAConflict()
+    {
+        var bindings = Bindings.CreateDefaults();
+        bindings.ClearPad(GameAction.Shield, 0);
+
+        var result = bindings.BindKey(GameAction.Boost, 1, UiKey.E);
+
+        Assert.Equal(GameAction.Shield, result.TakenFrom);
+        Assert.True(bindings.IsUnbound(GameAction.Shield));
+        Assert.Null(bindings.ActionOfKey(UiKey.Q));
+    }
+
+    [Fact]
+    public void PadButtonsMoveLikeKeys()
+    {
+        var bindings = Bindings.CreateDefaults();
+
+        var result = bindings.BindPad(GameAction.Horn, 0, PadButton.A);
+
+        Assert.Equal(GameAction.Gas, result.TakenFrom);
+        Assert.Equal(GameAction.Horn, bindings.ActionOfPad(PadButton.A));
+        Assert.Equal(PadButton.RightTrigger, bindings.PadAt(GameAction.Gas, 0));
+        Assert.Equal(PadButton.None, bindings.PadAt(GameAction.Gas, 1));
+    }
+
+    [Theory]
+    [InlineData(UiKey.Escape)]
+    [InlineData(UiKey.None)]
+    public void EscapeAndNoKeyAreRefused(UiKey key)
+    {
+        var bindings = Bindings.CreateDefaults();
+
+        Assert.False(bindings.BindKey(GameAction.Boost, 0, key).Bound);
+        Assert.Equal(UiKey.Space, bindings.KeyAt(GameAction.Boost, 0));
+        Assert.False(bindings.BindPad(GameAction.Boost, 0, PadButton.None).Bound);
+    }
+
+    [Fact]
+    public void ResetBringsBackTheDefaults()
+    {
+        var bindings = Bindings.CreateDefaults();
+        bindings.BindKey(GameAction.Boost, 0, UiKey.E);
+        bindings.BindPad(GameAction.Pause, 0, PadButton.A);
+
+        bindings.ResetToDefaults();
+
+        Assert.Equal(BindingsStore.Serialize(Bindings.CreateDefaults()), BindingsStore.Serialize(bindings));
+    }
+}
