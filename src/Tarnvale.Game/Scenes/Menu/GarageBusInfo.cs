@@ -1,11 +1,12 @@
 using System.Globalization;
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Game.Scenes.Menu;
 
-/// <summary>The name, place in the garage and top speed of the browsed bus, under the turntable.</summary>
+/// <summary>The name, place in the garage and top speed of the browsed bus, under the turntable; the speed as the race HUD will show it.</summary>
 internal sealed class GarageBusInfo : Component
 {
     public GUI_BusSelection? selection;
@@ -35,7 +36,7 @@ internal sealed class GarageBusInfo : Component
         var speed = index < topSpeeds.Length ? topSpeeds[index] : 0f;
         if (detailLabel != null)
         {
-            detailLabel.Value = string.Create(CultureInfo.InvariantCulture, $"BUS {index + 1} OF {selection.Bus.Length}   |   TOP SPEED {speed:F0} KM/H");
+            detailLabel.Value = string.Create(CultureInfo.InvariantCulture, $"BUS {index + 1} OF {selection.Bus.Length}   |   TOP SPEED {GUI_DashboardDisplay.DisplayedSpeed(speed):F0} KM/H");
         }
         if (speedBar != null)
         {
