@@ -1,3 +1,4 @@
+// The scene's lifecycle: its objects and components, building, hooks on a change of flags, destroying.
 using System.Numerics;
 using Tarnvale.Platform.Graphics;
 
@@ -8,16 +9,11 @@ namespace Tarnvale.Platform.Engine;
 /// first-enabled queue that the frame loop walks. Lists are walked by index and compacted at one
 /// point of the frame, so objects may be created, shown, hidden and destroyed from any hook.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
-    private readonly List<Component> frameSteppers = new();
-    private readonly List<Component> physicsSteppers = new();
-    private readonly List<Component> afterFrameSteppers = new();
-    private readonly List<Component> firstEnabledDue = new();
     private readonly List<Component> awaitingCreation = new();
-    private readonly List<Routine> routines = new();
     private int constructionDepth;
     private long nextCreationOrder;
     private bool hasDestroyed;
@@ -43,7 +39,10 @@ public sealed class Scene
     /// <summary>Every component in creation order; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Creates an empty object at its parent's origin (or the world's), live unless its parent is not.</summary>
+    /// <summary>
+    /// Creates an empty object at its parent's origin (or the world's), live unless its parent is not.
+    /// Under a parent that is already destroyed, it is destroyed with it at once.
+    /// </summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var created = new SceneObject(this, name);
@@ -113,92 +112,19 @@ public sealed class Scene
         hasDestroyed = true;
     }
 
-    /// <summary>The first live object's component of type <typeparamref name="T"/> in creation order, or null.</summary>
-    public T? FindFirst<T>()
-        where T : class
-    {
-        foreach (var component in components)
-        {
-            if (component is T found && !component.IsDestroyed && component.SceneObject.IsLive)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The first live object with this tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var candidate in objects)
-        {
-            if (candidate.IsLive && candidate.Tag == tag)
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The first object, live or not, with this name, or null.</summary>
-    public SceneObject? FindByName(string name)
-    {
-        foreach (var candidate in objects)
-        {
-            if (!candidate.IsDestroyed && candidate.Name == name)
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
-
-    internal Routine StartRoutine(Component owner, IEnumerator<Wait> steps)
-    {
-        var routine = new Routine(owner, steps);
-        if (!owner.SceneObject.IsLive || owner.IsDestroyed)
-        {
-            routine.Stop();
-            return routine;
-        }
-        routine.Advance(Host.Clock);
-        if (routine.IsRunning)
-        {
-            routines.Add(routine);
-        }
-        return routine;
-    }
-
-    internal void AddRoutine(Routine routine) => routines.Add(routine);
-
-    internal void StopRoutinesOf(Component owner)
-    {
-        foreach (var routine in routines)
-        {
-            if (routine.Owner == owner)
-            {
-                routine.Stop();
-            }
-        }
-    }
-
     internal void Register(Component component, SceneObject owner)
     {
         component.SceneObject = owner;
         component.CreationOrder = nextCreationOrder++;
         component.Hooks = HookTable.For(component.GetType());
         components.Add(component);
-        if ((component.Hooks & Hooks.FrameStep) != 0)
+        AddToStepLists(component);
+        if (owner.IsDestroyed)
         {
-            frameSteppers.Add(component);
-        }
-        if ((component.Hooks & Hooks.PhysicsStep) != 0)
-        {
-            physicsSteppers.Add(component);
-        }
-        if ((component.Hooks & Hooks.AfterFrameStep) != 0)
-        {
-            afterFrameSteppers.Add(component);
+            // Added to an object on its way out (from one of its own destroyed hooks, say): it never starts.
+            component.IsDestroyed = true;
+            hasDestroyed = true;
+            return;
         }
         if (constructionDepth > 0)
         {
@@ -232,11 +158,7 @@ public sealed class Scene
         if (shouldBeEnabled)
         {
             component.OnEnabled();
-            if (!component.FirstEnabledDone && !component.FirstEnabledQueued)
-            {
-                component.FirstEnabledQueued = true;
-                firstEnabledDue.Add(component);
-            }
+            QueueFirstEnabled(component);
         }
         else
         {
@@ -252,6 +174,7 @@ public sealed class Scene
             return;
         }
         target.IsLive = live;
+        // Index walks: the hooks may add components and children.
         var own = target.Components;
         for (var i = 0; i < own.Count; i++)
         {
@@ -265,82 +188,6 @@ public sealed class Scene
         for (var i = 0; i < children.Count; i++)
         {
             RefreshLive(children[i]);
-        }
-    }
-
-    /// <summary>Runs first-enabled hooks that are due, including those of components created meanwhile.</summary>
-    internal void RunFirstEnabled()
-    {
-        for (var i = 0; i < firstEnabledDue.Count; i++)
-        {
-            var component = firstEnabledDue[i];
-            component.FirstEnabledQueued = false;
-            if (component.FirstEnabledDone || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            component.FirstEnabledDone = true;
-            component.OnFirstEnabled();
-        }
-        firstEnabledDue.Clear();
-    }
-
-    internal void RunPhysicsSteps()
-    {
-        var count = physicsSteppers.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = physicsSteppers[i];
-            if (component.FirstEnabledDone && component.IsActiveAndEnabled)
-            {
-                component.PhysicsStep();
-            }
-        }
-    }
-
-    internal void RunFrameSteps()
-    {
-        var count = frameSteppers.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = frameSteppers[i];
-            if (component.FirstEnabledDone && component.IsActiveAndEnabled)
-            {
-                component.FrameStep();
-            }
-        }
-    }
-
-    internal void ResumeRoutines()
-    {
-        var clock = Host.Clock;
-        for (var i = 0; i < routines.Count; i++)
-        {
-            var routine = routines[i];
-            if (!routine.IsRunning)
-            {
-                continue;
-            }
-            if (routine.Owner.IsDestroyed || !routine.Owner.SceneObject.IsLive)
-            {
-                routine.Stop();
-                continue;
-            }
-            routine.ResumeIfDue(clock);
-        }
-        routines.RemoveAll(static r => !r.IsRunning);
-    }
-
-    internal void RunAfterFrameSteps()
-    {
-        var count = afterFrameSteppers.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = afterFrameSteppers[i];
-            if (component.FirstEnabledDone && component.IsActiveAndEnabled)
-            {
-                component.AfterFrameStep();
-            }
         }
     }
 
@@ -365,11 +212,9 @@ public sealed class Scene
         }
         objects.RemoveAll(static o => o.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
-        frameSteppers.RemoveAll(static c => c.IsDestroyed);
-        physicsSteppers.RemoveAll(static c => c.IsDestroyed);
-        afterFrameSteppers.RemoveAll(static c => c.IsDestroyed);
         awaitingCreation.RemoveAll(static c => c.IsDestroyed);
-        routines.RemoveAll(static r => r.Owner.IsDestroyed);
+        RemoveDestroyedFromStepLists();
+        RemoveRoutinesOfDestroyed();
     }
 
     /// <summary>Destroys every root object that is not kept through loads.</summary>
@@ -407,8 +252,16 @@ public sealed class Scene
         target.IsDestroyed = true;
         var wasLive = target.IsLive;
         target.IsLive = false;
-        foreach (var component in target.Components)
+        // Index walks: the disabled and destroyed hooks may add components here or children here
+        // (which are then destroyed too, never started) and may destroy children themselves.
+        var own = target.Components;
+        for (var i = 0; i < own.Count; i++)
         {
+            var component = own[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
             if (wasLive)
             {
                 StopRoutinesOf(component);
@@ -420,9 +273,13 @@ public sealed class Scene
                 component.OnDestroyed();
             }
         }
-        foreach (var child in target.Children)
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            if (!children[i].IsDestroyed)
+            {
+                MarkDestroyed(children[i]);
+            }
         }
     }
 }

@@ -81,7 +81,7 @@ public sealed class SceneObject
     /// <summary>Moves this object under <paramref name="parent"/> (or to the root), keeping its world pose.</summary>
     public void SetParent(SceneObject? parent) => SetParent(parent, keepWorldPose: true);
 
-    /// <summary>Moves this object under <paramref name="parent"/>, keeping either its world pose or its local one.</summary>
+    /// <summary>Moves this object under <paramref name="parent"/>, keeping either its world pose or its local one; under a destroyed parent it is destroyed too.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPose)
     {
         if (parent == Parent)
@@ -105,6 +105,11 @@ public sealed class SceneObject
             Transform.SetPose(position, rotation);
         }
         Scene.RefreshLive(this);
+        if (parent is { IsDestroyed: true })
+        {
+            // Under a parent on its way out (from a child's disabled hook, say), it goes too.
+            Scene.Destroy(this);
+        }
     }
 
     /// <summary>Adds a component. Its creation hook runs when the object is live and not under construction.</summary>

@@ -1,3 +1,4 @@
+// The physics world's set-up, and bodies and colliders joining, moving between bodies and leaving.
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -12,7 +13,7 @@ namespace Tarnvale.Platform.Physics;
 /// inputs give the same poses. Bodies never sleep: a resting body keeps reporting what it touches,
 /// so staying inside a trigger is never taken for leaving and entering again.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>Gravity for every body that uses it, in units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
@@ -53,96 +54,6 @@ public sealed class PhysicsWorld
     }
 
     public GameHost Host { get; }
-
-    /// <summary>
-    /// Moves the world by one step of <paramref name="seconds"/>: transforms moved by code since the
-    /// last step teleport their bodies and fixed colliders, gathered accelerations apply, the engine
-    /// steps, and bodies write their new poses into their transforms.
-    /// </summary>
-    public void Step(float seconds)
-    {
-        for (var i = 0; i < fixedColliders.Count; i++)
-        {
-            FollowTransform(fixedColliders[i]);
-        }
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            PlaceMovedChildColliders(body);
-            body.BeforeStep(seconds);
-        }
-        world.Step(seconds, multiThread: false);
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].AfterStep();
-        }
-        tracker.EndStep();
-    }
-
-    /// <summary>
-    /// Runs trigger and contact hooks for what began during the last step, on both colliders of each
-    /// pair: on the components of the collider's object and, for a collider on a child, of its body's
-    /// object. A side whose collider was switched off by an earlier hook is skipped.
-    /// </summary>
-    public void DispatchEvents()
-    {
-        var began = tracker.Began;
-        for (var i = 0; i < began.Count; i++)
-        {
-            var pair = began[i];
-            Notify(pair.First, pair.Second, pair.IsTrigger, pair.RelativeVelocity);
-            Notify(pair.Second, pair.First, pair.IsTrigger, -pair.RelativeVelocity);
-        }
-        began.Clear();
-    }
-
-    /// <summary>
-    /// Switches collisions between two layers on or off for the whole world, both ways; a pair
-    /// switched off never touches: no push, no contact, no trigger entry. Pairs touching at the
-    /// moment let go at once. Cheap to call every frame with the same value.
-    /// (An object whose own layer changes while touching keeps that touch until the two part.)
-    /// </summary>
-    public void SetLayerCollision(int a, int b, bool collide)
-    {
-        if (layers.Set(a, b, collide) && !collide)
-        {
-            LetGoOfSeparatedPairs();
-        }
-    }
-
-    /// <summary>Whether colliders on these two layers collide.</summary>
-    public bool GetLayerCollision(int a, int b)
-    {
-        LayerCollisionMatrix.Check(a, nameof(a));
-        LayerCollisionMatrix.Check(b, nameof(b));
-        return layers.Collide(a, b);
-    }
-
-    /// <summary>
-    /// Casts a ray and returns the nearest collider hit within <paramref name="maxDistance"/> on a
-    /// layer in <paramref name="layerMask"/> (bit n for layer n), triggers included. A collider the
-    /// ray starts inside is not hit. Casts see colliders where the last physics step left them;
-    /// transforms moved by code since then are taken up at the next step.
-    /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
-    {
-        hit = default;
-        var length = direction.Length();
-        if (!(length > 0f) || !(maxDistance > 0f))
-        {
-            return false;
-        }
-        var unit = direction / length;
-        rayLayerMask = layerMask;
-        if (!world.DynamicTree.RayCast(origin, unit, maxDistance, rayCandidate, rayResult, out var proxy, out var normal, out var distance))
-        {
-            return false;
-        }
-        var collider = ((ColliderShape)proxy!).Owner;
-        var owner = collider.AttachedRigidbody?.SceneObject ?? collider.SceneObject;
-        hit = new RaycastHit(collider, owner, origin + (unit * distance), normal, distance, collider.IsTrigger);
-        return true;
-    }
 
     internal void Add(Collider collider)
     {
@@ -290,41 +201,6 @@ public sealed class PhysicsWorld
         return sum;
     }
 
-    private void PlaceMovedChildColliders(Rigidbody body)
-    {
-        var colliders = body.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.SceneObject == body.SceneObject || LocalVersion(collider, body) == collider.SyncedLocalVersion)
-            {
-                continue;
-            }
-            var old = collider.Shape!;
-            collidersByShape.Remove(old.ShapeId);
-            body.Body!.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-            var shape = ShapeOnBody(collider, body);
-            body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            body.RefreshMass();
-            collider.Shape = shape;
-            collidersByShape[shape.ShapeId] = collider;
-        }
-    }
-
-    private static void FollowTransform(Collider collider)
-    {
-        var transform = collider.Transform;
-        var version = transform.PoseVersion;
-        if (version == collider.SyncedPoseVersion)
-        {
-            return;
-        }
-        var fixedBody = collider.FixedBody!;
-        fixedBody.Position = transform.Position;
-        fixedBody.Orientation = transform.Rotation;
-        collider.SyncedPoseVersion = version;
-    }
-
     /// <summary>The nearest body in the world on the collider's object or a parent.</summary>
     private static Rigidbody? OwnerOf(Collider collider)
     {
@@ -359,71 +235,5 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Removes the engine's contacts between pairs whose layers no longer collide, so they stop pushing at once.</summary>
-    private void LetGoOfSeparatedPairs()
-    {
-        separated.Clear();
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            foreach (var arbiter in bodies[i].Body!.Contacts)
-            {
-                ref var data = ref arbiter.Handle.Data;
-                if (collidersByShape.TryGetValue(data.Key.Key1, out var first)
-                    && collidersByShape.TryGetValue(data.Key.Key2, out var second)
-                    && !layers.Collide(first.SceneObject.Layer, second.SceneObject.Layer)
-                    && !separated.Contains(arbiter))
-                {
-                    separated.Add(arbiter);
-                }
-            }
-        }
-        for (var i = 0; i < separated.Count; i++)
-        {
-            world.Remove(separated[i]);
-        }
-        separated.Clear();
-    }
 
-    private void Notify(Collider self, Collider other, bool trigger, Vector3 relativeVelocity)
-    {
-        if (!self.IsActiveAndEnabled)
-        {
-            return;
-        }
-        var own = self.SceneObject;
-        NotifyObject(own, other, trigger, relativeVelocity);
-        var bodyObject = self.AttachedRigidbody?.SceneObject;
-        if (bodyObject != null && bodyObject != own)
-        {
-            NotifyObject(bodyObject, other, trigger, relativeVelocity);
-        }
-    }
-
-    private static void NotifyObject(SceneObject target, Collider other, bool trigger, Vector3 relativeVelocity)
-    {
-        var components = target.Components;
-        // Index walk: a hook may add components to the object.
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.Created || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            if (trigger)
-            {
-                component.OnTriggerEntered(other);
-            }
-            else
-            {
-                component.OnContactBegan(new Contact(other, relativeVelocity));
-            }
-        }
-    }
-
-    private bool IsRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape && (rayLayerMask & (1 << shape.Owner.SceneObject.Layer)) != 0;
-
-    // The engine reports a ray that starts inside a shape as a hit at distance zero with no normal.
-    private static bool IsRayResult(DynamicTree.RayCastResult result) => result.Lambda > 0f || result.Normal != Jitter2.LinearMath.JVector.Zero;
 }
