@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
@@ -14,6 +15,9 @@ public class RealRaceTests
     private const int CityScene = 2;
     private const int DesertScene = 4;
 
+    /// <summary>A free ride draws new traffic each time; this one sends an oncoming car down the bus's lane.</summary>
+    private const int FreeRideSeed = 1;
+
     private static TestGame Race(int scene, int mode, int level)
     {
         var game = new TestGame(GameScenes.Create());
@@ -21,6 +25,7 @@ public class RealRaceTests
         game.Prefs.SetInt(PrefKeys.Race, level);
         game.Prefs.SetInt(PrefKeys.Env, scene - 1);
         game.Prefs.SetInt(PrefKeys.Currency, 100);
+        RunSeed.Pending = FreeRideSeed;
         game.Load(scene);
         return game;
     }
