@@ -1,19 +1,21 @@
 using System.Globalization;
+using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.PrefsWriter;
 
 /// <summary>
-/// A stand-in for the game's main loop, for the test that kills a writer at random moments. Each
+/// A stand-in for the game's main loop, for the tests that kill a writer at random moments. Each
 /// frame it raises "counter" by one and sets the other keys from it, then lets the store save,
 /// then prints the counter, so the test knows what was set and when. It starts from the counter
-/// it finds, so values set before an earlier kill carry on.
+/// it finds, so values set before an earlier kill carry on. In "records" mode it does the same
+/// with the records file: each frame a free ride as long as the counter, saved at once.
 /// </summary>
 /// <remarks>
-/// Arguments: the preference file, then "throttled" (SaveIfDue every frame, as the game does) or
+/// Arguments: the file, then "throttled" (SaveIfDue every frame, as the game does),
 /// "every-frame" (Save every frame with no pause between frames, so that a kill often lands in
-/// the middle of a write).
+/// the middle of a write) or "records".
 /// </remarks>
 public static class Program
 {
@@ -21,10 +23,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || (args[1] != "throttled" && args[1] != "every-frame"))
+        if (args.Length != 2 || (args[1] != "throttled" && args[1] != "every-frame" && args[1] != "records"))
         {
-            Console.Error.WriteLine("usage: Tarnvale.PrefsWriter FILE throttled|every-frame");
+            Console.Error.WriteLine("usage: Tarnvale.PrefsWriter FILE throttled|every-frame|records");
             return 2;
+        }
+        if (args[1] == "records")
+        {
+            return WriteRecords(args[0]);
         }
         var saveEveryFrame = args[1] == "every-frame";
         var slotKeys = new string[SlotCount];
@@ -63,6 +69,25 @@ public static class Program
                 Console.WriteLine(counter.ToString(CultureInfo.InvariantCulture));
                 Thread.Sleep(1);
             }
+        }
+    }
+
+    /// <summary>The free rides of this environment carry the counter as their length.</summary>
+    public const int RecordsEnvironment = 3;
+
+    private static int WriteRecords(string path)
+    {
+        using var log = new Log();
+        var book = RecordsFile.Load(path, log);
+        var counter = (int)(book.LongestRide(RecordsEnvironment) ?? 0f);
+        Console.WriteLine($"start {counter.ToString(CultureInfo.InvariantCulture)}");
+        while (true)
+        {
+            counter++;
+            book.AddRide(RecordsEnvironment, new RideRun(counter, DateTime.UtcNow, counter % 6, counter));
+            book.AddLevelRun((counter % 50) + 1, new LevelRun(100000f - counter, DateTime.UtcNow, 0));
+            RecordsFile.Save(path, book);
+            Console.WriteLine(counter.ToString(CultureInfo.InvariantCulture));
         }
     }
 

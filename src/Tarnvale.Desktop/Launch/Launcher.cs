@@ -94,6 +94,7 @@ public static class Launcher
         {
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
             Bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log),
+            DataFolder = folder,
         };
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;

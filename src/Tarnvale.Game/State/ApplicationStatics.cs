@@ -68,5 +68,6 @@ public static class ApplicationStatics
         ObjectPooler.Instance = null;
 
         RunSeed.Reset();
+        PlayerRecords.Forget();
     }
 }

@@ -70,6 +70,9 @@ public sealed class GameHost
 
     public SceneCatalog Catalog => catalog;
 
+    /// <summary>The folder of the preference file, where the game keeps its other files too; null keeps them in memory (tests, benchmarks).</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>Delivers input events at the start of each frame; none when headless.</summary>
     public IFrameInput? InputSource { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -44,6 +45,7 @@ internal static class LevelPanelBuilder
             levels.Race41, levels.Race42, levels.Race43, levels.Race44, levels.Race45, levels.Race46, levels.Race47, levels.Race48, levels.Race49, levels.Race50,
         ];
         var locks = new Image?[handlers.Length];
+        var bests = new Text?[handlers.Length];
         var groups = new SceneObject[MenuEnvironment.All.Length];
         foreach (var world in MenuEnvironment.All)
         {
@@ -55,12 +57,13 @@ internal static class LevelPanelBuilder
                 var slot = level - world.FirstLevel;
                 var position = GridPosition(slot, Columns, LevelButtonSize, Gap, 40f);
                 var key = slot == 9 ? UiKey.Digit0 : UiKey.Digit1 + slot;
-                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, handlers[level - 1], key);
+                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, handlers[level - 1], key, out bests[level - 1]);
             }
             group.SetActive(false);
             groups[world.Number - 1] = group;
         }
         levels.locks = locks;
+        panel.AddComponent<LevelBestLabels>().Labels = bests;
         manager.CityLevelsGO = groups[0];
         manager.SnowLevelsGO = groups[1];
         manager.DesertLevelsGO = groups[2];
@@ -80,8 +83,11 @@ internal static class LevelPanelBuilder
         return new Vector2(x, y);
     }
 
-    /// <summary>A level button with its number and kind; returns its lock, shown from the start for every level but the first.</summary>
-    public static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, Action click, UiKey key)
+    /// <summary>
+    /// A level button with its number, its kind and an empty line for its best time; returns its
+    /// lock, shown from the start for every level but the first.
+    /// </summary>
+    public static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, Action click, UiKey key, out Text best)
     {
         var number = level.ToString(CultureInfo.InvariantCulture);
         var button = ButtonBox(group, "Level" + number, "", Middle, position, LevelButtonSize, chase ? ChaseColor : RaceColor, click, key);
@@ -89,6 +95,8 @@ internal static class LevelPanelBuilder
         var owner = button.SceneObject;
         Label(owner, "Number", number, Top, new Vector2(0f, 18f), new Vector2(LevelButtonSize.X, 76f), 66f, Ink, bold: true).Shadow = true;
         Label(owner, "Kind", chase ? "POLICE CHASE" : "RACE", Top, new Vector2(0f, 102f), new Vector2(LevelButtonSize.X, 26f), 19f, new Rgba(1f, 1f, 1f, 0.85f), bold: true);
+        // Before the lock's cover, so the cover hides it on a locked level.
+        best = Label(owner, "Best", "", Top, new Vector2(0f, 128f), new Vector2(LevelButtonSize.X, 24f), 18f, Gold, bold: true);
         KeyHint(button, key == UiKey.Digit0 ? "0" : ((int)(key - UiKey.Digit0)).ToString(CultureInfo.InvariantCulture), TopLeft);
         var cover = Fill(owner, "Lock");
         var image = cover.AddComponent<Image>();

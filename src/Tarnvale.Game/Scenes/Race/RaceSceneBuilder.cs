@@ -80,9 +80,9 @@ public static class RaceSceneBuilder
         handler.DistanceBar = hud.DistanceBar;
         handler.policeChaseSpeed = scenery.PoliceChaseSpeed;
         handler.audioSource = siren;
-        EndFlowBuilder.Build(scene, environment, hud, handler);
+        var general = EndFlowBuilder.Build(scene, environment, hud, handler);
         RaceMechanicsBuilder.Build(scene, hud, handler, RunSeed.Derive(seed, PickupSeedUse));
-        RunRecordsBuilder.Build(scene, handler);
+        RunRecordsBuilder.Build(scene, handler, general);
     }
 
     private static void Camera(Scene scene)

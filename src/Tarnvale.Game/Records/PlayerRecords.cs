@@ -1,0 +1,54 @@
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.Records;
+
+/// <summary>
+/// The records of the running game: read from the data folder the first time a scene asks for
+/// them, kept for the whole session, and written back when a run has added to them.
+/// </summary>
+public sealed class PlayerRecords
+{
+    private static PlayerRecords? loaded;
+    private readonly GameHost host;
+
+    private PlayerRecords(GameHost host)
+    {
+        this.host = host;
+        Book = host.DataFolder == null ? new RecordBook() : RecordsFile.Load(FilePath(host.DataFolder), host.Log);
+    }
+
+    public RecordBook Book { get; }
+
+    /// <summary>The records of <paramref name="host"/>'s player, read on first use.</summary>
+    public static PlayerRecords For(GameHost host)
+    {
+        if (loaded == null || loaded.host != host)
+        {
+            loaded = new PlayerRecords(host);
+        }
+        return loaded;
+    }
+
+    /// <summary>Forgets what was read, as at application start.</summary>
+    public static void Forget() => loaded = null;
+
+    public static string FilePath(string dataFolder) => Path.Combine(dataFolder, RecordsFile.FileName);
+
+    /// <summary>Writes the records to the data folder; a disk that refuses is logged, and the records stay in memory.</summary>
+    public void Save()
+    {
+        if (host.DataFolder == null)
+        {
+            return;
+        }
+        var path = FilePath(host.DataFolder);
+        try
+        {
+            RecordsFile.Save(path, Book);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"Records could not be written to {path} ({e.Message}); they are kept until the game closes");
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Tarnvale.Game.Race;
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Game.Records;
+
+/// <summary>
+/// Adds the run of a race scene to the player's records once its result shows: a won level by its
+/// time to the line, a free ride by its distance. The strip above the result card then says
+/// "New best!" with the gain, or the gap to the best, and in a free ride the seed to drive it again.
+/// </summary>
+public sealed class RecordKeeper : Component
+{
+    private const int FreeRideMode = 0;
+
+    public RunClock? Clock { get; set; }
+
+    /// <summary>The end-flow controller, whose result panels tell that the run is over.</summary>
+    public General? EndFlow { get; set; }
+
+    /// <summary>The strip above the result card; hidden until the run is decided.</summary>
+    public SceneObject? Strip { get; set; }
+
+    public Text? Headline { get; set; }
+
+    public Text? Detail { get; set; }
+
+    /// <summary>Whether the run has been added to the records.</summary>
+    public bool Decided { get; private set; }
+
+    /// <summary>Whether the run beat every earlier one (or was the first).</summary>
+    public bool IsNewBest { get; private set; }
+
+    protected override void FrameStep()
+    {
+        if (Decided || EndFlow == null)
+        {
+            return;
+        }
+        var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
+        if (mode is 1 or 2 && EndFlow.winPanel is { IsLive: true } && Clock?.FinishTime is { } time)
+        {
+            KeepLevelRun(Host.Prefs.GetInt(PrefKeys.Race), time);
+        }
+        else if (mode == FreeRideMode && EndFlow.overPanel is { IsLive: true } && EndFlow.handler != null)
+        {
+            KeepRide(Host.Prefs.GetInt(PrefKeys.Env), EndFlow.handler.distance * 1000f);
+        }
+    }
+
+    private void KeepLevelRun(int level, float time)
+    {
+        Decided = true;
+        if (level is < 1 or > PrefKeys.LevelCount)
+        {
+            return;
+        }
+        var records = PlayerRecords.For(Host);
+        var before = records.Book.AddLevelRun(level, new LevelRun(time, DateTime.Now, Host.Prefs.GetInt(PrefKeys.SelectedBus)));
+        records.Save();
+        IsNewBest = before == null || time < before.Value;
+        if (before == null)
+        {
+            Show("NEW BEST!  " + RunFormat.Time(time), "Your first win of level " + level);
+        }
+        else if (IsNewBest)
+        {
+            Show("NEW BEST!  " + RunFormat.Time(time), RunFormat.Gap(before.Value - time) + " faster than " + RunFormat.Time(before.Value));
+        }
+        else
+        {
+            Show("TIME  " + RunFormat.Time(time), "+" + RunFormat.Gap(time - before.Value) + " behind your best " + RunFormat.Time(before.Value));
+        }
+        Host.Log.Info($"Level {level} won in {RunFormat.Time(time)}{(IsNewBest ? ", a new best" : "")}");
+    }
+
+    private void KeepRide(int environment, float metres)
+    {
+        Decided = true;
+        var seed = RunSeed.Current;
+        var seedNote = "  ·  seed " + seed;
+        if (environment is < 1 or > PrefKeys.EnvironmentCount)
+        {
+            Show(RunFormat.Metres(metres), "Seed " + seed);
+            return;
+        }
+        var records = PlayerRecords.For(Host);
+        var before = records.Book.AddRide(environment, new RideRun(metres, DateTime.Now, Host.Prefs.GetInt(PrefKeys.SelectedBus), seed));
+        records.Save();
+        IsNewBest = before == null || metres > before.Value;
+        if (before == null)
+        {
+            Show("NEW BEST!  " + RunFormat.Metres(metres), "Your first ride here" + seedNote);
+        }
+        else if (IsNewBest)
+        {
+            Show("NEW BEST!  " + RunFormat.Metres(metres), RunFormat.Metres(metres - before.Value) + " further than before" + seedNote);
+        }
+        else
+        {
+            Show(RunFormat.Metres(metres), RunFormat.Metres(before.Value - metres) + " short of your best " + RunFormat.Metres(before.Value) + seedNote);
+        }
+        Host.Log.Info($"Free ride of {RunFormat.Metres(metres)} on seed {seed}{(IsNewBest ? ", a new best" : "")}");
+    }
+
+    private void Show(string headline, string detail)
+    {
+        if (Headline != null)
+        {
+            Headline.Value = headline;
+            Headline.Color = IsNewBest ? Palette.Gold : Palette.Ink;
+        }
+        if (Detail != null)
+        {
+            Detail.Value = detail;
+        }
+        Strip?.SetActive(true);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Tarnvale.Platform.Prefs;
+
+namespace Tarnvale.Platform.Files;
+
+/// <summary>
+/// Whole-file writes that a crash cannot tear: the new contents go to a temporary file beside the
+/// target, are flushed to the disk, and only then renamed over it, so a process killed at any
+/// moment leaves either the old file or the new one. Damaged files are renamed aside, never deleted.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>The temporary file that <see cref="Write"/> uses for <paramref name="path"/>.</summary>
+    public static string TempPathOf(string path) => path + ".tmp";
+
+    /// <summary>Makes <paramref name="bytes"/> the contents of <paramref name="path"/>, creating its folder if needed.</summary>
+    /// <exception cref="IOException">The disk refused; the file on it is still whole.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var temp = TempPathOf(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A write that cannot finish (a full disk, a folder in the file's place) leaves nothing behind.
+            Discard(temp);
+            throw;
+        }
+        // Without this a power cut could bring back the file as it was before the rename.
+        FolderFlush.Flush(folder ?? ".");
+    }
+
+    private static void Discard(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next write starts the temporary file afresh.
+        }
+    }
+
+    /// <summary>
+    /// Renames a damaged file out of the way with the time in its name, so that no later write
+    /// destroys it; returns what happened, for the log.
+    /// </summary>
+    public static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, target);
+            return $"moved it to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+}

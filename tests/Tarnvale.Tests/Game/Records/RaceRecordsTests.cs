@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tarnvale.Game.Menu;
+using Tarnvale.Game.Race;
+using Tarnvale.Game.Records;
+using Tarnvale.Game.Scenes;
+using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Vehicles;
+using Tarnvale.Tests.Harness;
+using Tarnvale.Tests.Platform.Prefs;
+
+namespace Tarnvale.Tests.Game.Records;
+
+/// <summary>Real race scenes adding their runs to the records in the data folder, and the screens that show them.</summary>
+public sealed class RaceRecordsTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>A new launch of the game on the same data folder.</summary>
+    private TestGame Launch()
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Host.DataFolder = folder.Path;
+        return game;
+    }
+
+    private TestGame Level(int level)
+    {
+        var game = Launch();
+        game.Prefs.SetInt(PrefKeys.GameMode, 1);
+        game.Prefs.SetInt(PrefKeys.Race, level);
+        game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, level);
+        game.Prefs.SetInt(PrefKeys.Env, 1);
+        game.Prefs.SetInt(PrefKeys.SelectedBus, 2);
+        VehicleInput.Autopilot = true;
+        game.Load(SceneIndexes.RaceOf(1));
+        return game;
+    }
+
+    private static RecordKeeper WinAndDecide(TestGame game)
+    {
+        var keeper = game.Scene.FindFirst<RecordKeeper>()!;
+        for (var frame = 0; frame < 120 * 60 && !keeper.Decided; frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.True(keeper.Decided, "the run was never decided");
+        Assert.True(General.Instance!.winPanel!.IsLive, "the autopilot did not win level 1");
+        return keeper;
+    }
+
+    [Fact]
+    public void AWonLevelIsANewBestTheFirstTimeAndAfterARestartTheSameDriveIsNotButShowsNoGap()
+    {
+        var first = Level(1);
+        var keeper = WinAndDecide(first);
+        var time = first.Scene.FindFirst<RunClock>()!.FinishTime!.Value;
+        Assert.True(keeper.IsNewBest);
+        Assert.True(keeper.Strip!.IsLive);
+        Assert.Equal("NEW BEST!  " + RunFormat.Time(time), keeper.Headline!.Value);
+        Assert.Equal("Your first win of level 1", keeper.Detail!.Value);
+        Assert.True(File.Exists(folder.File(RecordsFile.FileName)));
+
+        // A new launch reads the file; the same drive ties the best and so does not beat it.
+        var second = Level(1);
+        keeper = WinAndDecide(second);
+        Assert.False(keeper.IsNewBest);
+        Assert.Equal("TIME  " + RunFormat.Time(time), keeper.Headline!.Value);
+        Assert.Equal("+0.00 s behind your best " + RunFormat.Time(time), keeper.Detail!.Value);
+
+        var runs = RecordsFile.Load(folder.File(RecordsFile.FileName), second.Log).LevelRuns(1);
+        Assert.Equal([time, time], runs.Select(r => r.Seconds));
+        Assert.All(runs, r => Assert.Equal(2, r.Bus));
+    }
+
+    [Fact]
+    public void AFasterRunIsANewBestWithItsGain()
+    {
+        var records = PlayerRecords.For(Launch().Host);
+        records.Book.AddLevelRun(1, new LevelRun(999f, DateTime.Now, 0));
+        records.Save();
+        Assert.Equal(999f, RecordsFile.Load(folder.File(RecordsFile.FileName), new()).BestTime(1));
+
+        var game = Level(1);
+        var keeper = WinAndDecide(game);
+        var time = game.Scene.FindFirst<RunClock>()!.FinishTime!.Value;
+        Assert.True(keeper.IsNewBest);
+        Assert.Equal(RunFormat.Gap(999f - time) + " faster than 16:39.00", keeper.Detail!.Value);
+    }
+
+    [Fact]
+    public void TheLevelListShowsTheBestTimeUnderALevelThatHasOne()
+    {
+        var seeded = Launch();
+        var records = PlayerRecords.For(seeded.Host);
+        records.Book.AddLevelRun(1, new LevelRun(41.237f, DateTime.Now, 0));
+        records.Book.AddLevelRun(1, new LevelRun(44f, DateTime.Now, 0));
+        records.Save();
+
+        var game = Launch();
+        game.Load(SceneIndexes.Menu);
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_MainScript>()!.PlayButton();
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_BusSelection>()!.SelectBusButton();
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_ModeSelection>()!.CareerModeButton();
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_EnvSelection>()!.SelectEnv01Button();
+        game.StepFrames(1);
+        var labels = game.Scene.FindFirst<LevelBestLabels>()!;
+        Assert.Equal("BEST 0:41.23", labels.Labels[0]!.Value);
+        Assert.Equal("", labels.Labels[1]!.Value);
+        Assert.Equal(50, labels.Labels.Length);
+    }
+
+    [Fact]
+    public void AFreeRideEndedByACrashKeepsItsDistanceAndShowsItsSeed()
+    {
+        var game = Launch();
+        game.Prefs.SetInt(PrefKeys.GameMode, 0);
+        game.Prefs.SetInt(PrefKeys.Env, 1);
+        RunSeed.Pending = 4242;
+        game.Load(SceneIndexes.RaceOf(1));
+        game.StepSeconds(1.6f);
+        var bus = game.Scene.FindWithTag("Player")!;
+        bus.Transform.Position = new Vector3(-3f, bus.Transform.Position.Y, bus.Transform.Position.Z);
+        game.Input.ThrottleAxis = 1f;
+        var keeper = game.Scene.FindFirst<RecordKeeper>()!;
+        for (var frame = 0; frame < 150 * 60 && !keeper.Decided; frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.True(keeper.Decided, "the free ride never ended");
+
+        var metres = General.Instance!.handler!.distance * 1000f;
+        Assert.True(metres > 10f);
+        Assert.True(keeper.IsNewBest);
+        Assert.Equal("NEW BEST!  " + RunFormat.Metres(metres), keeper.Headline!.Value);
+        Assert.EndsWith("seed 4242", keeper.Detail!.Value, StringComparison.Ordinal);
+        var ride = Assert.Single(RecordsFile.Load(folder.File(RecordsFile.FileName), game.Log).Rides(1));
+        Assert.Equal(4242, ride.Seed);
+        Assert.Equal(metres, ride.Metres);
+    }
+}
