@@ -94,6 +94,7 @@ public static class WindowRun
         var last = Stopwatch.GetTimestamp();
         var measured = 0.0;
         var muted = false;
+        var cursorHidden = false;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
@@ -112,6 +113,20 @@ public static class WindowRun
             {
                 muted = !host.Input.WindowFocused;
                 Raylib.SetMasterVolume(muted ? 0f : 1f);
+            }
+            // The cursor is in the way while driving with keys or a pad; the mouse moving brings it back.
+            var hideCursor = host.Input.Driving && host.Input.LastDevice != InputDevice.Pointer && !input.PointerMoved;
+            if (hideCursor != cursorHidden)
+            {
+                cursorHidden = hideCursor;
+                if (hideCursor)
+                {
+                    Raylib.HideCursor();
+                }
+                else
+                {
+                    Raylib.ShowCursor();
+                }
             }
             audio.Update();
             stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);

@@ -23,6 +23,10 @@ public sealed class RacePause : Component
         var paused = general.pausePanel?.ActiveSelf == true;
         if (!paused && CanPause(general) && (!input.WindowFocused || input.Actions.WasPressed(GameAction.Pause)))
         {
+            if (!input.WindowFocused)
+            {
+                Host.Log.Info("The window lost focus: race paused");
+            }
             general.PauseButton();
         }
         else if (paused && input.WindowFocused && input.Actions.WasPressed(GameAction.Pause))

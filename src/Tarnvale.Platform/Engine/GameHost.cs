@@ -113,6 +113,7 @@ public sealed class GameHost
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index.");
         }
         Prefs.Save();
+        Input.Driving = false;
         Scene.DestroyAllButSurvivors();
         Scene.BuildIndex = definition.BuildIndex;
         Scene.Name = definition.Name;

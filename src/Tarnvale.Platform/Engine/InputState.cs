@@ -45,6 +45,9 @@ public sealed class InputState
     /// <summary>The window has the keyboard; false while the player is in another window or the window is minimised.</summary>
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>The bus is being driven with no panel up; the race sets it each frame and a scene load clears it.</summary>
+    public bool Driving { get; set; }
+
     /// <summary>The first key that went down this frame, or none; for binding a key to an action.</summary>
     public UiKey KeyPressed { get; set; }
 

@@ -168,6 +168,7 @@ public static class DashboardBuilder
     {
         var holder = Box(group, name, TopLeft, position, size);
         var button = holder.AddComponent<Button>();
+        group.GetComponentInParent<VehicleButtons>()?.OtherButtons.Add(holder);
         button.Color = color;
         button.CornerRadius = 18f;
         button.OnPressed = pressed;

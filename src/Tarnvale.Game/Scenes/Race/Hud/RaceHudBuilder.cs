@@ -102,6 +102,8 @@ public static class RaceHudBuilder
         var brake = HoldButton(controls, "BrakeButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin - PedalWidth - ButtonGap, -EdgeMargin), pedal, BrakeColor,
             static () => VehicleInput.BrakeHeld = true, static () => VehicleInput.BrakeHeld = false);
         Caption(brake, "BRAKE");
+        buttons.OtherButtons.Add(accelerate);
+        buttons.OtherButtons.Add(brake);
 
         controls.SetActive(false);
         return controls;

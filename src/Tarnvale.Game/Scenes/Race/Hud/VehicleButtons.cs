@@ -1,40 +1,68 @@
+using Tarnvale.Game.Race;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.Scenes.Race.Hud;
 
 /// <summary>
-/// Looks after the on-screen driving buttons: the steering pair shows only in touch mode (tilting
-/// steers otherwise), and every button lets go when it is hidden or the scene ends, so that a press
-/// cut short by a win, a mode switch or a scene load never keeps the bus steering or braking.
+/// Looks after the on-screen driving buttons. They are for touch and the mouse: all of them hide
+/// while the player drives with the keyboard or a pad and come back on the first press of the
+/// mouse or a finger. The steering pair shows only in touch mode besides (tilting steers
+/// otherwise). Every button lets go when it is hidden or the scene ends, so that a press cut short
+/// by a win, a mode switch or a scene load never keeps the bus steering or braking. It also tells
+/// the host when the bus is being driven with no panel up, for the mouse cursor.
 /// </summary>
 public sealed class VehicleButtons : Component
 {
     private bool steeringShown = true;
+    private bool othersShown = true;
 
     /// <summary>The left and right buttons.</summary>
     public SceneObject[] SteeringButtons { get; set; } = [];
 
+    /// <summary>The pedals and the boost, shield and horn buttons.</summary>
+    public List<SceneObject> OtherButtons { get; } = [];
+
     protected override void FrameStep()
     {
-        var show = VehicleInput.Mode == InputMode.Touch;
-        if (show == steeringShown)
+        var input = Host.Input;
+        input.Driving = General.Instance?.gameplayCanvas is { Enabled: true };
+        var touched = input.LastDevice == InputDevice.Pointer;
+        var showSteering = touched && VehicleInput.Mode == InputMode.Touch;
+        if (showSteering != steeringShown)
         {
-            return;
+            steeringShown = showSteering;
+            for (var i = 0; i < SteeringButtons.Length; i++)
+            {
+                SteeringButtons[i].SetActive(showSteering);
+            }
+            if (!showSteering)
+            {
+                VehicleInput.LeftHeld = false;
+                VehicleInput.RightHeld = false;
+            }
         }
-        steeringShown = show;
-        for (var i = 0; i < SteeringButtons.Length; i++)
+        if (touched != othersShown)
         {
-            SteeringButtons[i].SetActive(show);
-        }
-        if (!show)
-        {
-            VehicleInput.LeftHeld = false;
-            VehicleInput.RightHeld = false;
+            othersShown = touched;
+            for (var i = 0; i < OtherButtons.Count; i++)
+            {
+                OtherButtons[i].SetActive(touched);
+            }
+            if (!touched)
+            {
+                VehicleInput.AccelerateHeld = false;
+                VehicleInput.BrakeHeld = false;
+            }
         }
     }
 
-    protected override void OnDisabled() => Release();
+    protected override void OnDisabled()
+    {
+        Host.Input.Driving = false;
+        Release();
+    }
 
     protected override void OnDestroyed() => Release();
 
