@@ -1,9 +1,12 @@
+using System.Diagnostics;
+
 namespace Tarnvale.Platform.Engine;
 
 /// <summary>
 /// The diagnostic log: plain lines with a level, written to standard error and, once a file is
-/// attached, to that file. The most recent lines are kept in memory so that tests and the headless
-/// run can read what was said.
+/// attached, to that file. The file never takes the game down: when the disk refuses it, a warning says so and the lines go on to standard error while
+/// the file is tried again now and then. The most recent lines, repeats included, are kept in
+/// memory so that tests and the headless run can read what was said.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -11,7 +14,10 @@ public sealed class Log : IDisposable
     private readonly Queue<LogLine> recent = new();
     private readonly object gate = new();
     private readonly bool echoToConsole;
-    private StreamWriter? file;
+    private LogFile? file;
+    // Said when the file works again after failing; formatted once, as every line passes it to the file.
+    private string resumedText = "";
+    private string resumedFormatted = "";
 
     /// <param name="echoToConsole">Whether lines also go to standard error.</param>
     public Log(bool echoToConsole = true)
@@ -20,15 +26,20 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>Appends every later line to the file at <paramref name="path"/>.</summary>
-    public void AttachFile(string path)
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public void AttachFile(string path) => AttachFile(path, MonotonicSeconds);
+
+    /// <summary>As <see cref="AttachFile(string)"/>, with the clock that paces retries given.</summary>
+    internal void AttachFile(string path, Func<double> secondsNow)
     {
+        var opened = new LogFile(path, secondsNow);
         lock (gate)
         {
             file?.Dispose();
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                AutoFlush = true,
-            };
+            file = opened;
+            resumedText = $"The log file {path} is written again; lines in between went to standard error only";
+            resumedFormatted = Format(new LogLine(LogLevel.Information, resumedText));
         }
     }
 
@@ -44,17 +55,8 @@ public sealed class Log : IDisposable
         var line = new LogLine(level, text);
         lock (gate)
         {
-            if (recent.Count == KeptLines)
-            {
-                recent.Dequeue();
-            }
-            recent.Enqueue(line);
-            var formatted = Format(line);
-            if (echoToConsole)
-            {
-                Console.Error.WriteLine(formatted);
-            }
-            file?.WriteLine(formatted);
+            Keep(line);
+            WriteOut(Format(line));
         }
     }
 
@@ -92,6 +94,57 @@ public sealed class Log : IDisposable
         }
     }
 
+    private void Keep(LogLine line)
+    {
+        if (recent.Count == KeptLines)
+        {
+            recent.Dequeue();
+        }
+        recent.Enqueue(line);
+    }
+
+    private void WriteOut(string formatted)
+    {
+        ToConsole(formatted);
+        if (file == null)
+        {
+            return;
+        }
+        switch (file.Write(formatted, resumedFormatted))
+        {
+            case LogFileChange.Failed:
+                Notice(LogLevel.Warning, $"The log file {file.Path} cannot be written ({file.Problem}); logging to standard error only, and trying the file again every {LogFile.RetrySeconds:0} s");
+                break;
+            case LogFileChange.Resumed:
+                Notice(LogLevel.Information, resumedText);
+                break;
+        }
+    }
+
+    /// <summary>A line about the log itself, which the file has already had or cannot have: kept and echoed.</summary>
+    private void Notice(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        Keep(line);
+        ToConsole(Format(line));
+    }
+
+    private void ToConsole(string formatted)
+    {
+        if (!echoToConsole)
+        {
+            return;
+        }
+        try
+        {
+            Console.Error.WriteLine(formatted);
+        }
+        catch (IOException)
+        {
+            // Standard error redirected to a full disk or a closed pipe: nowhere left to say it.
+        }
+    }
+
     private static string Format(LogLine line)
     {
         var level = line.Level switch
@@ -102,4 +155,6 @@ public sealed class Log : IDisposable
         };
         return $"{level} {line.Text}";
     }
+
+    private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 }

@@ -2,6 +2,7 @@ using Tarnvale.Desktop.Launch;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
+using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Desktop;
@@ -61,6 +62,20 @@ public class LauncherTests
 
         Assert.Equal(0, code);
         Assert.DoesNotContain("no display", errors, StringComparison.Ordinal);
+    }
+
+    [SmallDiskFact]
+    public void AFullDiskAsTheDataFolderDoesNotStopTheGame()
+    {
+        using var disk = SmallDisk.Mount(64);
+        disk.Fill();
+
+        var (code, output, _) = Run("--headless", "--data-dir", disk.Path, "--scene", "city", "--frames", "120", "--bench",
+            "--pref", "Currency=300");
+
+        Assert.Equal(0, code);
+        Assert.Contains("frames: 120", output, StringComparison.Ordinal);
+        Assert.DoesNotContain(Directory.GetFiles(disk.Path), name => name.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Text;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
+using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Platform.Prefs;
 
@@ -202,6 +203,38 @@ public sealed class PrefStoreRecoveryTests : IDisposable
 
         Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains(FilePath, StringComparison.Ordinal));
         Assert.Equal(3, store.GetInt("Currency"));
+    }
+
+    [SmallDiskFact]
+    public void AFullDiskKeepsTheLastSaveWholeLeavesNoTemporaryFileAndSavesOnceThereIsRoom()
+    {
+        using var disk = SmallDisk.Mount(64);
+        var path = Path.Combine(disk.Path, "prefs.json");
+        var store = new PrefStore(path, log);
+        store.SetInt("Currency", 100);
+        store.Save();
+        disk.Fill();
+
+        // Big enough to need blocks the full disk does not have.
+        for (var i = 0; i < 400; i++)
+        {
+            store.SetInt($"LEVEL{i:D3}", 1);
+        }
+        store.SetInt("Currency", 200);
+        store.Save();
+        store.Save();
+
+        Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains(path, StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.GetFiles(disk.Path), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Equal(100, new PrefStore(path, new Log(echoToConsole: false)).GetInt("Currency"));
+
+        disk.Free();
+        store.Save();
+        var reloadLog = new Log(echoToConsole: false);
+        var reloaded = new PrefStore(path, reloadLog);
+        Assert.Equal(200, reloaded.GetInt("Currency"));
+        Assert.Equal(1, reloaded.GetInt("LEVEL399"));
+        Assert.DoesNotContain(reloadLog.RecentLines(), line => line.Level != LogLevel.Information);
     }
 
     [Fact]

@@ -1,0 +1,85 @@
+using System.Text;
+
+namespace Tarnvale.Platform.Engine;
+
+/// <summary>
+/// The log's file: lines appended unbuffered, so that a failed write loses nothing already
+/// written and leaves no half-flushed buffer behind. A write the disk refuses never throws: the
+/// file is closed and tried again after <see cref="RetrySeconds"/>.
+/// </summary>
+internal sealed class LogFile : IDisposable
+{
+    /// <summary>Seconds between tries of a file that could not be written.</summary>
+    public const double RetrySeconds = 10;
+
+    private readonly Func<double> secondsNow;
+    private FileStream? stream;
+    // The file's length after the last whole line written to it.
+    private long length;
+    private double retryAt;
+
+    /// <summary>Opens (or creates) the file for appending.</summary>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public LogFile(string path, Func<double> secondsNow)
+    {
+        Path = path;
+        this.secondsNow = secondsNow;
+        Open();
+        length = stream!.Length;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Why the last write failed, for the log's notice.</summary>
+    public string Problem { get; private set; } = "";
+
+    /// <summary>Appends one line; says whether this write began or ended a run of failures.</summary>
+    /// <param name="resumedNotice">Written before the line when the file works again after failing.</param>
+    public LogFileChange Write(string line, string resumedNotice)
+    {
+        var resumed = false;
+        if (stream == null)
+        {
+            if (secondsNow() < retryAt)
+            {
+                return LogFileChange.None;
+            }
+            resumed = true;
+        }
+        try
+        {
+            var text = line + "\n";
+            if (resumed)
+            {
+                Open();
+                // A failed write may have left part of a line behind; the notice starts on a line of its own.
+                text = (stream!.Length != length ? "\n" : "") + resumedNotice + "\n" + text;
+            }
+            var bytes = Encoding.UTF8.GetBytes(text);
+            stream!.Write(bytes);
+            length = stream.Length;
+            return resumed ? LogFileChange.Resumed : LogFileChange.None;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Close();
+            Problem = e.Message;
+            retryAt = secondsNow() + RetrySeconds;
+            // A retry that fails again is the same run of failures: nothing new to say.
+            return resumed ? LogFileChange.None : LogFileChange.Failed;
+        }
+    }
+
+    public void Dispose() => Close();
+
+    private void Open() =>
+        stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+
+
+    private void Close()
+    {
+        stream?.Dispose();
+        stream = null;
+    }
+}
