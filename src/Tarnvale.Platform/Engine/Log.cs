@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tarnvale.Platform.Engine;
 
 /// <summary>
 /// The diagnostic log: plain lines with a level, written to standard error and, once a file is
-/// attached, to that file. The file never takes the game down: when the disk refuses it, a warning says so and the lines go on to standard error while
+/// attached, to that file. A line that comes again and again in a row is written once, and when
+/// the run ends one more line says how many times it came again. The file never takes the game
+/// down: when the disk refuses it, a warning says so and the lines go on to standard error while
 /// the file is tried again now and then. The most recent lines, repeats included, are kept in
 /// memory so that tests and the headless run can read what was said.
 /// </summary>
@@ -18,6 +21,9 @@ public sealed class Log : IDisposable
     // Said when the file works again after failing; formatted once, as every line passes it to the file.
     private string resumedText = "";
     private string resumedFormatted = "";
+    // The last line written out, and how many times it has come again since.
+    private LogLine? lastWritten;
+    private int repeats;
 
     /// <param name="echoToConsole">Whether lines also go to standard error.</param>
     public Log(bool echoToConsole = true)
@@ -25,15 +31,15 @@ public sealed class Log : IDisposable
         this.echoToConsole = echoToConsole;
     }
 
-    /// <summary>Appends every later line to the file at <paramref name="path"/>.</summary>
+    /// <summary>Appends every later line to the file at <paramref name="path"/>, capped at 5 MB with one older file kept.</summary>
     /// <exception cref="IOException">The file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
-    public void AttachFile(string path) => AttachFile(path, MonotonicSeconds);
+    public void AttachFile(string path) => AttachFile(path, MonotonicSeconds, LogFile.DefaultMaxBytes);
 
-    /// <summary>As <see cref="AttachFile(string)"/>, with the clock that paces retries given.</summary>
-    internal void AttachFile(string path, Func<double> secondsNow)
+    /// <summary>As <see cref="AttachFile(string)"/>, with the clock that paces retries and the size cap given.</summary>
+    internal void AttachFile(string path, Func<double> secondsNow, long maxBytes)
     {
-        var opened = new LogFile(path, secondsNow);
+        var opened = new LogFile(path, secondsNow, maxBytes);
         lock (gate)
         {
             file?.Dispose();
@@ -56,6 +62,13 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             Keep(line);
+            if (lastWritten == line)
+            {
+                repeats++;
+                return;
+            }
+            EndRepeats();
+            lastWritten = line;
             WriteOut(Format(line));
         }
     }
@@ -89,6 +102,8 @@ public sealed class Log : IDisposable
     {
         lock (gate)
         {
+            EndRepeats();
+            lastWritten = null;
             file?.Dispose();
             file = null;
         }
@@ -101,6 +116,15 @@ public sealed class Log : IDisposable
             recent.Dequeue();
         }
         recent.Enqueue(line);
+    }
+
+    private void EndRepeats()
+    {
+        if (repeats > 0 && lastWritten is { } repeated)
+        {
+            WriteOut(string.Create(CultureInfo.InvariantCulture, $"{Format(repeated)} (repeated {repeats} times)"));
+        }
+        repeats = 0;
     }
 
     private void WriteOut(string formatted)

@@ -5,14 +5,19 @@ namespace Tarnvale.Platform.Engine;
 /// <summary>
 /// The log's file: lines appended unbuffered, so that a failed write loses nothing already
 /// written and leaves no half-flushed buffer behind. A write the disk refuses never throws: the
-/// file is closed and tried again after <see cref="RetrySeconds"/>.
+/// file is closed and tried again after <see cref="RetrySeconds"/>. Past the size cap the file
+/// becomes "&lt;name&gt;.1" (replacing any older one) and a new file starts.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
+    /// <summary>Size at which the file is set aside and a new one started.</summary>
+    public const long DefaultMaxBytes = 5 * 1024 * 1024;
+
     /// <summary>Seconds between tries of a file that could not be written.</summary>
     public const double RetrySeconds = 10;
 
     private readonly Func<double> secondsNow;
+    private readonly long maxBytes;
     private FileStream? stream;
     // The file's length after the last whole line written to it.
     private long length;
@@ -21,15 +26,20 @@ internal sealed class LogFile : IDisposable
     /// <summary>Opens (or creates) the file for appending.</summary>
     /// <exception cref="IOException">The file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
-    public LogFile(string path, Func<double> secondsNow)
+    public LogFile(string path, Func<double> secondsNow, long maxBytes)
     {
         Path = path;
+        OlderPath = path + ".1";
         this.secondsNow = secondsNow;
+        this.maxBytes = maxBytes;
         Open();
         length = stream!.Length;
     }
 
     public string Path { get; }
+
+    /// <summary>Where the file goes when it reaches the cap.</summary>
+    public string OlderPath { get; }
 
     /// <summary>Why the last write failed, for the log's notice.</summary>
     public string Problem { get; private set; } = "";
@@ -57,6 +67,10 @@ internal sealed class LogFile : IDisposable
                 text = (stream!.Length != length ? "\n" : "") + resumedNotice + "\n" + text;
             }
             var bytes = Encoding.UTF8.GetBytes(text);
+            if (length > 0 && length + bytes.Length > maxBytes)
+            {
+                Rotate();
+            }
             stream!.Write(bytes);
             length = stream.Length;
             return resumed ? LogFileChange.Resumed : LogFileChange.None;
@@ -76,6 +90,14 @@ internal sealed class LogFile : IDisposable
     private void Open() =>
         stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
 
+
+    private void Rotate()
+    {
+        Close();
+        File.Move(Path, OlderPath, overwrite: true);
+        stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        length = 0;
+    }
 
     private void Close()
     {

@@ -13,13 +13,68 @@ public sealed class LogTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    public static TheoryData<string[], string[]> Runs => new()
+    {
+        // Written as given: [level:]text, level I, W or E.
+        { ["a", "a", "a", "b"], ["INFO a", "INFO a (repeated 2 times)", "INFO b"] },
+        { ["a", "b", "a", "b"], ["INFO a", "INFO b", "INFO a", "INFO b"] },
+        { ["Busted", "Busted"], ["INFO Busted", "INFO Busted (repeated 1 times)"] },
+        // The same words at another level are another line.
+        { ["a", "W:a", "W:a", "E:a"], ["INFO a", "WARN a", "WARN a (repeated 1 times)", "ERROR a"] },
+        { ["a", "b", "b", "b", "b", "a", "a"], ["INFO a", "INFO b", "INFO b (repeated 3 times)", "INFO a", "INFO a (repeated 1 times)"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void ARunOfTheSameLineIsWrittenOnceAndCountedWhenItEnds(string[] written, string[] inFile)
+    {
+        var log = new Log(echoToConsole: false);
+        log.AttachFile(FilePath);
+        foreach (var entry in written)
+        {
+            var (level, text) = entry.Length > 2 && entry[1] == ':'
+                ? (entry[0] switch { 'W' => LogLevel.Warning, 'E' => LogLevel.Error, _ => LogLevel.Information }, entry[2..])
+                : (LogLevel.Information, entry);
+            log.Write(level, text);
+        }
+        // Memory keeps every line, for whoever reads what was said.
+        Assert.Equal(written.Length, log.RecentLines().Count);
+        log.Dispose();
+
+        Assert.Equal(inFile, File.ReadAllLines(FilePath));
+    }
+
+    [Fact]
+    public void TheFileIsCappedWithOneOlderFileKept()
+    {
+        const long cap = 16 * 1024;
+        var log = new Log(echoToConsole: false);
+        log.AttachFile(FilePath, () => now, cap);
+        for (var i = 0; i < 2000; i++)
+        {
+            log.Info($"line {i:D5} of a log that would grow without end");
+        }
+        log.Dispose();
+
+        Assert.Equal(["tarnvale.log", "tarnvale.log.1"], folder.FileNames());
+        Assert.InRange(new FileInfo(FilePath).Length, 1, cap);
+        Assert.InRange(new FileInfo(FilePath + ".1").Length, cap - 100, cap);
+        var current = File.ReadAllLines(FilePath);
+        var older = File.ReadAllLines(FilePath + ".1");
+        Assert.Equal("INFO line 01999 of a log that would grow without end", current[^1]);
+        // The older file ends where the current one begins: nothing lost between them.
+        var lastOlder = int.Parse(older[^1].AsSpan(10, 5), System.Globalization.CultureInfo.InvariantCulture);
+        var firstCurrent = int.Parse(current[0].AsSpan(10, 5), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(lastOlder + 1, firstCurrent);
+    }
+
     [SmallDiskFact]
     public void AFullDiskNeverThrowsWarnsOnceAndTheFileIsTriedAgainLater()
     {
         using var disk = SmallDisk.Mount(64);
         var path = Path.Combine(disk.Path, "tarnvale.log");
         var log = new Log(echoToConsole: false);
-        log.AttachFile(path, () => now);
+        log.AttachFile(path, () => now, LogFile.DefaultMaxBytes);
         log.Info("before the disk filled up");
         disk.Fill();
 
