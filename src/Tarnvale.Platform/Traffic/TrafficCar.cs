@@ -13,6 +13,10 @@ public sealed class TrafficCar : Component
 {
     private const float KnockedOutSeconds = 3f;
     private const float KnockThreshold = 6f;
+
+    /// <summary>How close to its lane's line, in metres, a car must be before it takes another lane change.</summary>
+    private const float LaneReachedTolerance = 0.5f;
+
     private Rigidbody? body;
     private float knockedOut;
 
@@ -47,10 +51,14 @@ public sealed class TrafficCar : Component
         }
     }
 
-    /// <summary>The named message: move to the other lane on this side of the road.</summary>
+    /// <summary>
+    /// The named message: move to the other lane on this side of the road. A car still on its way
+    /// to a lane finishes that move first; a bus flashing it on every physics step would otherwise
+    /// send it back and forth between the two lanes.
+    /// </summary>
     public void ChangeLines()
     {
-        if (Spawner != null)
+        if (Spawner != null && MathF.Abs(Transform.Position.X - Spawner.LaneX(Lane)) <= LaneReachedTolerance)
         {
             Lane = Spawner.NeighbourLane(Lane);
         }

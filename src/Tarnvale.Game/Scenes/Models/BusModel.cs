@@ -29,6 +29,8 @@ public static class BusModel
     private static readonly Rgba Chrome = Rgba.FromHex(0xD8DDE3);
     private static readonly Rgba Black = Rgba.FromHex(0x16171A);
     private static readonly Rgba BeamPool = Rgba.FromHex(0x4D4836);
+    private static readonly Rgba HighBeamPool = Rgba.FromHex(0x6E6A52);
+    private static readonly Rgba HighBeamLamp = Rgba.FromHex(0xFFFFFF);
 
     /// <summary>Height of a style's body, for its collider.</summary>
     public static float HeightOf(BusStyle style) => style switch
@@ -83,7 +85,8 @@ public static class BusModel
             Wheel(bus, "WheelRR", 1f, RearAxleZ),
         };
         var beams = Beams(bus, lampY, noseZ);
-        return new BusModelParts(body, wheels, beams, HeightOf(look.Style));
+        var highBeams = HighBeams(bus, lampY, noseZ);
+        return new BusModelParts(body, wheels, beams, highBeams, HeightOf(look.Style));
     }
 
     private static void CityBody(SceneObject body, BusLook look)
@@ -195,6 +198,19 @@ public static class BusModel
         Parts.Glow(beams, new Vector3(0.54f, 0.28f, 0.06f), new Vector3(0.85f, lampY, noseZ + 0.05f), LampOn);
         // The pool of light the low beams throw on the road ahead.
         Parts.GlowPlane(beams, 6.5f, 22f, new Vector3(0f, 0.02f, noseZ + 12f), BeamPool);
+        beams.SetActive(false);
+        return beams;
+    }
+
+    /// <summary>On top of the low beams: white-hot lamps and a long bright pool far down the road.</summary>
+    private static SceneObject HighBeams(SceneObject bus, float lampY, float noseZ)
+    {
+        var beams = Parts.Child(bus, "HighBeams", Vector3.Zero);
+        foreach (var x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
+        {
+            Parts.Glow(beams, new Vector3(0.62f, 0.34f, 0.06f), new Vector3(x, lampY, noseZ + 0.09f), HighBeamLamp);
+        }
+        Parts.GlowPlane(beams, 9f, 48f, new Vector3(0f, 0.03f, noseZ + 30f), HighBeamPool);
         beams.SetActive(false);
         return beams;
     }

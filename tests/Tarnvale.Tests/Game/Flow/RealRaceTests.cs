@@ -4,6 +4,9 @@ using Tarnvale.Game.Records;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Controls;
+using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 
@@ -154,5 +157,61 @@ public class RealRaceTests
         Assert.NotEqual("0", end.highspeed.Value);
         var paid = int.Parse(end.score!.Value) + int.Parse(end.distance!.Value) + int.Parse(end.highspeed.Value) + end.raceWonAmount;
         Assert.Equal(100 + paid, game.Prefs.GetInt(PrefKeys.Currency));
+    }
+
+    [Theory]
+    [InlineData("key", 1)]
+    [InlineData("button", 0)]
+    public void HighBeamsSwitchedOnAtNightShowOnTheBusAndFlashACarAheadOutOfTheLane(string by, int control)
+    {
+        const int CountryLandScene = 6;
+        var game = Race(CountryLandScene, mode: 1, level: 1);
+        game.Prefs.SetInt(PrefKeys.Control, control);
+        // Tilt steers from the pointer's place across the window: the middle is straight on.
+        game.Input.PointerPosition = game.Input.WindowSize / 2f;
+        // The on-screen buttons are there for a player who touches the screen.
+        game.Scripted.Device = InputDevice.Pointer;
+        game.StepSeconds(5f);
+        var bus = game.Scene.FindWithTag("Player")!;
+        var drive = bus.GetComponent<DriveController>()!;
+        var lights = bus.GetComponent<Tarnvale.Game.Scenes.Race.Vehicles.HeadlightBeams>()!;
+        var spawner = game.Scene.FindFirst<TrafficSpawner>()!;
+        var lane = 0;
+        for (var i = 1; i < spawner.Lanes.Length; i++)
+        {
+            if (MathF.Abs(spawner.Lanes[i].X - bus.Transform.Position.X) < MathF.Abs(spawner.Lanes[lane].X - bus.Transform.Position.X))
+            {
+                lane = i;
+            }
+        }
+        var car = game.Scene.FindFirst<TrafficCar>()!;
+        car.Place(lane, spawner.LaneX(lane), bus.Transform.Position.Z + 30f, 1f, 10f);
+        Assert.True(drive.LowBeam);
+        Assert.False(drive.HighBeam);
+
+        game.StepSeconds(0.3f);
+        Assert.Equal(lane, car.Lane);
+        Assert.False(lights.HighBeams!.IsLive);
+
+        var button = game.Scene.FindByName("HighBeamControls")!;
+        Assert.Equal(control == 0, button.IsLive);
+        if (by == "key")
+        {
+            game.Scripted.Tap(GameAction.HighBeam);
+        }
+        else
+        {
+            button.GetComponent<Button>()!.OnClick!();
+        }
+        game.StepSeconds(0.3f);
+
+        Assert.True(drive.HighBeam);
+        Assert.True(lights.HighBeams.IsLive);
+        Assert.True(lights.Beams!.IsLive);
+        Assert.NotEqual(lane, car.Lane);
+        // Flashed on every physics step, it still keeps to one lane change.
+        game.StepSeconds(2f);
+        Assert.Equal(spawner.NeighbourLane(lane), car.Lane);
+        Assert.InRange(car.Transform.Position.X, spawner.LaneX(car.Lane) - 1f, spawner.LaneX(car.Lane) + 1f);
     }
 }

@@ -41,6 +41,7 @@ public static class DashboardBuilder
     private static readonly Rgba ShieldColor = Rgba.FromHex(0x00A5C8);
     private static readonly Rgba ShieldFill = Rgba.FromHex(0x3CEBFF);
     private static readonly Rgba HornColor = Rgba.FromHex(0x5C6F7B);
+    private static readonly Rgba HighBeamColor = Rgba.FromHex(0x3E5F8A);
     private static readonly Rgba HighSpeedColor = Rgba.FromHex(0xFF5A1F);
     private static readonly Rgba PoliceRed = Rgba.FromHex(0xFF2B2B);
     private static readonly Rgba PoliceBlue = Rgba.FromHex(0x2F6BFF);
@@ -55,6 +56,7 @@ public static class DashboardBuilder
         var input = dashboard.AddComponent<MyInputManager>();
         dashboard.AddComponent<PowerActions>().Powers = input;
         var horn = dashboard.AddComponent<HornEffect>();
+        var highBeams = dashboard.AddComponent<HighBeamSwitch>();
 
         ScorePanel(dashboard, display);
         SpeedPanel(dashboard, display);
@@ -62,7 +64,30 @@ public static class DashboardBuilder
 
         input.nosSound = Sound(dashboard, "BoostSound", PowerSounds.BoostRoar(), BoostVolume);
         horn.Sound = Sound(dashboard, "HornSound", PowerSounds.Horn(), HornVolume);
-        return PowerControls(vehicleControls, input);
+        var shield = PowerControls(vehicleControls, input);
+        HighBeamControl(vehicleControls, highBeams);
+        return shield;
+    }
+
+    /// <summary>A tap button above the horn that switches the high beams; for touch, as the keys and pad reach the switch without it.</summary>
+    private static void HighBeamControl(SceneObject vehicleControls, HighBeamSwitch highBeams)
+    {
+        var top = ControlsBottomMargin + RaceHudBuilder.SteerButtonSize + PowerGap + HornButtonHeight + PowerGap;
+        var size = new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight);
+        var holder = Box(vehicleControls, "HighBeamControls", BottomLeft, new Vector2(RaceHudBuilder.EdgeMargin, -top), size);
+        var button = holder.AddComponent<Button>();
+        button.Color = HighBeamColor;
+        button.CornerRadius = 18f;
+        button.OnClick = highBeams.Toggle;
+        var captionTop = (size.Y / 2f) - 26f;
+        Label(holder, "Caption", "BEAMS", TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
+        var key = InputNames.FirstInput(vehicleControls.Scene.Host.Bindings.Current, GameAction.HighBeam);
+        Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, new Rgba(1f, 1f, 1f, 0.85f));
+        var buttons = vehicleControls.GetComponent<VehicleButtons>();
+        if (buttons != null)
+        {
+            buttons.TouchOnlyButtons = [.. buttons.TouchOnlyButtons, holder];
+        }
     }
 
     private static void ScorePanel(SceneObject dashboard, GUI_DashboardDisplay display)

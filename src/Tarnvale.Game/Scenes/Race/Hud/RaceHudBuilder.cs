@@ -93,7 +93,7 @@ public static class RaceHudBuilder
         var right = HoldButton(controls, "RightButton", new Vector2(0f, 1f), new Vector2(EdgeMargin + SteerButtonSize + ButtonGap, -EdgeMargin), steer, SteerColor,
             static () => VehicleInput.RightHeld = true, static () => VehicleInput.RightHeld = false);
         Arrow(right, 90f);
-        buttons.SteeringButtons = [left, right];
+        buttons.TouchOnlyButtons = [left, right];
 
         var pedal = new Vector2(PedalWidth, PedalHeight);
         var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor,

@@ -8,7 +8,7 @@ namespace Tarnvale.Game.Scenes.Race.Hud;
 /// <summary>
 /// Looks after the on-screen driving buttons. They are for touch and the mouse: all of them hide
 /// while the player drives with the keyboard or a pad and come back on the first press of the
-/// mouse or a finger. The steering pair shows only in touch mode besides (tilting steers
+/// mouse or a finger. The steering pair and the high-beam switch show only in touch mode besides (tilting steers
 /// otherwise). Every button lets go when it is hidden or the scene ends, so that a press cut short
 /// by a win, a mode switch or a scene load never keeps the bus steering or braking. It also tells
 /// the host when the bus is being driven with no panel up, for the mouse cursor.
@@ -18,8 +18,8 @@ public sealed class VehicleButtons : Component
     private bool steeringShown = true;
     private bool othersShown = true;
 
-    /// <summary>The left and right buttons.</summary>
-    public SceneObject[] SteeringButtons { get; set; } = [];
+    /// <summary>The left and right buttons and the high-beam switch.</summary>
+    public SceneObject[] TouchOnlyButtons { get; set; } = [];
 
     /// <summary>The pedals and the boost, shield and horn buttons.</summary>
     public List<SceneObject> OtherButtons { get; } = [];
@@ -33,9 +33,9 @@ public sealed class VehicleButtons : Component
         if (showSteering != steeringShown)
         {
             steeringShown = showSteering;
-            for (var i = 0; i < SteeringButtons.Length; i++)
+            for (var i = 0; i < TouchOnlyButtons.Length; i++)
             {
-                SteeringButtons[i].SetActive(showSteering);
+                TouchOnlyButtons[i].SetActive(showSteering);
             }
             if (!showSteering)
             {

@@ -81,7 +81,9 @@ public static class BusTemplates
         handler.nosEffect = Flame(bus);
         handler.policeCars = PolicePack(bus);
 
-        bus.AddComponent<HeadlightBeams>().Beams = model.Beams;
+        var lights = bus.AddComponent<HeadlightBeams>();
+        lights.Beams = model.Beams;
+        lights.HighBeams = model.HighBeams;
         return bus;
     }
 

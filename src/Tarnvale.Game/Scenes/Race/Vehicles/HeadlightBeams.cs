@@ -3,7 +3,7 @@ using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.Scenes.Race.Vehicles;
 
-/// <summary>Shows a vehicle's glowing lamps and the light they throw while its low or high beams are on.</summary>
+/// <summary>Shows a vehicle's glowing lamps and the light they throw while its low or high beams are on, and the long bright throw of the high beams.</summary>
 public sealed class HeadlightBeams : Component
 {
     private DriveController? drive;
@@ -11,13 +11,18 @@ public sealed class HeadlightBeams : Component
     /// <summary>The glowing lamp faces and light pool, hidden while the lights are off.</summary>
     public SceneObject? Beams { get; set; }
 
+    /// <summary>What the high beams add, hidden while they are off.</summary>
+    public SceneObject? HighBeams { get; set; }
+
     protected override void OnFirstEnabled() => drive = SceneObject.GetComponentInParent<DriveController>();
 
     protected override void FrameStep()
     {
-        if (drive != null && Beams != null)
+        if (drive == null)
         {
-            Beams.SetActive(drive.LowBeam || drive.HighBeam);
+            return;
         }
+        Beams?.SetActive(drive.LowBeam || drive.HighBeam);
+        HighBeams?.SetActive(drive.HighBeam);
     }
 }
