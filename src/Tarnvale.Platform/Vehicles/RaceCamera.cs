@@ -6,7 +6,7 @@ namespace Tarnvale.Platform.Vehicles;
 
 /// <summary>
 /// The race camera: follows the object tagged "Player" from behind and above, smoothly, widening its
-/// view with speed and more under boost, and shaking a little on boost and hard knocks.
+/// view with speed and more under boost, and shaking briefly when the boost fires and on hard knocks.
 /// </summary>
 public sealed class RaceCamera : Component
 {
@@ -17,6 +17,7 @@ public sealed class RaceCamera : Component
     private float shakePhase;
     private Vector3 smoothedPosition;
     private bool placed;
+    private bool wasBoosting;
 
     /// <summary>Where the camera sits relative to the followed object, in its own axes.</summary>
     public Vector3 Offset { get; set; } = new(0f, 5.5f, -12.5f);
@@ -35,8 +36,14 @@ public sealed class RaceCamera : Component
     /// <summary>Extra degrees of view while boosting.</summary>
     public float BoostFieldOfView { get; set; } = 9f;
 
+    /// <summary>Strength of the kick when the boost fires, m.</summary>
+    public float BoostShake { get; set; } = 0.25f;
+
     /// <summary>Set by the game while the followed vehicle boosts.</summary>
     public bool Boosting { get; set; }
+
+    /// <summary>How far the view is shaking now, m; 0 when still.</summary>
+    public float ShakeStrength => shake;
 
     /// <summary>Starts a shake of this strength in metres; it dies away within about half a second.</summary>
     public void Shake(float strength) => shake = Math.Max(shake, strength);
@@ -67,10 +74,11 @@ public sealed class RaceCamera : Component
         // Never fall behind by more than the offset again: at race speed a pure lag would lose the bus.
         smoothedPosition.Z = Math.Max(smoothedPosition.Z, wanted.Z - 3f);
 
-        if (Boosting)
+        if (Boosting && !wasBoosting)
         {
-            Shake(0.08f);
+            Shake(BoostShake);
         }
+        wasBoosting = Boosting;
         shakePhase += dt * 47f;
         var jitter = new Vector3(MathF.Sin(shakePhase * 1.3f), MathF.Sin(shakePhase * 1.7f + 1f), 0f) * shake;
         shake = Math.Max(0f, shake - (dt * 0.6f));

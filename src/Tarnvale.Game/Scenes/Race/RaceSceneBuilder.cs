@@ -6,6 +6,7 @@ using Tarnvale.Game.Scenes.Race.Records;
 using Tarnvale.Game.Scenes.Race.Hud;
 using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.Scenes.Race.Scenery;
+using Tarnvale.Game.Scenes.Race.Sound;
 using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Audio;
@@ -53,7 +54,7 @@ public static class RaceSceneBuilder
         var busIndex = Math.Clamp(scene.Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, BusTemplates.Tunings.Length - 1);
         var hud = RaceHudBuilder.Build(scene, BusTemplates.Tunings[busIndex].MarkerColor);
         var finishLine = FinishLineBuilder.Build(scene, hud.VehicleControls);
-        Traffic(scene, RunSeed.Derive(seed, TrafficSeedUse));
+        var traffic = Traffic(scene, RunSeed.Derive(seed, TrafficSeedUse));
 
         var playerSpawn = scene.CreateObject("PlayerSpawnLocation");
         playerSpawn.Transform.Position = PlayerSpawn;
@@ -83,6 +84,7 @@ public static class RaceSceneBuilder
         var general = EndFlowBuilder.Build(scene, environment, hud, handler);
         RaceMechanicsBuilder.Build(scene, hud, handler, RunSeed.Derive(seed, PickupSeedUse));
         RunRecordsBuilder.Build(scene, handler, general);
+        RaceSoundsBuilder.Build(scene, hud.CountDownText, traffic);
     }
 
     private static void Camera(Scene scene)
@@ -93,7 +95,7 @@ public static class RaceSceneBuilder
         camera.AddComponent<RaceCamera>();
     }
 
-    private static void Traffic(Scene scene, int seed)
+    private static TrafficSpawner Traffic(Scene scene, int seed)
     {
         var spawner = scene.CreateObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.CarTemplates = TrafficTemplates.All();
@@ -106,5 +108,6 @@ public static class RaceSceneBuilder
         spawner.CarCount = TrafficCarCount;
         spawner.Seed = seed;
         spawner.RaceStarted = static () => GameplayHandler.gameStarted;
+        return spawner;
     }
 }

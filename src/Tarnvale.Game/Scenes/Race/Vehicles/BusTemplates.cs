@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnvale.Game.Scenes.Models;
 using Tarnvale.Game.Scenes.Race.Chase;
+using Tarnvale.Game.Scenes.Race.Sound;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -79,6 +80,7 @@ public static class BusTemplates
         handler.nosMultiplier = tuning.NosMultiplier;
         handler.nosPlusSpeed = tuning.NosPlusSpeed;
         handler.nosEffect = Flame(bus);
+        RaceSoundsBuilder.FitBus(bus, handler.nosEffect);
         handler.policeCars = PolicePack(bus);
 
         var lights = bus.AddComponent<HeadlightBeams>();
