@@ -7,6 +7,12 @@ using Tarnvale.Platform.Prefs;
 // a frame the engine and game take beside the physics world's own step, and what a warm frame
 // allocates. Run: dotnet run --project bench/Tarnvale.Bench -c Release -- [scene] [seconds] [KEY=VALUE...]
 // for example: -- City 120 GameMode=1 Race=20 SELECTEDENEMYCAR=20 (the bus then drives itself).
+// The instant retry has a benchmark of its own: -- retry [environment] [level] [rounds].
+if (args.Length > 0 && args[0] == "retry")
+{
+    return RetryBench.Run(args[1..]);
+}
+
 var sceneName = args.Length > 0 ? args[0] : "playground";
 var seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 60f;
 const float frameTime = 1f / 60f;

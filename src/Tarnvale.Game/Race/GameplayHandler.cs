@@ -35,9 +35,13 @@ public class GameplayHandler : Component
     /// <summary>True from the moment the race starts until the next race scene is created.</summary>
     public static bool gameStarted;
 
+    /// <summary>Set by an instant retry for the race it loads: that race starts, or counts down, without the start delay. Cleared when the race controller is created.</summary>
+    public static bool skipStartDelay;
+
     public SceneObject? player;
     public SceneObject? enemy;
     private float minimumSpeed;
+    private float startDelay = StartDelay;
     public SceneObject? DistanceBar;
     public float policeChaseSpeed;
 
@@ -62,6 +66,8 @@ public class GameplayHandler : Component
     protected override void OnCreation()
     {
         Host.Clock.TimeScale = 1f;
+        startDelay = skipStartDelay ? 0f : StartDelay;
+        skipStartDelay = false;
         var kit = RacingKitSettings.Shared;
         switch (Host.Prefs.GetInt(PrefKeys.GameMode))
         {
@@ -168,7 +174,10 @@ public class GameplayHandler : Component
     /// <summary>The start delay, then the start itself.</summary>
     public IEnumerator<Wait> WaitForGameStart()
     {
-        yield return Wait.ForSeconds(StartDelay);
+        if (startDelay > 0f)
+        {
+            yield return Wait.ForSeconds(startDelay);
+        }
         switch (Host.Prefs.GetInt(PrefKeys.GameMode))
         {
             case 0:

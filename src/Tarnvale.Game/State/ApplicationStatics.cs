@@ -23,6 +23,7 @@ public static class ApplicationStatics
     {
         GameplayHandler.gameStarted = false;
         GameplayHandler.gameOver = false;
+        GameplayHandler.skipStartDelay = false;
         GameplayHandler._policeChaseSpeed = 0f;
         GameplayHandler._instance = null;
         RacingKitSettings.ResetShared();

@@ -118,6 +118,8 @@ public sealed class GameHost
         Scene.BuildIndex = definition.BuildIndex;
         Scene.Name = definition.Name;
         Scene.Lighting = new Graphics.Lighting();
+        // Physics steps fall on the same frames of a scene whatever came before it, so a race repeats exactly.
+        physicsTimeGathered = 0;
         Scene.Construct(() => definition.Build(Scene));
         Log.Info($"Loaded scene {definition.BuildIndex} ({definition.Name})");
     }

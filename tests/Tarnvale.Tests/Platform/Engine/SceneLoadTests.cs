@@ -31,6 +31,21 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void ALoadedSceneTakesItsFirstPhysicsStepAtTheSameFrameWhateverRanBefore()
+    {
+        var game = new EngineFixture();
+        game.Host.Clock.PhysicsStepLength = 0.02f;
+        // 0.015 s gathered: no step yet, and none carried into the next scene.
+        game.StepFrames(1, 0.015f);
+        Assert.Equal(0, game.Host.PhysicsStepsLastFrame);
+        game.Host.LoadSceneNow(1);
+        game.StepFrames(1, 0.015f);
+        Assert.Equal(0, game.Host.PhysicsStepsLastFrame);
+        game.StepFrames(1, 0.015f);
+        Assert.Equal(1, game.Host.PhysicsStepsLastFrame);
+    }
+
+    [Fact]
     public void AnUnknownBuildIndexIsRefusedWithAWarningAndNothingChanges()
     {
         var game = new EngineFixture(scene => scene.CreateObject("stay"));

@@ -54,9 +54,10 @@ public static class EndPanelsBuilder
         canvas.SortOrder = ResultCanvasOrder;
         general.otherCanvas = canvas;
         root.AddComponent<RacePause>().General = general;
-        general.pausePanel = PausePanel(root, general);
+        var retry = root.AddComponent<InstantRetry>();
+        general.pausePanel = PausePanel(root, general, retry);
         general.winPanel = WinPanel(root, general, gameMode, restart);
-        general.overPanel = LossPanel(root, general, gameMode, restart);
+        general.overPanel = LossPanel(root, general, gameMode, restart, retry);
         general.statsPanel = StatsPanel(root, general, gameMode);
         general.raceWonAmount = RaceWonAmount;
         general.raceLostAmount = RaceLostAmount;
@@ -74,7 +75,7 @@ public static class EndPanelsBuilder
         }
     }
 
-    private static SceneObject PausePanel(SceneObject root, General general)
+    private static SceneObject PausePanel(SceneObject root, General general, InstantRetry retry)
     {
         var panel = Screen(root, "PausePanel");
         var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 388f));
@@ -83,7 +84,9 @@ public static class EndPanelsBuilder
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
         var pauseKey = InputNames.FirstInput(root.Scene.Host.Bindings.Current, GameAction.Pause);
         KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight);
-        ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(0f, 212f), size, Blue, general.RestartButton);
+        var half = new Vector2((size.X - 16f) / 2f, size.Y);
+        ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, general.RestartButton);
+        RetryButton(card, retry, Top, new Vector2((half.X + 16f) / 2f, 212f), half);
         ButtonBox(card, "MenuButton", "MENU", Top, new Vector2(0f, 294f), size, Slate, general.MainMenuButton);
         panel.SetActive(false);
         return panel;
@@ -106,7 +109,7 @@ public static class EndPanelsBuilder
         return panel;
     }
 
-    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart)
+    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart, InstantRetry retry)
     {
         var panel = Screen(root, "OverPanel");
         var card = CardBox(panel, "OverCard", Middle, MainCardPosition, MainCardSize);
@@ -123,7 +126,9 @@ public static class EndPanelsBuilder
 
         var again = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, restart, UiKey.Enter, 30f);
         KeyHint(again, "ENTER", BottomRight);
-        ButtonBox(card, "MenuButton", "MENU", Bottom, new Vector2(0f, -24f), new Vector2(420f, 56f), Slate, general.MainMenuButton);
+        var size = new Vector2(204f, 56f);
+        RetryButton(card, retry, BottomLeft, new Vector2(30f, -24f), size);
+        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, general.MainMenuButton);
         panel.SetActive(false);
         return panel;
     }
@@ -144,6 +149,17 @@ public static class EndPanelsBuilder
         var size = new Vector2(204f, 56f);
         ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), size, Blue, restart);
         ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, general.MainMenuButton);
+    }
+
+    /// <summary>The instant retry: the same race again at once, with the retry action's key shown.</summary>
+    private static void RetryButton(SceneObject card, InstantRetry retry, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var button = ButtonBox(card, "RetryButton", "RETRY", corner, position, size, Orange, retry.Retry);
+        var key = InputNames.FirstInput(card.Scene.Host.Bindings.Current, GameAction.Retry);
+        if (key.Length > 0)
+        {
+            KeyHint(button, key, BottomRight);
+        }
     }
 
     /// <summary>A caption on the left, a gold number with a coin on the right; returns the number.</summary>
