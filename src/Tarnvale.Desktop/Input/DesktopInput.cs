@@ -32,6 +32,15 @@ internal sealed class DesktopInput : IFrameInput
     private readonly LatchedPress[] keyFrames = new LatchedPress[Enum.GetValues<UiKey>().Length];
     private readonly LatchedPress[] padFrames = new LatchedPress[Enum.GetValues<PadButton>().Length];
     private readonly int[] keyInputOf = new int[Enum.GetValues<UiKey>().Length];
+    private static readonly UiKey[] Arrows = [UiKey.Up, UiKey.Down, UiKey.Left, UiKey.Right];
+    private static readonly PadButton[] Dpad = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
+
+    /// <summary>How far the stick must lean to move through a menu.</summary>
+    private const float StickMenuThreshold = 0.5f;
+
+    private readonly HoldRepeat[] keyRepeats = [new(), new(), new(), new()];
+    private readonly HoldRepeat[] padRepeats = [new(), new(), new(), new()];
+    private readonly bool[] stickHeld = new bool[4];
     private int activePad = -1;
     private Vector2 pointerAtFrame;
     private Vector2 pointerAtMove;
@@ -124,10 +133,13 @@ internal sealed class DesktopInput : IFrameInput
         }
 
         ui.WindowSize = window;
+        ui.NavigationEnabled = !input.Driving;
         ui.PointerMove(pointer);
         DeliverPointer(input, pointer, frame[MouseInput]);
         DeliverKeys(input);
+        RepeatArrows(host.Clock.RealDeltaTime);
         ReadPad(input);
+        DeliverPadMenu(input, host.Clock.RealDeltaTime);
         ActionResolver.Resolve(host.Bindings.Current, keyFrames, padFrames, input.Actions);
         ReadDriving(input);
     }
@@ -185,6 +197,70 @@ internal sealed class DesktopInput : IFrameInput
             {
                 ui.KeyUp(key);
             }
+        }
+    }
+
+    /// <summary>An arrow held past the repeat delay steps again: let go and pressed once more.</summary>
+    private void RepeatArrows(float realDeltaTime)
+    {
+        for (var i = 0; i < Arrows.Length; i++)
+        {
+            var press = keyFrames[(int)Arrows[i]];
+            var steps = keyRepeats[i].Update(press.WentDown, press.IsDown, realDeltaTime);
+            // The press itself went through with the other keys.
+            for (var step = press.WentDown ? 1 : 0; step < steps; step++)
+            {
+                ui.KeyUp(Arrows[i]);
+                ui.KeyDown(Arrows[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pad in menus: the D-pad and the left stick are the arrows, A is Enter and B is Esc.
+    /// Not while driving, where they steer, accelerate and brake.
+    /// </summary>
+    private void DeliverPadMenu(InputState input, float realDeltaTime)
+    {
+        var menus = !input.Driving;
+        var stick = input.PadStick;
+        for (var i = 0; i < Dpad.Length; i++)
+        {
+            var lean = i switch
+            {
+                0 => -stick.Y,
+                1 => stick.Y,
+                2 => -stick.X,
+                _ => stick.X,
+            };
+            var leaning = lean > StickMenuThreshold && lean >= MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) - 0.01f;
+            var leaned = leaning && !stickHeld[i];
+            stickHeld[i] = leaning;
+            var button = padFrames[(int)Dpad[i]];
+            var steps = padRepeats[i].Update(button.WentDown || leaned, button.IsDown || leaning, realDeltaTime);
+            for (var step = 0; menus && step < steps; step++)
+            {
+                ui.KeyDown(Arrows[i]);
+                ui.KeyUp(Arrows[i]);
+            }
+        }
+        PadKey(padFrames[(int)PadButton.A], UiKey.Enter, menus);
+        PadKey(padFrames[(int)PadButton.B], UiKey.Escape, menus);
+    }
+
+    private void PadKey(LatchedPress press, UiKey key, bool menus)
+    {
+        if (press.ReleaseFirst)
+        {
+            ui.KeyUp(key);
+        }
+        if (press.WentDown && menus)
+        {
+            ui.KeyDown(key);
+        }
+        if (press.WentUp && !press.ReleaseFirst)
+        {
+            ui.KeyUp(key);
         }
     }
 

@@ -105,7 +105,7 @@ public static class Launcher
         {
             HeadlessRun.Run(host, options, stats);
         }
-        else if (!WindowRun.Run(host, options, stats))
+        else if (!WindowRun.Run(host, options, stats, folder))
         {
             return NoWindowExitCode;
         }

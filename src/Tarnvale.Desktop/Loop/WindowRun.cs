@@ -26,7 +26,7 @@ public static class WindowRun
     public const int DefaultHeight = 720;
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
-    public static bool Run(GameHost host, LaunchOptions options, FrameStats stats)
+    public static bool Run(GameHost host, LaunchOptions options, FrameStats stats, string dataFolder)
     {
         var log = host.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,6 +41,7 @@ public static class WindowRun
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's buttons, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        LoadPadMappings(Path.Combine(dataFolder, PadMappings.FileName), log);
         if (options.FullScreen)
         {
             ToggleFullScreen();
@@ -149,6 +150,36 @@ public static class WindowRun
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
+    }
+
+    /// <summary>A pad mapping database the player put in the data folder, added to the built-in mappings.</summary>
+    private static void LoadPadMappings(string path, Log log)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The pad mappings {path} could not be read ({e.Message}); using the built-in ones");
+            return;
+        }
+        var (mappings, count, bad) = PadMappings.Parse(text);
+        if (bad.Count > 0)
+        {
+            log.Warning($"The pad mappings {path}: {bad.Count} lines are not mappings and were left out (first: line {bad[0]})");
+        }
+        if (count > 0 && Raylib.SetGamepadMappings(mappings) <= 0)
+        {
+            log.Warning($"The pad mappings {path} were refused by the pad driver; using the built-in ones");
+            return;
+        }
+        log.Info($"Pad mappings: {count} added from {path}");
     }
 
     /// <summary>Full screen at the monitor's size, or back to the default window.</summary>

@@ -40,9 +40,17 @@ internal sealed unsafe class UiPainter
                     break;
                 case Button button:
                     PaintButton(button, node.Rect, scale);
+                    if (button.IsFocused)
+                    {
+                        PaintFocus(node.Rect, button.CornerRadius * scale, scale);
+                    }
                     break;
                 case Slider slider:
                     PaintSlider(slider, node.Rect, alpha);
+                    if (slider.IsFocused)
+                    {
+                        PaintFocus(node.Rect, node.Rect.Height * 0.5f, scale);
+                    }
                     break;
                 case Image image:
                     PaintImage(image, node.Rect, scale, alpha);
@@ -112,6 +120,14 @@ internal sealed unsafe class UiPainter
         var rim = MathF.Max(1f, 2f * scale);
         FillRect(r, radius, new Rgba(color.R + ((1f - color.R) * 0.35f), color.G + ((1f - color.G) * 0.35f), color.B + ((1f - color.B) * 0.35f)).ToColor());
         FillRect(r with { Y = r.Y + rim, Height = r.Height - rim }, radius, color.ToColor());
+    }
+
+    /// <summary>A gold ring just outside the focused control, thick enough to find at a glance.</summary>
+    private static void PaintFocus(UiRect r, float radius, float scale)
+    {
+        var gap = 5f * scale;
+        var ring = new UiRect(r.X - gap, r.Y - gap, r.Width + (gap * 2f), r.Height + (gap * 2f));
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), Roundness(ring, radius + gap), CornerSegments, MathF.Max(2f, 4f * scale), Palette.Gold.ToColor());
     }
 
     private static void PaintSlider(Slider slider, UiRect r, float alpha)

@@ -36,6 +36,9 @@ public sealed class Button : Component
         : Hovered ? ButtonState.Hovered
         : ButtonState.Normal;
 
+    /// <summary>The keyboard or pad focus is on the button and shown.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>A press that has not been released yet, by pointer or key.</summary>
     public bool IsHeld => HeldByPointer || HeldByKey;
 

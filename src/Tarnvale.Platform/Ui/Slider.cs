@@ -59,6 +59,9 @@ public sealed class Slider : Component
 
     public Rgba HandleColor { get; set; } = Rgba.White;
 
+    /// <summary>The keyboard or pad focus is on the slider and shown.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The pointer is dragging the handle.</summary>
     public bool IsDragged { get; internal set; }
 

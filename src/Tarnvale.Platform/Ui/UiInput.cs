@@ -15,6 +15,11 @@ namespace Tarnvale.Platform.Ui;
 /// followed by its release, even if the button was hidden or made non-interactable meanwhile; the
 /// click follows only when the pointer is released over the same, still interactable button.
 /// A shortcut key presses the topmost shown interactable button bound to it.
+/// The arrow keys move a focus between the buttons and sliders a press could reach, nearest first
+/// in the key's direction (unless a shown button has that arrow as its shortcut); the first arrow
+/// only shows the focus, on the panel's Enter button if it has one. While the focus is shown,
+/// Enter presses the focused button, and left and right move a focused slider. A pointer press
+/// hides the focus again.
 /// </remarks>
 public sealed class UiInput
 {
@@ -26,6 +31,8 @@ public sealed class UiInput
     private Button? pointerButton;
     private Button? hovered;
     private Slider? dragged;
+    private Component? focused;
+    private bool focusShown;
 
     public UiInput(GameHost host)
     {
@@ -34,6 +41,17 @@ public sealed class UiInput
 
     /// <summary>Size of the window the positions refer to.</summary>
     public Vector2 WindowSize { get; set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>Arrow keys move the focus; off while the arrows steer the bus.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>The focused button or slider while the focus is shown, or null.</summary>
+    public Component? Focused => focusShown ? focused : null;
+
+    /// <summary>Share of a slider's range that one left or right press moves it.</summary>
+    public const float SliderStep = 0.1f;
+
+    private const float OffLine = 100000f;
 
     /// <summary>The interactable button or slider a press at <paramref name="point"/> would reach, or null.</summary>
     public Component? HitTest(Vector2 point)
@@ -63,6 +81,7 @@ public sealed class UiInput
     /// <summary>The primary pointer went down.</summary>
     public void PointerDown(Vector2 position)
     {
+        ShowFocus(false);
         // A down without its up (the window lost the release) ends the earlier press, without a click.
         EndDrag();
         ReleasePointerButton(position, mayClick: false);
@@ -104,6 +123,15 @@ public sealed class UiInput
         }
         Relayout();
         var button = TopmostWithShortcut(key);
+        if (button == null && NavigationEnabled && Direction(key) is { } direction)
+        {
+            Navigate(direction);
+            return;
+        }
+        if (key == UiKey.Enter && focusShown && NavigationEnabled && Reachable(focused) && focused is Button focusedButton)
+        {
+            button = focusedButton;
+        }
         if (button == null)
         {
             return;
@@ -135,6 +163,178 @@ public sealed class UiInput
         if (button.Interactable && layout.TryGetRect(button, out _))
         {
             button.OnClick?.Invoke();
+        }
+    }
+
+    /// <summary>Puts the focus on <paramref name="control"/> and shows it, if a press could reach it; returns whether it did.</summary>
+    public bool FocusOn(Component control)
+    {
+        Relayout();
+        if (!Reachable(control))
+        {
+            return false;
+        }
+        SetFocus(control);
+        ShowFocus(true);
+        return true;
+    }
+
+    /// <summary>Every button and slider the focus could go to now, in drawing order.</summary>
+    internal List<Component> Focusable()
+    {
+        Relayout();
+        var found = new List<Component>();
+        foreach (var node in layout.Nodes)
+        {
+            if (node.Element is Button or Slider && Reachable(node.Element))
+            {
+                found.Add(node.Element);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Hides the focus, as when the player takes the mouse; the next arrow shows it again.</summary>
+    public void HideFocus() => ShowFocus(false);
+
+    private void Navigate(Vector2 direction)
+    {
+        var current = Reachable(focused) ? focused : null;
+        if (!focusShown || current == null)
+        {
+            SetFocus(current ?? DefaultFocus());
+            ShowFocus(focused != null);
+            return;
+        }
+        if (current is Slider slider && direction.Y == 0f)
+        {
+            slider.NormalizedValue += direction.X * SliderStep;
+            return;
+        }
+        var next = Nearest(current, direction);
+        if (next != null)
+        {
+            SetFocus(next);
+        }
+    }
+
+    private static Vector2? Direction(UiKey key) => key switch
+    {
+        UiKey.Up => new Vector2(0f, -1f),
+        UiKey.Down => new Vector2(0f, 1f),
+        UiKey.Left => new Vector2(-1f, 0f),
+        UiKey.Right => new Vector2(1f, 0f),
+        _ => null,
+    };
+
+    /// <summary>A shown, interactable button or slider that a press at its middle would reach.</summary>
+    private bool Reachable(Component? control)
+    {
+        if (control is not (Button { Interactable: true } or Slider { Interactable: true }) || control.IsDestroyed)
+        {
+            return false;
+        }
+        return layout.TryGetRect(control, out var rect) && rect.Width > 0f && rect.Height > 0f && Hit(rect.Center) == control;
+    }
+
+    /// <summary>The panel's Enter button if a press could reach one, else the reachable control nearest the top left.</summary>
+    private Component? DefaultFocus()
+    {
+        var nodes = layout.Nodes;
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = nodes.Length - 1; i >= 0; i--)
+        {
+            var element = nodes[i].Element;
+            if (element is not (Button or Slider) || !Reachable(element))
+            {
+                continue;
+            }
+            if (element is Button { Shortcut: UiKey.Enter })
+            {
+                return element;
+            }
+            var score = nodes[i].Rect.Y + (nodes[i].Rect.X * 0.25f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = element;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The reachable control nearest in <paramref name="direction"/>: ahead of the current one and
+    /// in line with it (rows or columns that overlap) if any is, else the one with the least
+    /// sideways gap for its distance.
+    /// </summary>
+    private Component? Nearest(Component current, Vector2 direction)
+    {
+        if (!layout.TryGetRect(current, out var from))
+        {
+            return null;
+        }
+        var nodes = layout.Nodes;
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var element = nodes[i].Element;
+            if (element == current || element is not (Button or Slider) || !Reachable(element))
+            {
+                continue;
+            }
+            var to = nodes[i].Rect;
+            var offset = to.Center - from.Center;
+            var ahead = Vector2.Dot(offset, direction);
+            if (ahead <= 1f)
+            {
+                continue;
+            }
+            var sideways = direction.X != 0f ? Gap(from.Y, from.Bottom, to.Y, to.Bottom) : Gap(from.X, from.Right, to.X, to.Right);
+            var centreSideways = MathF.Abs(direction.X != 0f ? offset.Y : offset.X);
+            // Anything in line beats anything off to the side, however near.
+            var score = (sideways > 0f ? OffLine + ahead + (sideways * 3f) : ahead) + (centreSideways * 0.1f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = element;
+            }
+        }
+        return best;
+    }
+
+    private static float Gap(float start, float end, float otherStart, float otherEnd) =>
+        MathF.Max(0f, MathF.Max(otherStart - end, start - otherEnd));
+
+    private void SetFocus(Component? control)
+    {
+        if (focused == control)
+        {
+            return;
+        }
+        SetFocusFlag(focused, false);
+        focused = control;
+        SetFocusFlag(focused, focusShown);
+    }
+
+    private void ShowFocus(bool shown)
+    {
+        focusShown = shown;
+        SetFocusFlag(focused, shown);
+    }
+
+    private static void SetFocusFlag(Component? control, bool value)
+    {
+        switch (control)
+        {
+            case Button button:
+                button.IsFocused = value;
+                break;
+            case Slider slider:
+                slider.IsFocused = value;
+                break;
         }
     }
 

@@ -1,0 +1,67 @@
+using System.Text;
+
+namespace Tarnvale.Platform.Controls;
+
+/// <summary>
+/// Reads a pad mapping database in the SDL game controller format: one pad a line, as
+/// "GUID,name,button:input,...", with # comments. Lines that do not fit are left out and counted,
+/// so that one damaged line does not cost the others.
+/// </summary>
+public static class PadMappings
+{
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "gamecontrollerdb.txt";
+
+    private const int GuidLength = 32;
+
+    /// <summary>The usable lines joined again, how many there are, and the line numbers of those left out.</summary>
+    public static (string Mappings, int Count, List<int> BadLines) Parse(string text)
+    {
+        var kept = new StringBuilder();
+        var count = 0;
+        var bad = new List<int>();
+        var number = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+            if (!IsMapping(line))
+            {
+                bad.Add(number);
+                continue;
+            }
+            kept.Append(line).Append('\n');
+            count++;
+        }
+        return (kept.ToString(), count, bad);
+    }
+
+    private static bool IsMapping(string line)
+    {
+        var fields = line.TrimEnd(',').Split(',');
+        if (fields.Length < 3 || fields[0].Length != GuidLength || fields[1].Trim().Length == 0)
+        {
+            return false;
+        }
+        foreach (var c in fields[0])
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+        for (var i = 2; i < fields.Length; i++)
+        {
+            var colon = fields[i].IndexOf(':');
+            if (colon <= 0 || colon == fields[i].Length - 1)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
