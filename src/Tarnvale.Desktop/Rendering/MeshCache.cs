@@ -38,18 +38,27 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             return entry.Meshes;
         }
-        if (entry != null)
+        var data = batch.Meshes;
+        if (entry == null)
+        {
+            entry = new Entry();
+            batches[batch] = entry;
+        }
+        else
         {
             Unload(entry.Meshes);
         }
-        var data = batch.Meshes;
-        var meshes = new Mesh[data.Count];
+        // A batch changed in place mostly keeps its number of meshes: the array is reused.
+        if (entry.Meshes.Length != data.Count)
+        {
+            entry.Meshes = new Mesh[data.Count];
+        }
         for (var i = 0; i < data.Count; i++)
         {
-            meshes[i] = Upload(data[i].Data);
+            entry.Meshes[i] = Upload(data[i].Data);
         }
-        batches[batch] = new Entry(batch.Version, meshes);
-        return meshes;
+        entry.Version = batch.Version;
+        return entry.Meshes;
     }
 
     /// <summary>Called once a frame: every few seconds the meshes of destroyed batches are unloaded.</summary>
@@ -125,5 +134,10 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private sealed record Entry(int Version, Mesh[] Meshes);
+    private sealed class Entry
+    {
+        public int Version { get; set; }
+
+        public Mesh[] Meshes { get; set; } = [];
+    }
 }

@@ -15,6 +15,9 @@ public class FinishLineScript : Component
 {
     private const float ResultDelay = 2.5f;
 
+    /// <summary>Room for the wait's worth of frames at a high frame rate, so the queues do not grow in play.</summary>
+    private const int QueueCapacity = 1024;
+
     public SceneObject? Player;
     public SceneObject? Enemy;
     public SceneObject? vehicleControls;
@@ -22,6 +25,10 @@ public class FinishLineScript : Component
     private bool _enemyReached;
     private bool _playerIsLate;
     private bool resultLogged;
+    private readonly Queue<double> winsDue = new(QueueCapacity);
+    private readonly Queue<double> lossesDue = new(QueueCapacity);
+    private long enemyStopDueAfter = -1;
+    private long enemyStopLastStart = -1;
     public SceneObject? LeftSideConfettis;
     public SceneObject? RightSideConfettis;
 
@@ -89,22 +96,80 @@ public class FinishLineScript : Component
                 return;
             }
         }
+        // Each frame a case holds, its reaction runs again and its result is due a wait later, as
+        // if a fresh routine were started every frame; the due times are queued instead of
+        // allocating a routine per frame.
         if (_playerReached && !_enemyReached)
         {
-            StartRoutine(PlayerReachedRoutine(ResultDelay));
+            CelebrateWin();
+            winsDue.Enqueue(Host.Clock.Time + ResultDelay);
         }
         else if (_playerReached && _enemyReached && _playerIsLate)
         {
-            StartRoutine(EnemyAndPlayerReachedRoutine(ResultDelay));
+            StopLateBus();
+            lossesDue.Enqueue(Host.Clock.Time + ResultDelay);
         }
         else if (!_playerReached && _enemyReached)
         {
-            StartRoutine(EnemyReachedRoutine());
+            // The opponent stops a frame later.
+            var frame = Host.Clock.FrameCount;
+            if (enemyStopDueAfter < 0)
+            {
+                enemyStopDueAfter = frame;
+            }
+            enemyStopLastStart = frame;
         }
     }
 
-    /// <summary>The bus won: confetti, the bus coasts to a stop, the win is raised after the wait.</summary>
-    public IEnumerator<Wait> PlayerReachedRoutine(float waitTime)
+    protected override void AfterFrameStep()
+    {
+        var clock = Host.Clock;
+        if (enemyStopDueAfter >= 0 && enemyStopDueAfter < clock.FrameCount)
+        {
+            // One started this frame is due in the next.
+            enemyStopDueAfter = enemyStopLastStart < clock.FrameCount ? -1 : enemyStopLastStart;
+            Disable(Enemy);
+            SetDrag(Enemy, 1f);
+        }
+        if (Due(winsDue, clock.Time))
+        {
+            LogResult("Result: race won");
+            General._raceWon = true;
+        }
+        if (Due(lossesDue, clock.Time))
+        {
+            LogResult("Result: race lost at the line");
+            General._raceLost = true;
+        }
+    }
+
+    // Pending results end with the line's object, as routines would.
+    protected override void OnDisabled()
+    {
+        if (!SceneObject.IsLive)
+        {
+            winsDue.Clear();
+            lossesDue.Clear();
+            enemyStopDueAfter = -1;
+        }
+    }
+
+    /// <summary>Takes every due time that has come; true if there was one.</summary>
+    private static bool Due(Queue<double> pending, double now)
+    {
+        // Sums of many small frame times drift by a hair; do not lose a whole frame to that.
+        const double slack = 1e-7;
+        var any = false;
+        while (pending.Count > 0 && now + slack >= pending.Peek())
+        {
+            pending.Dequeue();
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>The bus won: confetti, the bus coasts to a stop and the opponent gives up.</summary>
+    private void CelebrateWin()
     {
         LeftSideConfettis?.SetActive(true);
         RightSideConfettis?.SetActive(true);
@@ -118,30 +183,16 @@ public class FinishLineScript : Component
         SetDrag(Player, 0.5f);
         Disable(Enemy);
         SetDrag(Enemy, 1f);
-        yield return Wait.ForSeconds(waitTime);
-        LogResult("Result: race won");
-        General._raceWon = true;
     }
 
-    /// <summary>The opponent got there first: it stops a frame later.</summary>
-    public IEnumerator<Wait> EnemyReachedRoutine()
-    {
-        yield return Wait.NextFrame;
-        Disable(Enemy);
-        SetDrag(Enemy, 1f);
-    }
-
-    /// <summary>The bus crossed behind the opponent: the loss is raised after the wait.</summary>
-    public IEnumerator<Wait> EnemyAndPlayerReachedRoutine(float waitTime)
+    /// <summary>The bus crossed behind the opponent: it stops.</summary>
+    private void StopLateBus()
     {
         Disable(Player);
         SetDrag(Player, 1f);
-        yield return Wait.ForSeconds(waitTime);
-        LogResult("Result: race lost at the line");
-        General._raceLost = true;
     }
 
-    // The routines restart every frame while their case holds; say the result once.
+    // The result repeats every frame while its case holds; say it once.
     private void LogResult(string text)
     {
         if (!resultLogged)

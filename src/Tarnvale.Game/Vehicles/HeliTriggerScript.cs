@@ -11,6 +11,9 @@ public class HeliTriggerScript : Component
 
     public SceneObject? Heli;
 
+    /// <summary>When each entry's showing runs out, oldest first; queued rather than a routine per entry.</summary>
+    private readonly Queue<double> hideAt = new(8);
+
     protected override void OnFirstEnabled() => Heli?.SetActive(false);
 
     protected override void OnTriggerEntered(Collider other)
@@ -21,12 +24,26 @@ public class HeliTriggerScript : Component
         }
         Heli.SetActive(true);
         // Each entry runs its own timer; the first to run out hides the helicopter.
-        StartRoutine(HideLater());
+        hideAt.Enqueue(Host.Clock.Time + ShowSeconds);
     }
 
-    private IEnumerator<Wait> HideLater()
+    protected override void AfterFrameStep()
     {
-        yield return Wait.ForSeconds(ShowSeconds);
-        Heli?.SetActive(false);
+        // Sums of many small frame times drift by a hair; do not lose a whole frame to that.
+        const double slack = 1e-7;
+        while (hideAt.Count > 0 && Host.Clock.Time + slack >= hideAt.Peek())
+        {
+            hideAt.Dequeue();
+            Heli?.SetActive(false);
+        }
+    }
+
+    // Timers end with the trigger's object, as routines would.
+    protected override void OnDisabled()
+    {
+        if (!SceneObject.IsLive)
+        {
+            hideAt.Clear();
+        }
     }
 }

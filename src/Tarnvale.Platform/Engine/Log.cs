@@ -24,6 +24,7 @@ public sealed class Log : IDisposable
     // The last line written out, and how many times it has come again since.
     private LogLine? lastWritten;
     private int repeats;
+    private long linesWritten;
 
     /// <param name="echoToConsole">Whether lines also go to standard error.</param>
     public Log(bool echoToConsole = true)
@@ -49,6 +50,9 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Lines written since the log was made.</summary>
+    public long LinesWritten => Interlocked.Read(ref linesWritten);
+
     public void Info(string text) => Write(LogLevel.Information, text);
 
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -62,6 +66,7 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             Keep(line);
+            linesWritten++;
             if (lastWritten == line)
             {
                 repeats++;

@@ -36,8 +36,11 @@ public abstract class Collider : Component
 
     internal ColliderShape? Shape { get; set; }
 
-    /// <summary>The fixed body of a collider that has no <see cref="AttachedRigidbody"/>.</summary>
+    /// <summary>The fixed body of a collider that has no <see cref="AttachedRigidbody"/>; kept, empty, while the collider is switched off.</summary>
     internal RigidBody? FixedBody { get; set; }
+
+    /// <summary>The shape taken off <see cref="FixedBody"/> when the collider was switched off, put back when it is switched on again.</summary>
+    internal ColliderShape? ParkedShape { get; set; }
 
     internal bool InWorld => Shape != null;
 
@@ -63,9 +66,16 @@ public abstract class Collider : Component
         {
             Host.Physics.Reshape(this);
         }
+        else if (ParkedShape != null)
+        {
+            // The kept shape no longer fits: a fresh one is made when the collider is switched on.
+            Host.Physics.Forget(this);
+        }
     }
 
     protected internal override void OnEnabled() => Host.Physics.Add(this);
 
     protected internal override void OnDisabled() => Host.Physics.Remove(this);
+
+    protected internal override void OnDestroyed() => Host.Physics.Forget(this);
 }

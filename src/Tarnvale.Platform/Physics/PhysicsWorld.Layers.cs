@@ -1,4 +1,6 @@
 // Which layers collide, and letting go at once of pairs whose layers are switched apart.
+using Jitter2.Dynamics;
+
 namespace Tarnvale.Platform.Physics;
 
 public sealed partial class PhysicsWorld
@@ -31,8 +33,16 @@ public sealed partial class PhysicsWorld
         separated.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
-            foreach (var arbiter in bodies[i].Body!.Contacts)
+            // Copied out, because walking the engine's set through its interface allocates.
+            var contacts = bodies[i].Body!.Contacts;
+            if (contactBuffer.Length < contacts.Count)
             {
+                contactBuffer = new Arbiter[contacts.Count * 2];
+            }
+            contacts.CopyTo(contactBuffer);
+            for (var c = 0; c < contacts.Count; c++)
+            {
+                var arbiter = contactBuffer[c];
                 ref var data = ref arbiter.Handle.Data;
                 if (collidersByShape.TryGetValue(data.Key.Key1, out var first)
                     && collidersByShape.TryGetValue(data.Key.Key2, out var second)
@@ -43,10 +53,12 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < separated.Count; i++)
         {
             world.Remove(separated[i]);
         }
+        EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         separated.Clear();
     }
 }

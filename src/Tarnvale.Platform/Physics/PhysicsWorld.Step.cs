@@ -22,7 +22,9 @@ public sealed partial class PhysicsWorld
             PlaceMovedChildColliders(body);
             body.BeforeStep(seconds);
         }
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         world.Step(seconds, multiThread: false);
+        EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();

@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> fixedColliders = new();
     private readonly Dictionary<ulong, Collider> collidersByShape = new();
     private readonly List<Collider> moving = new();
-    private readonly List<Arbiter> separated = new();
+    private readonly List<Arbiter> separated = new(16);
+    private Arbiter[] contactBuffer = new Arbiter[16];
     private readonly DynamicTree.RayCastFilterPre rayCandidate;
     private readonly DynamicTree.RayCastFilterPost rayResult;
     private int rayLayerMask;
@@ -55,6 +56,13 @@ public sealed partial class PhysicsWorld
 
     public GameHost Host { get; }
 
+    /// <summary>
+    /// Managed bytes the physics engine itself has allocated in its step and when contacts are
+    /// taken out, since start, for benchmarks: it makes and drops a contact object each time two
+    /// solids begin or stop touching, which no setting of ours avoids.
+    /// </summary>
+    public long EngineAllocatedBytes { get; private set; }
+
     internal void Add(Collider collider)
     {
         if (collider.InWorld)
@@ -77,8 +85,12 @@ public sealed partial class PhysicsWorld
     {
         var owner = collider.AttachedRigidbody;
         Detach(collider);
+        DropParked(collider);
         Attach(collider, owner);
     }
+
+    /// <summary>Lets go of what a destroyed collider kept for switching on again.</summary>
+    internal void Forget(Collider collider) => DropParked(collider);
 
     internal void Add(Rigidbody body)
     {
@@ -129,11 +141,23 @@ public sealed partial class PhysicsWorld
         ColliderShape shape;
         if (owner == null)
         {
-            shape = new ColliderShape(collider, collider.CreateShape(), collider.Center, Quaternion.Identity);
-            var fixedBody = world.CreateRigidBody();
-            fixedBody.Tag = collider;
-            fixedBody.AddShape(shape);
-            fixedBody.MotionType = MotionType.Static;
+            RigidBody fixedBody;
+            if (collider.ParkedShape is { } parked && collider.FixedBody != null)
+            {
+                // Pickups and other fixed colliders switched on and off over and over reuse their body and shape.
+                shape = parked;
+                fixedBody = collider.FixedBody;
+                fixedBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.ParkedShape = null;
+            }
+            else
+            {
+                shape = new ColliderShape(collider, collider.CreateShape(), collider.Center, Quaternion.Identity);
+                fixedBody = world.CreateRigidBody();
+                fixedBody.Tag = collider;
+                fixedBody.AddShape(shape);
+                fixedBody.MotionType = MotionType.Static;
+            }
             var transform = collider.Transform;
             fixedBody.Position = transform.Position;
             fixedBody.Orientation = transform.Rotation;
@@ -143,6 +167,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            DropParked(collider);
             shape = ShapeOnBody(collider, owner);
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(collider);
@@ -167,11 +192,22 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            world.Remove(collider.FixedBody!);
+            collider.FixedBody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.ParkedShape = shape;
             fixedColliders.Remove(collider);
-            collider.FixedBody = null;
         }
         collider.Shape = null;
+    }
+
+    private void DropParked(Collider collider)
+    {
+        if (collider.ParkedShape == null || collider.FixedBody == null)
+        {
+            return;
+        }
+        world.Remove(collider.FixedBody);
+        collider.FixedBody = null;
+        collider.ParkedShape = null;
     }
 
     /// <summary>The collider's shape in its body's frame, from where its object stands relative to the body's object.</summary>

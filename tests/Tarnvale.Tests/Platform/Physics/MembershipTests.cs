@@ -31,6 +31,44 @@ public class MembershipTests
         Assert.False(SeesBox(game));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFixedColliderSwitchedBackOnStandsWhereAndAsItIsNow(bool hideObject)
+    {
+        var game = new PhysicsFixture();
+        var box = game.Fixed("box", Vector3.Zero, Vector3.One);
+        Switch(box, hideObject, on: false);
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        box.Size = new Vector3(1f, 1f, 4f);
+        Switch(box, hideObject, on: true);
+
+        Assert.False(SeesBox(game));
+        Assert.True(game.World.Raycast(new Vector3(0f, 5f, -10f), Vector3.UnitZ, 20f, -1, out var hit));
+        Assert.Equal(8f, hit.Distance, 0.01f);
+
+        // Off and on again without a change: still there, and still reporting what enters it.
+        var recorder = box.SceneObject.AddComponent<HitRecorder>();
+        box.IsTrigger = true;
+        Switch(box, hideObject, on: false);
+        Switch(box, hideObject, on: true);
+        var crate = game.Body("crate", new Vector3(0f, 8f, 0f));
+        game.StepSeconds(1.5f);
+        Assert.Contains(crate.SceneObject.GetComponent<BoxCollider>(), recorder.Entered);
+    }
+
+    private static void Switch(BoxCollider box, bool hideObject, bool on)
+    {
+        if (hideObject)
+        {
+            box.SceneObject.SetActive(on);
+        }
+        else
+        {
+            box.Enabled = on;
+        }
+    }
+
     [Fact]
     public void HidingAParentTakesItsBodyAndChildCollidersOutOfTheWorld()
     {

@@ -61,7 +61,15 @@ public sealed class PickupStreamer : Component
     /// <summary>What group <paramref name="group"/> is made of.</summary>
     public static ObjectType KindOf(int group) => Pattern[group % Pattern.Length];
 
-    protected override void OnFirstEnabled() => endless = Host.Prefs.GetInt(PrefKeys.GameMode) == FreeRideMode;
+    protected override void OnFirstEnabled()
+    {
+        endless = Host.Prefs.GetInt(PrefKeys.GameMode) == FreeRideMode;
+        // Every item, idle at the start, is switched on at once and off again before any physics
+        // step, so that the physics shapes, and the room the physics world needs for all of them,
+        // are made while the race loads rather than mid-race when items are first laid.
+        SwitchIdleItems(true);
+        SwitchIdleItems(false);
+    }
 
     protected override void FrameStep()
     {
@@ -83,6 +91,20 @@ public sealed class PickupStreamer : Component
                 Lay(nextGroup);
             }
             nextGroup++;
+        }
+    }
+
+    private void SwitchIdleItems(bool on)
+    {
+        for (var kind = 0; kind < Items.Length; kind++)
+        {
+            foreach (var item in Items[kind])
+            {
+                if (item.ActiveSelf != on)
+                {
+                    item.SetActive(on);
+                }
+            }
         }
     }
 
