@@ -12,6 +12,9 @@ public sealed class PlayerDriver : Component
     private DriveController? controller;
     private AiDriver? autopilot;
 
+    /// <summary>How the player's steering is turned into the bus's turning.</summary>
+    public SteeringAssist Steering { get; } = new();
+
     /// <summary>Lanes the autopilot uses.</summary>
     public float[] AutopilotLanes { get; set; } = [3f, 9f];
 
@@ -47,21 +50,46 @@ public sealed class PlayerDriver : Component
             // A tilted phone has no pedals on screen: the bus drives on unless braked.
             throttle = 1f;
         }
-        controller.Steer = Math.Clamp(steer, -1f, 1f);
+        controller.Steer = AssistedSteer(steer);
         controller.Throttle = Math.Clamp(throttle, 0f, 1f);
         controller.Brake = Math.Clamp(brake, 0f, 1f);
     }
 
-    private static float TiltSteer(InputState input)
+    /// <summary>The drive controller's steering for the player's wheel, through the steering assist.</summary>
+    private float AssistedSteer(float input)
+    {
+        var forward = Transform.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z);
+        var yawRate = Steering.YawRate(input, Host.Clock.DeltaTime, controller!.Speed, heading);
+        var fullLock = controller.SteerRate * (MathF.PI / 180f);
+        return fullLock <= 0f ? 0f : Math.Clamp(yawRate / fullLock, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Steering from a stick or the pointer's place across the window: a dead zone in the middle, then
+    /// a curve that is gentle near the middle and reaches full lock only at the very edge.
+    /// </summary>
+    public static float TiltSteer(InputState input)
     {
         if (MathF.Abs(input.TiltAxis) > 0.05f)
         {
             return input.TiltAxis;
         }
         var width = Math.Max(1f, input.WindowSize.X);
-        // The middle fifth of the window is straight ahead; the edges are full lock.
         var fromCentre = (input.PointerPosition.X - (width * 0.5f)) / (width * 0.5f);
-        var steer = (MathF.Abs(fromCentre) - 0.2f) / 0.8f;
-        return steer <= 0f ? 0f : MathF.CopySign(Math.Min(steer, 1f), fromCentre);
+        return TiltCurve(fromCentre);
+    }
+
+    /// <summary>Steering -1 to 1 for a place -1 (left edge) to 1 (right edge) across the window.</summary>
+    public static float TiltCurve(float fromCentre)
+    {
+        const float deadZone = 0.12f;
+        const float fullLockAt = 0.95f;
+        var reach = (MathF.Abs(fromCentre) - deadZone) / (fullLockAt - deadZone);
+        if (!(reach > 0f))
+        {
+            return 0f;
+        }
+        return MathF.CopySign(MathF.Pow(Math.Min(reach, 1f), 1.8f), fromCentre);
     }
 }

@@ -21,7 +21,7 @@ public static class BusTemplates
     public const int PlayerLayer = 12;
     public const float Mass = 8000f;
     public const float CenterOfMassHeight = 1f;
-    public const float SteerRate = 34f;
+    public const float SteerRate = 115f;
 
     /// <summary>
     /// Where the police pack drives: at the bus's rear corners, where the chase camera sees them
