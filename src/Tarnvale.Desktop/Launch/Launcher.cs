@@ -4,6 +4,7 @@ using Tarnvale.Desktop.Loop;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
@@ -35,6 +36,7 @@ public static class Launcher
     public static int Run(
         IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment)
     {
+        var rules = StoredValueRules.Create();
         LaunchOptions options;
         SceneCatalog catalog;
         int firstScene;
@@ -65,6 +67,7 @@ public static class Launcher
             }
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
+            CheckPrefs(options.Prefs, rules);
             folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(environment));
         }
         catch (UsageException e)
@@ -78,7 +81,7 @@ public static class Launcher
         AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         log.Info($"Data folder {folder}");
-        var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log);
+        var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log) { Rules = rules };
         foreach (var pref in options.Prefs)
         {
             if (pref.IsFloat)
@@ -134,6 +137,21 @@ public static class Launcher
             throw new UsageException($"no scene is called \"{scene}\"; this build has {Describe(catalog)}");
         }
         return found.BuildIndex;
+    }
+
+    /// <summary>A value given on the command line is stored as it is, so one the game would not read as given is refused.</summary>
+    private static void CheckPrefs(IEnumerable<PrefSetting> prefs, IReadOnlyDictionary<string, PrefRule> rules)
+    {
+        foreach (var pref in prefs)
+        {
+            if (rules.TryGetValue(pref.Key, out var rule) && !(pref.IsFloat ? rule.Allows(pref.FloatValue) : rule.Allows(pref.IntValue)))
+            {
+                var value = pref.IsFloat
+                    ? pref.FloatValue.ToString("R", CultureInfo.InvariantCulture)
+                    : pref.IntValue.ToString(CultureInfo.InvariantCulture);
+                throw new UsageException($"--pref {pref.Key}={value}: {pref.Key} must be {rule.Expected}");
+            }
+        }
     }
 
     private static string Describe(SceneCatalog catalog)

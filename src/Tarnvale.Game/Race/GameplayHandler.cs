@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Menu;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
@@ -99,12 +100,35 @@ public class GameplayHandler : Component
 
     protected override void OnFirstEnabled()
     {
+        if (RefusedChoice() is { } refusal)
+        {
+            // A damaged store can name no race at all; the player chooses again rather than wait on an empty road.
+            Host.Log.Warning($"No race can start from the stored choice: {refusal}; back to the menu");
+            MainManager.levelToLoad = SceneIndexes.Menu;
+            Host.LoadScene(SceneIndexes.Loading);
+            return;
+        }
         if (!SpawnCar())
         {
             return;
         }
         SpawnLevelDetails();
         StartRoutine(WaitForGameStart());
+    }
+
+    /// <summary>Why the stored mode and level name no race this scene can run, or null when they do.</summary>
+    private string? RefusedChoice()
+    {
+        var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
+        var level = Host.Prefs.GetInt(PrefKeys.Race);
+        return mode switch
+        {
+            0 => null,
+            1 when RaceDistances.RaceLevel(level) == null => $"GameMode 1 (race) with Race {level}, which is no race level",
+            2 when RaceDistances.ChaseLevel(level) == null => $"GameMode 2 (chase) with Race {level}, which is no chase level",
+            1 or 2 => null,
+            _ => $"GameMode {mode}, which is no kind of race",
+        };
     }
 
     /// <summary>Creates and places the bus and the opponent; false for a mode that spawns nothing.</summary>

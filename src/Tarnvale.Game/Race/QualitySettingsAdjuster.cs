@@ -60,7 +60,8 @@ public class QualitySettingsAdjuster : Component
             screenWidth = prefs.GetInt(PrefKeys.OriginalResolutionWidth);
             screenHeight = prefs.GetInt(PrefKeys.OriginalResolutionHeight);
         }
-        else
+        // A recorded size that reads as unusable is recorded afresh.
+        if (!prefs.HasKey(PrefKeys.GotOriginals) || screenWidth <= 0 || screenHeight <= 0)
         {
             GetOriginalResolution();
         }
@@ -112,7 +113,7 @@ public class QualitySettingsAdjuster : Component
         var prefs = Host.Prefs;
         if (prefs.HasKey(PrefKeys.ScreenResolutionWidth))
         {
-            Host.Display.SetResolution(prefs.GetInt(PrefKeys.ScreenResolutionWidth), prefs.GetInt(PrefKeys.ScreenResolutionHeight), fullScreen: false);
+            ApplyIfUsable(prefs.GetInt(PrefKeys.ScreenResolutionWidth), prefs.GetInt(PrefKeys.ScreenResolutionHeight));
         }
     }
 
@@ -122,7 +123,16 @@ public class QualitySettingsAdjuster : Component
         var prefs = Host.Prefs;
         if (prefs.HasKey(PrefKeys.GotOriginals))
         {
-            Host.Display.SetResolution(prefs.GetInt(PrefKeys.OriginalResolutionWidth), prefs.GetInt(PrefKeys.OriginalResolutionHeight), fullScreen: false);
+            ApplyIfUsable(prefs.GetInt(PrefKeys.OriginalResolutionWidth), prefs.GetInt(PrefKeys.OriginalResolutionHeight));
+        }
+    }
+
+    /// <summary>Sets a stored size; one that reads as unusable (0) is left unapplied.</summary>
+    private void ApplyIfUsable(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            Host.Display.SetResolution(width, height, fullScreen: false);
         }
     }
 

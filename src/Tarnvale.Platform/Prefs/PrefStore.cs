@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Tarnvale.Platform.Engine;
@@ -29,6 +30,8 @@ public sealed class PrefStore
     private readonly Func<double> secondsNow;
     private double lastWriteTime = double.NegativeInfinity;
     private bool dirty;
+    // Keys whose refused value has been reported, with that value: a different bad value is reported again.
+    private readonly Dictionary<string, PrefValue> warned = new(StringComparer.Ordinal);
     private bool writeFailing;
 
     /// <summary>
@@ -61,17 +64,38 @@ public sealed class PrefStore
     /// <summary>A store that lives in memory only and never touches the disk, for tests of other parts.</summary>
     public static PrefStore InMemory(Log log) => new(null, log, MonotonicSeconds);
 
+    /// <summary>
+    /// What each key may hold, by key. A stored value a rule refuses reads as the rule's sane
+    /// value instead, and the first read of it logs one warning naming the key and the value; the
+    /// stored value itself stays until something writes the key. Keys without a rule read as stored.
+    /// </summary>
+    public IReadOnlyDictionary<string, PrefRule>? Rules { get; set; }
+
     /// <summary>The stored integer; 0 when the key is missing or holds a float.</summary>
-    public int GetInt(string key) =>
-        values.TryGetValue(key, out var value) && value.Type == PrefType.Int ? value.Bits : 0;
+    public int GetInt(string key)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return 0;
+        }
+        value = Checked(key, value);
+        return value.Type == PrefType.Int ? value.Bits : 0;
+    }
 
     /// <summary>Stores an integer, replacing any earlier value of either type.</summary>
     /// <exception cref="ArgumentException">The key holds a lone surrogate, which the file cannot keep.</exception>
     public void SetInt(string key, int value) => Set(key, PrefValue.FromInt(value));
 
     /// <summary>The stored float, bit for bit; 0 when the key is missing or holds an integer.</summary>
-    public float GetFloat(string key) =>
-        values.TryGetValue(key, out var value) && value.Type == PrefType.Float ? value.AsFloat() : 0f;
+    public float GetFloat(string key)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return 0f;
+        }
+        value = Checked(key, value);
+        return value.Type == PrefType.Float ? value.AsFloat() : 0f;
+    }
 
     /// <summary>Stores a float, replacing any earlier value of either type.</summary>
     /// <exception cref="ArgumentException">The key holds a lone surrogate, which the file cannot keep.</exception>
@@ -109,6 +133,26 @@ public sealed class PrefStore
             Write(file);
         }
     }
+
+    private PrefValue Checked(string key, PrefValue value)
+    {
+        if (Rules == null || !Rules.TryGetValue(key, out var rule) || rule.Accepts(value))
+        {
+            return value;
+        }
+        var reading = rule.Reading(value);
+        if (!warned.TryGetValue(key, out var said) || said != value)
+        {
+            warned[key] = value;
+            log.Warning($"Stored {key} = {Describe(value)} is not {rule.Expected}; read as {Describe(reading)}");
+        }
+        return reading;
+    }
+
+    private static string Describe(PrefValue value) =>
+        value.Type == PrefType.Int
+            ? value.Bits.ToString(CultureInfo.InvariantCulture)
+            : value.AsFloat().ToString("R", CultureInfo.InvariantCulture) + " (a float)";
 
     private void Set(string key, PrefValue value)
     {

@@ -24,6 +24,7 @@ internal sealed class TestGame
         ApplicationStatics.ResetForNewApplication();
         Log = new Log(echoToConsole: false);
         Prefs = PrefStore.InMemory(Log);
+        Prefs.Rules = StoredValueRules.Create();
         Host = new GameHost(catalog, Prefs, Log) { InputSource = Scripted };
     }
 
@@ -69,6 +70,16 @@ internal sealed class TestGame
 
     /// <summary>Steps the whole frames closest to <paramref name="seconds"/>.</summary>
     public void StepSeconds(float seconds) => StepFrames((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>The integer stored under <paramref name="key"/> as it is, not as the game reads it.</summary>
+    public int StoredInt(string key)
+    {
+        var rules = Prefs.Rules;
+        Prefs.Rules = null;
+        var stored = Prefs.GetInt(key);
+        Prefs.Rules = rules;
+        return stored;
+    }
 
     /// <summary>Whether a recent log line has exactly this text.</summary>
     public bool Logged(string text) => Log.Contains(text);

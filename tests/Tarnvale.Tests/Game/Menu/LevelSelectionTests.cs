@@ -1,4 +1,5 @@
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
 
@@ -145,7 +146,7 @@ public class LevelSelectionTests
     [Theory]
     [InlineData(0)]
     [InlineData(6)]
-    public void AnEnvOutOfRangeKeepsTheKeysLoadsNothingAndStillHidesTheBottomBanner(int env)
+    public void AnEnvOutOfRangeReadsAsTheCityWithOneWarningKeepsTheStoredValueAndHidesTheBottomBanner(int env)
     {
         var menu = AtLevels(1, withAds: true);
         Assert.True(menu.Ads.bannerViewBottom!.IsShown);
@@ -155,9 +156,11 @@ public class LevelSelectionTests
 
         Assert.Equal(1, menu.Game.Prefs.GetInt("Race"));
         Assert.Equal(1, menu.Game.Prefs.GetInt("GameMode"));
-        Assert.Equal(0, MainManager.levelToLoad);
-        Assert.Equal(1, menu.Scene.BuildIndex);
+        Assert.Equal(SceneIndexes.RaceOf(1), MainManager.levelToLoad);
+        Assert.Equal(MenuFixture.LoadingScene, menu.Scene.BuildIndex);
         Assert.False(menu.Ads.bannerViewBottom!.IsShown);
+        Assert.Single(menu.Game.Log.RecentLines(), line => line.Text.StartsWith($"Stored ENV = {env} ", StringComparison.Ordinal));
+        Assert.Equal(env, menu.Game.StoredInt("ENV"));
     }
 
     [Fact]

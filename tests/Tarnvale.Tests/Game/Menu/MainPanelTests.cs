@@ -11,7 +11,8 @@ public class MainPanelTests
     [InlineData(7, "7")]
     [InlineData(2500, "2500")]
     [InlineData(1234567, "1234567")]
-    [InlineData(-40, "-40")]
+    // A balance below zero, from a damaged store, reads as none.
+    [InlineData(-40, "0")]
     public void TheCashLabelShowsTheBalanceAsPlainDigits(int coins, string shown)
     {
         var menu = MenuFixture.Open(game => game.Prefs.SetInt("Currency", coins));

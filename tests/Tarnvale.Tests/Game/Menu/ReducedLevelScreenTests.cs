@@ -1,4 +1,5 @@
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.State;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Menu;
@@ -80,16 +81,17 @@ public class ReducedLevelScreenTests
     }
 
     [Fact]
-    public void TheLevelListLoadsNothingForAnEnvironmentOutOfRange()
+    public void TheLevelListReadsAnEnvironmentOutOfRangeAsTheCity()
     {
         var menu = Showing("LevelListPanel", static game => game.Prefs.SetInt("ENV", 9));
         var list = menu.On<LevelsManager>("LevelListPanel");
         menu.Game.Prefs.SetInt("ENV", 9);
 
         list.SelectRaceButton();
-        menu.Press(list.BacktoEnvSelectionButton);
+        menu.Game.StepFrames(1);
 
-        Assert.Equal(0, MainManager.levelToLoad);
-        Assert.Equal(["EnvSelectionPanel"], menu.ShownPanels());
+        Assert.Equal(SceneIndexes.RaceOf(1), MainManager.levelToLoad);
+        Assert.Equal(MenuFixture.LoadingScene, menu.Scene.BuildIndex);
+        Assert.Single(menu.Game.Log.RecentLines(), line => line.Text.StartsWith("Stored ENV = 9 ", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,6 @@
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 
@@ -33,9 +34,10 @@ public class EndFlowTests
     [Theory]
     [InlineData(0, InputMode.Tilt, InputMode.Touch)]
     [InlineData(1, InputMode.Touch, InputMode.Tilt)]
-    [InlineData(7, InputMode.Tilt, InputMode.Tilt)]
+    // Any other stored value reads as touch, the mode of a fresh install.
+    [InlineData(7, InputMode.Tilt, InputMode.Touch)]
     [InlineData(7, InputMode.Touch, InputMode.Touch)]
-    public void TheStoredSteeringModeIsTakenFromTheFirstFrameAndOtherValuesKeepTheCurrentMode(int control, InputMode before, InputMode expected)
+    public void TheStoredSteeringModeIsTakenFromTheFirstFrame(int control, InputMode before, InputMode expected)
     {
         EndFlowFixture.Start(before: game =>
         {
@@ -398,7 +400,7 @@ public class EndFlowTests
     [InlineData(0)]
     [InlineData(6)]
     [InlineData(-1)]
-    public void NextWithAnEnvironmentOutsideOneToFiveAdvancesTheKeysButLoadsNothing(int env)
+    public void NextWithAnEnvironmentOutsideOneToFiveAdvancesTheKeysAndReadsItAsTheCity(int env)
     {
         var flow = EndFlowFixture.Start(race: 5, env: env);
         MainManager.levelToLoad = 42;
@@ -408,8 +410,9 @@ public class EndFlowTests
 
         Assert.Equal(6, flow.Game.Prefs.GetInt("Race"));
         Assert.Equal(5, flow.Game.Prefs.GetInt("SELECTEDENEMYCAR"));
-        Assert.Equal(42, MainManager.levelToLoad);
-        Assert.Equal(TestGame.BuiltScene, flow.Game.Scene.BuildIndex);
+        Assert.Equal(SceneIndexes.RaceOf(1), MainManager.levelToLoad);
+        Assert.Equal(EndFlowFixture.LoadingScene, flow.Game.Scene.BuildIndex);
+        Assert.Equal(env, flow.Game.StoredInt("ENV"));
     }
 
     [Theory]
@@ -421,8 +424,9 @@ public class EndFlowTests
     [InlineData(1, 0, 3, false)]
     [InlineData(2, 51, 3, false)]
     [InlineData(50, 5, 3, false)]
-    [InlineData(1, 5, 0, false)]
-    [InlineData(0, 0, 6, false)]
+    // An environment outside 1 to 5 reads as the City.
+    [InlineData(1, 5, 0, true)]
+    [InlineData(0, 0, 6, true)]
     public void RestartReloadsTheEnvironmentsRaceSceneThroughTheLoadingScene(int mode, int race, int env, bool loads)
     {
         var flow = EndFlowFixture.Start(gameMode: mode, race: race, env: env);
@@ -431,9 +435,10 @@ public class EndFlowTests
         flow.General.RestartButton();
         flow.Game.StepFrames(1);
 
-        Assert.Equal(loads ? env + 1 : 42, MainManager.levelToLoad);
+        var environment = env is >= 1 and <= 5 ? env : 1;
+        Assert.Equal(loads ? SceneIndexes.RaceOf(environment) : 42, MainManager.levelToLoad);
         Assert.Equal(loads ? EndFlowFixture.LoadingScene : TestGame.BuiltScene, flow.Game.Scene.BuildIndex);
-        Assert.Equal(race, flow.Game.Prefs.GetInt("Race"));
+        Assert.Equal(race, flow.Game.StoredInt("Race"));
     }
 
     [Fact]
