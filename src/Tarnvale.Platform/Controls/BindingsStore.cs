@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Tarnvale.Platform.Engine;
-using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Platform.Controls;
