@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tarnvale.Desktop.Input;
 using Tarnvale.Desktop.Launch;
+using Tarnvale.Desktop.Overlay;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Clipboard;
 using Tarnvale.Desktop.Rendering;
@@ -24,6 +25,9 @@ public static class WindowRun
     public const int DefaultWidth = 1280;
 
     public const int DefaultHeight = 720;
+
+    /// <summary>Preference of our own: the frame counter was on when the game last closed.</summary>
+    public const string FrameCounterPref = "DesktopFrameCounter";
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
     public static bool Run(GameHost host, LaunchOptions options, FrameStats stats, string dataFolder)
@@ -56,10 +60,13 @@ public static class WindowRun
             var input = new DesktopInput(host);
             host.InputSource = input;
             renderer.BeforeDrawing = input.ReadEvents;
+            var overlay = new DesktopOverlay(fonts) { CounterShown = host.Prefs.GetInt(FrameCounterPref) == 1 };
+            renderer.Overlay = overlay;
+            var screenshots = ScreenshotFiles.Folder(Environment.GetEnvironmentVariable, dataFolder);
             host.Audio.Backend = audio;
             host.Links.Launcher = static start => Process.Start(start)?.Dispose();
             host.Android.Clipboard = new RaylibClipboard();
-            Loop(host, options, stats, renderer, audio, input);
+            Loop(host, options, stats, renderer, audio, input, new DesktopKeys(overlay, screenshots));
             if (options.ScreenshotPath != null)
             {
                 if (renderer.CaptureNext(host, options.ScreenshotPath))
@@ -88,7 +95,7 @@ public static class WindowRun
         return true;
     }
 
-    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input)
+    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, DesktopKeys keys)
     {
         var pacing = new Pacing();
         var wall = Stopwatch.StartNew();
@@ -109,6 +116,7 @@ public static class WindowRun
             {
                 ToggleFullScreen();
             }
+            keys.Handle(host, renderer);
             // Away from the window nothing is heard; a race pauses itself as well.
             if (muted == host.Input.WindowFocused)
             {
@@ -131,6 +139,7 @@ public static class WindowRun
             }
             audio.Update();
             stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);
+            keys.Overlay.Record(host.Clock.RealTime, frameTime, renderer.DrawCalls);
         }
         stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);
     }
@@ -194,6 +203,36 @@ public static class WindowRun
         var monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>The program's own keys: the screenshot and the frame counter.</summary>
+    private sealed class DesktopKeys(DesktopOverlay overlay, string screenshotFolder)
+    {
+        public DesktopOverlay Overlay => overlay;
+
+        public void Handle(GameHost host, Renderer renderer)
+        {
+            var actions = host.Input.Actions;
+            if (actions.WasPressed(GameAction.FrameCounter))
+            {
+                overlay.CounterShown = !overlay.CounterShown;
+                host.Prefs.SetInt(FrameCounterPref, overlay.CounterShown ? 1 : 0);
+            }
+            if (actions.WasPressed(GameAction.Screenshot))
+            {
+                var path = ScreenshotFiles.PathFor(screenshotFolder, DateTime.Now, File.Exists);
+                if (renderer.CaptureNext(host, path))
+                {
+                    host.Log.Info($"Screenshot written to {path}");
+                    overlay.Notify("Screenshot saved: " + Path.GetFileName(path), host.Clock.RealTime);
+                }
+                else
+                {
+                    host.Log.Warning($"Screenshot {path} could not be written");
+                    overlay.Notify("The screenshot could not be saved in " + screenshotFolder, host.Clock.RealTime);
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarnvale.Desktop.Overlay;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -31,6 +32,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private RenderTexture2D target;
     private Resolution targetSize;
     private string? capturePath;
+    private bool captured;
 
     public Renderer(UiPainter painter)
     {
@@ -43,6 +45,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
     }
 
+    /// <summary>Drawn over everything after a screenshot is taken, so that it is never in one.</summary>
+    public DesktopOverlay? Overlay { get; set; }
+
     /// <summary>Runs just before a frame is drawn: the input reads the window's events, since drawing can take long.</summary>
     public Action? BeforeDrawing { get; set; }
 
@@ -53,10 +58,10 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     public bool CaptureNext(GameHost host, string path)
     {
         capturePath = Path.GetFullPath(path);
+        captured = false;
         Draw(host);
-        var written = File.Exists(capturePath);
         capturePath = null;
-        return written;
+        return captured;
     }
 
     public void Draw(GameHost host)
@@ -85,8 +90,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         painter.Paint(host.Scene, new Vector2(windowWidth, windowHeight));
         if (capturePath != null)
         {
-            Capture(capturePath);
+            captured = Capture(capturePath);
         }
+        Overlay?.Paint(new Vector2(windowWidth, windowHeight), host.Clock.RealTime);
         Raylib.EndDrawing();
         meshes.Sweep();
     }
@@ -120,13 +126,30 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         return null;
     }
 
-    private static void Capture(string path)
+    /// <summary>Writes the screen as a PNG beside its final name and renames it into place, so that no half-written picture is left.</summary>
+    private static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        var partial = Path.ChangeExtension(path, ".part.png");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Raylib.ExportImage(image, partial))
+            {
+                return false;
+            }
+            File.Move(partial, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void EnsureTarget(Resolution size)
