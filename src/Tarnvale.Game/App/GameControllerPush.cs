@@ -32,6 +32,15 @@ public class GameControllerPush : Component
         push.AddEmailSubscriptionObserver(OnEmailSubscriptionStateChanged);
     }
 
+    /// <summary>The service outlives every scene; a scene that ended must not be called, nor pile up with each load.</summary>
+    protected override void OnDestroyed()
+    {
+        var push = PushService.Shared;
+        push.RemovePermissionObserver(OnPermissionStateChanged);
+        push.RemoveSubscriptionObserver(OnSubscriptionStateChanged);
+        push.RemoveEmailSubscriptionObserver(OnEmailSubscriptionStateChanged);
+    }
+
     public void HandleNotificationReceived(PushNotification notification)
     {
         Host.Log.Info("GameControllerExample:HandleNotificationReceived: " + notification.Body);

@@ -109,6 +109,33 @@ public sealed class PushService
         }
     }
 
+    /// <summary>Stops calling an observer added before; one that was never added is ignored.</summary>
+    public void RemovePermissionObserver(Action<PermissionStateChanges> observer)
+    {
+        lock (gate)
+        {
+            permissionObservers.Remove(observer);
+        }
+    }
+
+    /// <summary>Stops calling an observer added before; one that was never added is ignored.</summary>
+    public void RemoveSubscriptionObserver(Action<SubscriptionStateChanges> observer)
+    {
+        lock (gate)
+        {
+            subscriptionObservers.Remove(observer);
+        }
+    }
+
+    /// <summary>Stops calling an observer added before; one that was never added is ignored.</summary>
+    public void RemoveEmailSubscriptionObserver(Action<EmailSubscriptionStateChanges> observer)
+    {
+        lock (gate)
+        {
+            emailObservers.Remove(observer);
+        }
+    }
+
     /// <summary>Subscribes an e-mail address; the e-mail observers hear of it on a worker thread.</summary>
     public Task SetEmail(string address) => Task.Run(() =>
     {

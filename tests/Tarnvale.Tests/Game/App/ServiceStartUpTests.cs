@@ -21,6 +21,7 @@ public class ServiceStartUpTests
             push = services.AddComponent<GameControllerPush>();
             push.pushAppId = scene.Host.Settings.PushAppId;
         });
+        catalog.Add(1, "elsewhere", static _ => { });
         var game = new TestGame(catalog);
         AppServices.Shared.DeviceStatus = device;
         AppServices.Shared.CheckSeconds = 0f;
@@ -101,6 +102,26 @@ public class ServiceStartUpTests
             "SUBSCRIPTION stateChanges.to.userId: " + subscription.UserId,
             "SUBSCRIPTION stateChanges.to.subscribed: True",
         ], LinesFrom(game, "SUBSCRIPTION").Select(static l => l.Text));
+    }
+
+    [Fact]
+    public async Task EachStartOfTheSceneHearsOnlyItsOwnRegistrationAndAnEndedSceneHearsNothing()
+    {
+        var (game, _, _) = Start();
+        for (var load = 1; load <= 3; load++)
+        {
+            game.StepFrames(1);
+            await PushService.Shared.Registration!.WaitAsync(Patience);
+            Assert.Equal(load, LinesFrom(game, "SUBSCRIPTION stateChanges.to.userId").Count);
+            await PushService.Shared.SetEmail($"driver{load}@example.org");
+            Assert.Equal(load, LinesFrom(game, "EMAIL stateChanges.to.status").Count);
+            game.Load(1);
+            game.Load(0);
+        }
+
+        game.Load(1);
+        await PushService.Shared.SetEmail("nobody@example.org");
+        Assert.Equal(3, LinesFrom(game, "EMAIL stateChanges.to.status").Count);
     }
 
     [Fact]
