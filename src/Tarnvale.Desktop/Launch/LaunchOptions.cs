@@ -27,7 +27,8 @@ public sealed class LaunchOptions
     /// <summary>The player's bus drives itself with the AI driver.</summary>
     public bool Autopilot { get; set; }
 
-    public bool FullScreen { get; set; }
+    /// <summary>Full screen or a window from this start on, stored as the player's choice; null keeps the stored one.</summary>
+    public bool? FullScreen { get; set; }
 
     public bool ShowHelp { get; set; }
 

@@ -11,14 +11,17 @@ using Tarnvale.Game.App;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Media;
 
 namespace Tarnvale.Desktop.Loop;
 
 /// <summary>
 /// The loop in a resizable window: each frame measures the real time since the last, steps the
-/// game with it (input, the game's work, drawing), then feeds the sound. The full-screen key
-/// toggles full screen; the close box ends the run; away from the window the sound is muted. The
-/// frame pacing the game asks for (target frame rate, vertical sync) is applied every frame.
+/// game with it (input, the game's work, drawing), then feeds the sound. The window is full screen
+/// while the player's video settings say so (the full-screen key switches them); the close box ends
+/// the run; away from the window the sound is muted. The frame pacing the game asks for (target
+/// frame rate, vertical sync) is applied every frame, as the player's frame-rate cap and vertical
+/// sync choices let it.
 /// </summary>
 public static class WindowRun
 {
@@ -46,10 +49,12 @@ public static class WindowRun
         // Escape belongs to the game's buttons, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         LoadPadMappings(Path.Combine(dataFolder, PadMappings.FileName), log);
-        if (options.FullScreen)
+        if (options.FullScreen is { } fullScreen)
         {
-            ToggleFullScreen();
+            host.Video.FullScreen = fullScreen;
         }
+        var pacing = new Pacing();
+        MatchFullScreen(host.Video, pacing);
         var fonts = new Fonts(log);
         var renderer = new Renderer(new UiPainter(fonts));
         var audio = new RaylibAudio(log);
@@ -66,7 +71,7 @@ public static class WindowRun
             host.Audio.Backend = audio;
             host.Links.Launcher = static start => Process.Start(start)?.Dispose();
             host.Android.Clipboard = new RaylibClipboard();
-            Loop(host, options, stats, renderer, audio, input, new DesktopKeys(overlay, screenshots));
+            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots));
             if (options.ScreenshotPath != null)
             {
                 if (renderer.CaptureNext(host, options.ScreenshotPath))
@@ -95,9 +100,8 @@ public static class WindowRun
         return true;
     }
 
-    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, DesktopKeys keys)
+    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, Pacing pacing, DesktopKeys keys)
     {
-        var pacing = new Pacing();
         var wall = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
         var measured = 0.0;
@@ -110,12 +114,14 @@ public static class WindowRun
             var frameTime = stats.Frames == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             measured += frameTime;
-            pacing.Apply(host.Clock);
+            pacing.Apply(host.Clock, host.Video);
             host.Step((float)frameTime);
             if (host.Input.Actions.WasPressed(GameAction.FullScreen))
             {
-                ToggleFullScreen();
+                host.Video.FullScreen = !host.Video.FullScreen;
             }
+            // The key and the video settings change the same choice; the window follows it.
+            MatchFullScreen(host.Video, pacing);
             keys.Handle(host, renderer);
             // Away from the window nothing is heard; a race pauses itself as well.
             if (muted == host.Input.WindowFocused)
@@ -191,18 +197,25 @@ public static class WindowRun
         log.Info($"Pad mappings: {count} added from {path}");
     }
 
-    /// <summary>Full screen at the monitor's size, or back to the default window.</summary>
-    private static void ToggleFullScreen()
+    /// <summary>Full screen at the monitor's size, or back to the default window, whichever the player chose.</summary>
+    private static void MatchFullScreen(VideoSettings video, Pacing pacing)
     {
+        if (video.FullScreen == Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
         if (Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
-            return;
         }
-        var monitor = Raylib.GetCurrentMonitor();
-        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.ToggleFullscreen();
+        else
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        pacing.ReadRefreshRate();
     }
 
     /// <summary>The program's own keys: the screenshot and the frame counter.</summary>
@@ -243,15 +256,23 @@ public static class WindowRun
     private sealed class Pacing
     {
         private long frameTicks;
-        private int vSyncCount = int.MinValue;
+        private bool? vSync;
+        private int refreshRate = -1;
 
-        public void Apply(Clock clock)
+        /// <summary>The game's wishes as the player's video settings let them through.</summary>
+        public void Apply(Clock clock, VideoSettings video)
         {
-            frameTicks = clock.TargetFrameRate > 0 ? Stopwatch.Frequency / clock.TargetFrameRate : 0;
-            if (clock.VSyncCount != vSyncCount)
+            if (refreshRate < 0)
             {
-                vSyncCount = clock.VSyncCount;
-                if (vSyncCount > 0)
+                ReadRefreshRate();
+            }
+            var target = video.TargetFrameRate(clock.TargetFrameRate, refreshRate);
+            frameTicks = target > 0 ? Stopwatch.Frequency / target : 0;
+            var wanted = video.WaitsForVSync(clock.VSyncCount);
+            if (wanted != vSync)
+            {
+                vSync = wanted;
+                if (wanted)
                 {
                     Raylib.SetWindowState(ConfigFlags.VSyncHint);
                 }
@@ -261,6 +282,9 @@ public static class WindowRun
                 }
             }
         }
+
+        /// <summary>The monitor's refresh rate, asked of the system only when the window may have moved to another mode.</summary>
+        public void ReadRefreshRate() => refreshRate = Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
         /// <summary>Until the frame that started at <paramref name="frameStart"/> has lasted its share, reading input meanwhile.</summary>
         public void Wait(long frameStart, DesktopInput input)

@@ -29,9 +29,9 @@ internal sealed unsafe class UiPainter
     public void Paint(Scene scene, Vector2 windowSize)
     {
         layout.Build(scene, windowSize);
-        var scale = layout.Scale;
         foreach (var node in layout.Nodes)
         {
+            var scale = node.Scale;
             var alpha = node.Dimmed ? DimmedAlpha : 1f;
             switch (node.Element)
             {

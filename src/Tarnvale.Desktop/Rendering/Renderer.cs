@@ -69,7 +69,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         BeforeDrawing?.Invoke();
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
-        var render = RenderSize(windowWidth, windowHeight, host.Display.RenderScale);
+        var render = RenderSize(windowWidth, windowHeight, host.Video.ViewScale(host.Display.RenderScale));
         Raylib.BeginDrawing();
         DrawCalls = 0;
         if (render.Width == windowWidth && render.Height == windowHeight)

@@ -175,7 +175,8 @@ public class QualitySettingsAdjuster : Component
         {
             StartNewInterval();
         }
-        if (thisSceneType == SceneType.Gameplay && currentFrameRate < LowFrameRate && !LossOnScreen())
+        // A render scale the player fixed in the video settings turns the lowering off while it is chosen.
+        if (thisSceneType == SceneType.Gameplay && currentFrameRate < LowFrameRate && !LossOnScreen() && Host.Video.RenderScaleIsAutomatic)
         {
             timer += step;
             if (timer >= timerForFPS_Low)

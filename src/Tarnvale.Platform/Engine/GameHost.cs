@@ -29,6 +29,7 @@ public sealed class GameHost
         Links = new LinkOpener(log);
         Android = new AndroidBridge(log);
         Bindings = new BindingsStore(null, log);
+        Video = new VideoSettings(prefs, log);
         Current = this;
     }
 
@@ -58,6 +59,9 @@ public sealed class GameHost
 
     /// <summary>The resolution the 3D scene is rendered at.</summary>
     public Display Display { get; } = new();
+
+    /// <summary>The player's video choices: full screen, frame pacing, render and UI scale.</summary>
+    public VideoSettings Video { get; }
 
     /// <summary>Opens web links in the system's browser.</summary>
     public LinkOpener Links { get; }

@@ -31,7 +31,8 @@ public class CommandLineTests
         var options = CommandLine.Parse([]);
         Assert.Null(options.Scene);
         Assert.Null(options.Seed);
-        Assert.False(options.FullScreen);
+        // Neither window nor full screen: the player's stored choice holds.
+        Assert.Null(options.FullScreen);
         Assert.False(options.LimitReached(1_000_000, 1e6));
     }
 

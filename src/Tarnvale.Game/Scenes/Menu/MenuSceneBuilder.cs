@@ -53,7 +53,8 @@ public static class MenuSceneBuilder
         var envSelection = EnvironmentPanelBuilder.Build(screens);
         LevelPanelBuilder.Build(screens, manager);
         QuickLevelScreensBuilder.Build(screens);
-        SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink);
+        var video = VideoPanelBuilder.Build(screens);
+        SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton);
         manager.soundSlider = screens.SoundSlider;
         manager.musicSlider = screens.MusicSlider;
         SidePanelsBuilder.Build(screens, scene);

@@ -20,6 +20,7 @@ internal sealed class MenuScreens
         QuickRace = MenuUi.Screen(canvas, "QuickRacePanel", shown: false);
         LevelList = MenuUi.Screen(canvas, "LevelListPanel", shown: false);
         Settings = MenuUi.Screen(canvas, "SettingsPanel", shown: false);
+        VideoSettings = MenuUi.Screen(canvas, "VideoSettingsPanel", shown: false);
         Share = MenuUi.Screen(canvas, "SharePanel", shown: false);
         Feedback = MenuUi.Screen(canvas, "FeedbackPanel", shown: false);
         MoreGames = MenuUi.Screen(canvas, "MoreGamesPanel", shown: false);
@@ -47,6 +48,9 @@ internal sealed class MenuScreens
     public SceneObject LevelList { get; }
 
     public SceneObject Settings { get; }
+
+    /// <summary>The Video section of the settings, opened from the settings dialog.</summary>
+    public SceneObject VideoSettings { get; }
 
     public SceneObject Share { get; }
 

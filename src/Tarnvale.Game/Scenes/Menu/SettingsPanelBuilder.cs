@@ -12,8 +12,8 @@ namespace Tarnvale.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings dialog: sound and music sliders (the same ones the menu manager reads), the choice
-/// of touch or tilt steering with a tick on the chosen one, and a link to the privacy policy.
-/// Enter and Escape close it.
+/// of touch or tilt steering with a tick on the chosen one, a link to the privacy policy and the
+/// way to the Video section. Enter and Escape close it.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -22,7 +22,8 @@ internal static class SettingsPanelBuilder
     private static readonly Vector2 SliderSize = new(380f, 34f);
     private static readonly Vector2 ChoiceSize = new(230f, 92f);
 
-    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink)
+    /// <param name="openVideo">Opens the Video section, from its button on this dialog.</param>
+    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink, Action openVideo)
     {
         var settings = screens.Settings.AddComponent<GUI_Settings>();
         settings.thisPanel = screens.Settings;
@@ -45,6 +46,9 @@ internal static class SettingsPanelBuilder
         policy.MainPanel = screens.Main;
         var link = ButtonBox(card, "PrivacyLinkButton", "PRIVACY POLICY", BottomLeft, new Vector2(48f, -48f), new Vector2(240f, 56f), Slate, policy.privacyPolicyLinkButton, UiKey.None, 20f);
         link.CornerRadius = 12f;
+        var video = ButtonBox(card, "VideoButton", "VIDEO", BottomLeft, new Vector2(304f, -48f), new Vector2(150f, 56f), Blue, openVideo, UiKey.V, 20f);
+        video.CornerRadius = 12f;
+        KeyHint(video, "V", BottomRight);
         var done = ButtonBox(card, "DoneButton", "DONE", BottomRight, new Vector2(-48f, -48f), new Vector2(200f, 64f), Go, settings.CloseSettingsButton, UiKey.Enter);
         KeyHint(done, "ENTER", BottomRight);
         return settings;

@@ -241,4 +241,61 @@ public class QualitySettingsAdjusterTests
         Assert.False(menu.Prefs.HasKey("ScreenResolutionWidth"));
         Assert.Equal(Display.NativeResolution, menu.Host.Display.CurrentResolution);
     }
+
+    /// <summary>Every key and value in the store, for comparing two runs whole.</summary>
+    private static SortedDictionary<string, (int, float)> Stored(PrefStore prefs, IEnumerable<string> keys)
+    {
+        var all = new SortedDictionary<string, (int, float)>(StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            if (prefs.HasKey(key))
+            {
+                all[key] = (prefs.GetInt(key), prefs.GetFloat(key));
+            }
+        }
+        return all;
+    }
+
+    private static readonly string[] ResolutionKeys =
+        ["GotOriginals", "OriginalResolutionWidth", "OriginalResolutionHeight", "ScreenResolutionWidth", "ScreenResolutionHeight", "ScreenResolutionCounter"];
+
+    [Fact]
+    public void AnAutomaticRenderScaleChosenInTheVideoSettingsLowersExactlyAsWithoutAChoice()
+    {
+        // Two races of slow and fast stretches: one with no video choice stored, one with automatic stored.
+        var runs = new (SortedDictionary<string, (int, float)> Prefs, Resolution Shown)[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var game = Start(SceneType.Gameplay, stored: i == 0 ? null : prefs => prefs.SetInt(VideoSettings.RenderScaleKey, VideoSettings.AutomaticRenderScale));
+            Run(game, Slow, 3.5f);
+            Run(game, 1f / 60f, 2f);
+            Run(game, Slow, 7.5f);
+            runs[i] = (Stored(game.Prefs, ResolutionKeys), game.Host.Display.CurrentResolution);
+        }
+
+        Assert.Equal(runs[0].Prefs, runs[1].Prefs);
+        Assert.Equal(runs[0].Shown, runs[1].Shown);
+        // And it did lower: the comparison is not of two runs where nothing happened.
+        Assert.NotEqual(Display.NativeResolution, runs[0].Shown);
+    }
+
+    [Fact]
+    public void AFixedRenderScaleStopsTheLoweringWhileItIsChosen()
+    {
+        var game = Start(SceneType.Gameplay, stored: prefs => prefs.SetInt(VideoSettings.RenderScaleKey, 70));
+        Run(game, Slow, 10f);
+
+        Assert.False(game.Prefs.HasKey("ScreenResolutionWidth"));
+        Assert.False(game.Prefs.HasKey("ScreenResolutionCounter"));
+        Assert.Equal(Display.NativeResolution, game.Host.Display.CurrentResolution);
+        Assert.Equal(new System.Numerics.Vector2(0.7f), game.Host.Video.ViewScale(game.Host.Display.RenderScale));
+
+        // Back on automatic, low frames count again from nothing.
+        game.Host.Video.RenderScale = VideoSettings.AutomaticRenderScale;
+        Run(game, Slow, 2.9f);
+        Assert.False(game.Prefs.HasKey("ScreenResolutionWidth"));
+        Run(game, Slow, 0.2f);
+        Assert.Equal(1024, game.Prefs.GetInt("ScreenResolutionWidth"));
+        Assert.Equal(game.Host.Display.RenderScale, game.Host.Video.ViewScale(game.Host.Display.RenderScale));
+    }
 }
