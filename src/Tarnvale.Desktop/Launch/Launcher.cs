@@ -101,9 +101,10 @@ public static class Launcher
         };
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
+        var stats = new FrameStats();
+        stats.MarkSceneLoadStart();
         host.LoadSceneNow(firstScene);
 
-        var stats = new FrameStats();
         if (options.Headless)
         {
             HeadlessRun.Run(host, options, stats);

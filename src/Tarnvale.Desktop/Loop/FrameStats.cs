@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -18,6 +19,9 @@ public sealed class FrameStats
     private long allocatedAtEnd;
     private long drawCalls;
     private bool countsDrawCalls;
+    private long sceneLoadStart;
+    private double? launchMilliseconds;
+    private double? loadMilliseconds;
 
     /// <param name="capacity">Frames whose times are kept; later frames still count in the other figures.</param>
     public FrameStats(int capacity = 1 << 18)
@@ -31,8 +35,19 @@ public sealed class FrameStats
 
     public double WallSeconds { get; private set; }
 
+    /// <summary>Notes the moment the first scene starts loading, for the load figure.</summary>
+    public void MarkSceneLoadStart() => sceneLoadStart = Stopwatch.GetTimestamp();
+
     public void Record(double frameSeconds, int frameDrawCalls, bool hasDrawCalls)
     {
+        if (frames == 0)
+        {
+            // Once, at the end of the first frame: the process's own start time is read only now.
+            var now = Stopwatch.GetTimestamp();
+            using var process = Process.GetCurrentProcess();
+            launchMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            loadMilliseconds = sceneLoadStart > 0 ? Stopwatch.GetElapsedTime(sceneLoadStart, now).TotalMilliseconds : null;
+        }
         if (frames < frameMilliseconds.Length)
         {
             frameMilliseconds[frames] = (float)(frameSeconds * 1000.0);
@@ -66,6 +81,14 @@ public sealed class FrameStats
         Array.Sort(times);
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
+        if (launchMilliseconds is { } launch)
+        {
+            text.AppendLine(c, $"launch to first frame: {launch:F0} ms");
+        }
+        if (loadMilliseconds is { } load)
+        {
+            text.AppendLine(c, $"first scene load and its first frame: {load:F0} ms");
+        }
         text.AppendLine(c, $"frames: {frames}");
         text.AppendLine(c, $"simulated seconds: {SimulatedSeconds:F2}");
         text.AppendLine(c, $"wall seconds: {WallSeconds:F2}");
