@@ -277,13 +277,19 @@ internal sealed class DesktopInput : IFrameInput
         var buttons = PadMap.Buttons;
         for (var i = 0; i < buttons.Length; i++)
         {
-            if (frame[PadInputs + i].WentDown)
+            var press = frame[PadInputs + i];
+            if (press.WentDown)
             {
                 Used(input, InputDevice.Pad);
                 if (input.PadPressed == PadButton.None)
                 {
                     input.PadPressed = buttons[i].Button;
                 }
+                ui.PadButtonDown(buttons[i].Button);
+            }
+            if (press.WentUp)
+            {
+                ui.PadButtonUp(buttons[i].Button);
             }
         }
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftY));

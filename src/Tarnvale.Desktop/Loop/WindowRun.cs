@@ -107,6 +107,8 @@ public static class WindowRun
         var measured = 0.0;
         var muted = false;
         var cursorHidden = false;
+        // The autopilot drives with nobody at the keys, so it closes the full-screen ads too.
+        var ads = options.Autopilot ? new UnattendedAds(host) : null;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
@@ -116,6 +118,7 @@ public static class WindowRun
             measured += frameTime;
             pacing.Apply(host.Clock, host.Video);
             host.Step((float)frameTime);
+            ads?.CloseIfSuspended(host);
             if (host.Input.Actions.WasPressed(GameAction.FullScreen))
             {
                 host.Video.FullScreen = !host.Video.FullScreen;

@@ -136,7 +136,7 @@ internal sealed class AdOverlay
         var skipLabel = UiKit.Label(skip, "Label", "Skip", UiKit.TopLeft, Vector2.Zero, new Vector2(170f, 56f), 24f, Rgba.White, bold: true);
 
         var player = cover.AddComponent<VideoAdPlayer>();
-        player.Begin(seconds, countdownLabel, countdown, fill, skipLabel, dashes, completed, closed);
+        player.Begin(seconds, countdownLabel, countdown, fill, skipButton, skipLabel, dashes, completed, closed);
         skipButton.OnClick = player.Leave;
         return player;
     }
@@ -235,7 +235,10 @@ internal sealed class AdOverlay
     {
         var cover = host.Scene.CreateObject(objectName, Root(ref screens, name + "Screens", sortOrder + FullScreenAbove));
         cover.AddComponent<RectPlacement>().FillParent = true;
-        cover.AddComponent<Panel>().Color = Palette.AdDim;
+        var panel = cover.AddComponent<Panel>();
+        panel.Color = Palette.AdDim;
+        panel.TakesAllInput = true;
+        cover.AddComponent<FullScreenAdCover>();
         return cover;
     }
 

@@ -5,7 +5,8 @@ using Tarnvale.Platform.Ui;
 namespace Tarnvale.Platform.Ads;
 
 /// <summary>
-/// Plays a simulated video ad in real time, so a paused game does not hold it: counts down,
+/// Plays a simulated video ad in wall time, so neither a paused game nor the suspension it
+/// causes holds it: counts down,
 /// fills the progress bar and scrolls the road of its picture. At the end its skip button
 /// becomes a close button. Leaving removes the video.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class VideoAdPlayer : Component
     private string countdownFormat = "0";
     private Text? countdown;
     private Image? progress;
+    private Button? button;
     private Text? buttonLabel;
     private RectPlacement[] dashes = [];
     private Action? completed;
@@ -34,6 +36,9 @@ public sealed class VideoAdPlayer : Component
 
     /// <summary>Real seconds left to play.</summary>
     public float Remaining => remaining;
+
+    // The ad is what the host shows over the game it suspends.
+    protected internal override bool RunsWhileSuspended => true;
 
     /// <summary>Skips the video, or closes it once it has ended; the button does this.</summary>
     public void Leave()
@@ -46,7 +51,7 @@ public sealed class VideoAdPlayer : Component
         closed?.Invoke(WatchedToEnd);
     }
 
-    internal void Begin(float playSeconds, string countdownLabel, Text countdownText, Image progressBar, Text label, RectPlacement[] roadDashes, Action? onCompleted, Action<bool> onClosed)
+    internal void Begin(float playSeconds, string countdownLabel, Text countdownText, Image progressBar, Button skipButton, Text label, RectPlacement[] roadDashes, Action? onCompleted, Action<bool> onClosed)
     {
         length = MathF.Max(0.01f, playSeconds);
         remaining = length;
@@ -54,6 +59,7 @@ public sealed class VideoAdPlayer : Component
         countdownFormat = "'" + countdownLabel + " '0";
         countdown = countdownText;
         progress = progressBar;
+        button = skipButton;
         buttonLabel = label;
         dashes = roadDashes;
         completed = onCompleted;
@@ -64,7 +70,7 @@ public sealed class VideoAdPlayer : Component
 
     protected internal override void FrameStep()
     {
-        var step = Host.Clock.RealDeltaTime;
+        var step = Host.Clock.WallDeltaTime;
         scrolled = (scrolled + (step * DashSpeed)) % DashPeriod;
         PlaceDashes();
         if (WatchedToEnd)
@@ -83,6 +89,8 @@ public sealed class VideoAdPlayer : Component
         progress!.FillAmount = 1f;
         countdown!.Value = "Thanks for watching";
         buttonLabel!.Value = "Close";
+        // Once the close is there, Esc (and the pad's back button) takes it, as on an interstitial.
+        button!.Shortcut = UiKey.Escape;
         completed?.Invoke();
     }
 

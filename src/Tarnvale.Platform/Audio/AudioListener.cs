@@ -18,6 +18,9 @@ public sealed class AudioListener
     /// <summary>Holds every source that does not ignore the pause where it is, until released.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Holds every source, whatever it ignores, while the host suspends the game; the host sets it each frame.</summary>
+    public bool Suspended { get; internal set; }
+
     /// <summary>The device the sources play on; silent unless the window sets one.</summary>
     public IAudioBackend Backend { get; set; } = SilentAudio.Instance;
 }

@@ -150,7 +150,7 @@ public sealed class SoundSource : Component
         }
         var clock = Host.Clock;
         var listener = Host.Audio;
-        var held = listener.Paused && !IgnoreListenerPause;
+        var held = (listener.Paused && !IgnoreListenerPause) || listener.Suspended;
         var elapsed = held ? 0f : clock.RealDeltaTime * pitch;
         var gain = IgnoreListenerVolume ? volume : volume * listener.Volume;
         var frame = clock.FrameCount;
@@ -180,6 +180,9 @@ public sealed class SoundSource : Component
             }
         }
     }
+
+    // Keeps the device in step while the game is suspended, so that every voice is held.
+    protected internal override bool RunsWhileSuspended => true;
 
     protected internal override void OnEnabled()
     {
@@ -238,7 +241,7 @@ public sealed class SoundSource : Component
         var listener = Host.Audio;
         var gain = IgnoreListenerVolume ? volume : volume * listener.Volume;
         voice.SentVolume = Math.Clamp(gain * voice.Scale, 0f, 1f);
-        voice.SentHeld = listener.Paused && !IgnoreListenerPause;
+        voice.SentHeld = (listener.Paused && !IgnoreListenerPause) || listener.Suspended;
         voice.Handle = backend.Start(voice.Clip!, voice.SentVolume, pitch, looping);
         voice.Backend = backend;
         if (voice.SentHeld)

@@ -2,7 +2,8 @@ namespace Tarnvale.Platform.Engine;
 
 /// <summary>
 /// Game time. The loop is handed each frame's real duration from outside, so tests and the
-/// headless run step time exactly; scaled and real time are kept apart.
+/// headless run step time exactly; scaled and real time are kept apart. While the host suspends
+/// the game (a full-screen ad covers it) neither moves; only wall time goes on.
 /// </summary>
 public sealed class Clock
 {
@@ -31,8 +32,17 @@ public sealed class Clock
     /// <summary>Real seconds since start.</summary>
     public double RealTime { get; private set; }
 
-    /// <summary>Frames begun since start.</summary>
+    /// <summary>Frames of the game begun since start; frames the game spends suspended do not count.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// Real duration of the current frame after the cap, suspended or not: for what the host shows
+    /// over a suspended game, such as a full-screen ad's own countdown.
+    /// </summary>
+    public float WallDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since start, including the time the game spent suspended.</summary>
+    public double WallTime { get; private set; }
 
     /// <summary>Length of one physics step in scaled seconds; 0.02 at start.</summary>
     public float PhysicsStepLength
@@ -53,9 +63,17 @@ public sealed class Clock
     /// <summary>Vertical sync count: 0 off, 1 every blank.</summary>
     public int VSyncCount { get; set; } = 1;
 
-    internal void BeginFrame(float realFrameTime)
+    internal void BeginFrame(float realFrameTime, bool suspended)
     {
         var real = float.IsFinite(realFrameTime) ? Math.Clamp(realFrameTime, 0f, MaxRealFrameTime) : 0f;
+        WallDeltaTime = real;
+        WallTime += real;
+        if (suspended)
+        {
+            RealDeltaTime = 0f;
+            DeltaTime = 0f;
+            return;
+        }
         RealDeltaTime = real;
         DeltaTime = real * timeScale;
         RealTime += real;

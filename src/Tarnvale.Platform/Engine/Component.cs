@@ -84,6 +84,12 @@ public abstract class Component
         Scene.AddRoutine(new Routine(this, call, delay, Host.Clock));
     }
 
+    /// <summary>
+    /// Whether its first-enabled, frame and after-frame hooks still run while the host suspends the
+    /// game: only for what the host itself shows over the stilled game, never for game rules.
+    /// </summary>
+    protected internal virtual bool RunsWhileSuspended => false;
+
     /// <summary>Once, when its object is first live. Fields set by the scene builder are in place.</summary>
     protected internal virtual void OnCreation()
     {

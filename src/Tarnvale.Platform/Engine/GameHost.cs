@@ -15,6 +15,7 @@ namespace Tarnvale.Platform.Engine;
 public sealed class GameHost
 {
     private readonly ConcurrentQueue<Action> posted = new();
+    private readonly List<object> suspenders = new();
     private readonly SceneCatalog catalog;
     private int requestedLoad = -1;
     private double physicsTimeGathered;
@@ -92,7 +93,27 @@ public sealed class GameHost
     /// <summary>Stopwatch ticks spent inside the physics world's own step since start, for benchmarks.</summary>
     public long PhysicsWorldTicks { get; private set; }
 
+    /// <summary>
+    /// The game stands still, as a phone's system pauses an app that a full-screen ad covers: no
+    /// physics, no frame steps, no timed routines, neither clock but wall time moves, every sound is
+    /// held. Input, drawing and what runs while suspended (the ad itself) go on. Not the time scale,
+    /// which is the game's own to read and write.
+    /// </summary>
+    public bool IsSuspended => suspenders.Count > 0;
+
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Suspends the game until <paramref name="holder"/> (and every other holder) resumes it.</summary>
+    public void Suspend(object holder)
+    {
+        if (!suspenders.Contains(holder))
+        {
+            suspenders.Add(holder);
+        }
+    }
+
+    /// <summary>Takes back <paramref name="holder"/>'s suspension; the game goes on once no holder is left.</summary>
+    public void Resume(object holder) => suspenders.Remove(holder);
 
     /// <summary>Queues work from any thread to run on the main loop at the start of the next frame.</summary>
     public void Post(Action work) => posted.Enqueue(work);
@@ -135,22 +156,35 @@ public sealed class GameHost
     /// the physics world's step, then trigger and contact hooks); first-enabled hooks that became
     /// due meanwhile; every component's frame step in creation order; timed routines resume;
     /// after-frame steps; drawing; destroyed objects leave the lists; the preference store saves if
-    /// due; then a requested scene load happens.
+    /// due; then a requested scene load happens. A frame that begins suspended runs, between the
+    /// input and the drawing, only the hooks of components that run while suspended.
     /// </summary>
     public void Step(float realFrameTime)
     {
-        Clock.BeginFrame(realFrameTime);
+        var suspended = IsSuspended;
+        Clock.BeginFrame(realFrameTime, suspended);
+        Audio.Suspended = suspended;
         while (posted.TryDequeue(out var work))
         {
             work();
         }
         InputSource?.Deliver(this);
-        Scene.RunFirstEnabled();
-        RunPhysics();
-        Scene.RunFirstEnabled();
-        Scene.RunFrameSteps();
-        Scene.ResumeRoutines();
-        Scene.RunAfterFrameSteps();
+        if (suspended)
+        {
+            Scene.RunFirstEnabled(suspended: true);
+            Scene.RunFrameSteps(suspended: true);
+            Scene.RunAfterFrameSteps(suspended: true);
+            PhysicsStepsLastFrame = 0;
+        }
+        else
+        {
+            Scene.RunFirstEnabled(suspended: false);
+            RunPhysics();
+            Scene.RunFirstEnabled(suspended: false);
+            Scene.RunFrameSteps(suspended: false);
+            Scene.ResumeRoutines();
+            Scene.RunAfterFrameSteps(suspended: false);
+        }
         View?.Draw(this);
         Scene.RemoveDestroyed();
         Prefs.SaveIfDue();

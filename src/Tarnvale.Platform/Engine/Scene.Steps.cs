@@ -8,9 +8,17 @@ public sealed partial class Scene
     private readonly List<Component> afterFrameSteppers = new();
     private readonly List<Component> firstEnabledDue = new();
 
-    /// <summary>Runs first-enabled hooks that are due, including those of components created meanwhile.</summary>
-    internal void RunFirstEnabled()
+    /// <summary>
+    /// Runs first-enabled hooks that are due, including those of components created meanwhile.
+    /// While the game is suspended only those that run then, and the others stay due.
+    /// </summary>
+    internal void RunFirstEnabled(bool suspended)
     {
+        if (suspended)
+        {
+            RunFirstEnabledWhileSuspended();
+            return;
+        }
         for (var i = 0; i < firstEnabledDue.Count; i++)
         {
             var component = firstEnabledDue[i];
@@ -23,6 +31,28 @@ public sealed partial class Scene
             component.OnFirstEnabled();
         }
         firstEnabledDue.Clear();
+    }
+
+    private void RunFirstEnabledWhileSuspended()
+    {
+        var kept = 0;
+        for (var i = 0; i < firstEnabledDue.Count; i++)
+        {
+            var component = firstEnabledDue[i];
+            if (!component.RunsWhileSuspended)
+            {
+                firstEnabledDue[kept++] = component;
+                continue;
+            }
+            component.FirstEnabledQueued = false;
+            if (component.FirstEnabledDone || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            component.FirstEnabledDone = true;
+            component.OnFirstEnabled();
+        }
+        firstEnabledDue.RemoveRange(kept, firstEnabledDue.Count - kept);
     }
 
     // The step walks read the count once: a component added during a step starts next frame, after its first-enabled hook.
@@ -39,26 +69,26 @@ public sealed partial class Scene
         }
     }
 
-    internal void RunFrameSteps()
+    internal void RunFrameSteps(bool suspended)
     {
         var count = frameSteppers.Count;
         for (var i = 0; i < count; i++)
         {
             var component = frameSteppers[i];
-            if (component.FirstEnabledDone && component.IsActiveAndEnabled)
+            if (component.FirstEnabledDone && component.IsActiveAndEnabled && (!suspended || component.RunsWhileSuspended))
             {
                 component.FrameStep();
             }
         }
     }
 
-    internal void RunAfterFrameSteps()
+    internal void RunAfterFrameSteps(bool suspended)
     {
         var count = afterFrameSteppers.Count;
         for (var i = 0; i < count; i++)
         {
             var component = afterFrameSteppers[i];
-            if (component.FirstEnabledDone && component.IsActiveAndEnabled)
+            if (component.FirstEnabledDone && component.IsActiveAndEnabled && (!suspended || component.RunsWhileSuspended))
             {
                 component.AfterFrameStep();
             }

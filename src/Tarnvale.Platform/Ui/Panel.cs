@@ -19,4 +19,10 @@ public sealed class Panel : Component
 
     /// <summary>Pointer presses on the panel stop here instead of reaching elements beneath it.</summary>
     public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>
+    /// While shown, the panel takes all input, as a full-screen ad does: neither the pointer nor any
+    /// shortcut key reaches what lies under it; only the controls drawn above it act.
+    /// </summary>
+    public bool TakesAllInput { get; set; }
 }

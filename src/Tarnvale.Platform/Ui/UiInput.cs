@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Platform.Ui;
@@ -14,7 +15,8 @@ namespace Tarnvale.Platform.Ui;
 /// button or slider, the control gets the press; otherwise the press is lost. A press is always
 /// followed by its release, even if the button was hidden or made non-interactable meanwhile; the
 /// click follows only when the pointer is released over the same, still interactable button.
-/// A shortcut key presses the topmost shown interactable button bound to it.
+/// A shortcut key presses the topmost shown interactable button bound to it, unless a panel that
+/// takes all input (a full-screen ad) is drawn above that button.
 /// The arrow keys move a focus between the buttons and sliders a press could reach, nearest first
 /// in the key's direction (unless a shown button has that arrow as its shortcut); the first arrow
 /// only shows the focus, on the panel's Enter button if it has one. While the focus is shown,
@@ -140,6 +142,25 @@ public sealed class UiInput
         keyButtons[slot] = button;
         button.HeldByKey = true;
         button.OnPressed?.Invoke();
+    }
+
+    /// <summary>A pad button went down: B backs out as Esc does, and Back does too while a full-screen ad suspends the game.</summary>
+    public void PadButtonDown(PadButton button)
+    {
+        var key = KeyOfPad(button);
+        if (key != UiKey.None)
+        {
+            KeyDown(key);
+        }
+    }
+
+    /// <summary>A pad button went up: lets go of what its press pressed.</summary>
+    public void PadButtonUp(PadButton button)
+    {
+        if (button is PadButton.B or PadButton.Back)
+        {
+            KeyUp(UiKey.Escape);
+        }
     }
 
     /// <summary>A key went up: releases the button it pressed, and clicks it if it is still shown and interactable.</summary>
@@ -363,6 +384,14 @@ public sealed class UiInput
         }
     }
 
+    private UiKey KeyOfPad(PadButton button) => button switch
+    {
+        PadButton.B => UiKey.Escape,
+        // Back is the retry action in a race; over an ad the game cannot act on it, so it closes the ad.
+        PadButton.Back when host.IsSuspended => UiKey.Escape,
+        _ => UiKey.None,
+    };
+
     private void Relayout() => layout.Build(host.Scene, WindowSize);
 
     private Component? Hit(Vector2 point)
@@ -388,7 +417,7 @@ public sealed class UiInput
     private static bool TakesPointer(Component element) => element switch
     {
         Button or Slider => true,
-        Panel panel => panel.BlocksPointer,
+        Panel panel => panel.BlocksPointer || panel.TakesAllInput,
         Image image => image.BlocksPointer,
         _ => false,
     };
@@ -398,9 +427,14 @@ public sealed class UiInput
         var nodes = layout.Nodes;
         for (var i = nodes.Length - 1; i >= 0; i--)
         {
-            if (nodes[i].Element is Button { Interactable: true } button && button.Shortcut == key)
+            var element = nodes[i].Element;
+            if (element is Button { Interactable: true } button && button.Shortcut == key)
             {
                 return button;
+            }
+            if (element is Panel { TakesAllInput: true })
+            {
+                return null;
             }
         }
         return null;

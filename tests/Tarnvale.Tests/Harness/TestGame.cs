@@ -1,6 +1,7 @@
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Tests.Harness;
 
@@ -11,6 +12,8 @@ namespace Tarnvale.Tests.Harness;
 /// </summary>
 internal sealed class TestGame
 {
+    private UiInput? ui;
+
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Build index of the scene that <see cref="WithScene"/> builds.</summary>
@@ -60,12 +63,37 @@ internal sealed class TestGame
         return this;
     }
 
+    /// <summary>
+    /// A player who closes each full-screen ad with Esc as soon as its close is there, between two
+    /// frames, so that the game it suspends goes on. Off unless a test asks for it.
+    /// </summary>
+    public bool ClosesAdsAtOnce { get; set; }
+
+    /// <summary>Full-screen ads that player has closed.</summary>
+    public int AdsClosed { get; private set; }
+
     public void StepFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
             Host.Step(FrameTime);
+            if (ClosesAdsAtOnce && Host.IsSuspended)
+            {
+                PressKey(UiKey.Escape);
+                if (!Host.IsSuspended)
+                {
+                    AdsClosed++;
+                }
+            }
         }
+    }
+
+    /// <summary>A key pressed and let go between two frames, as the window's input would deliver it to the UI.</summary>
+    public void PressKey(UiKey key)
+    {
+        ui ??= new UiInput(Host);
+        ui.KeyDown(key);
+        ui.KeyUp(key);
     }
 
     /// <summary>Steps the whole frames closest to <paramref name="seconds"/>.</summary>

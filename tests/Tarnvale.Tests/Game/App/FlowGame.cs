@@ -34,14 +34,15 @@ internal sealed class FlowGame
 
     public float TimeScale => Game.Host.Clock.TimeScale;
 
-    public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f)
+    /// <summary>A launch with a player who closes every full-screen ad at once, unless <paramref name="closesAds"/> is false.</summary>
+    public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f, bool closesAds = true)
     {
         var catalog = new SceneCatalog();
         catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         catalog.Add(Menu, "menu", static _ => { });
         catalog.Add(Race, "race", static _ => { });
         catalog.Add(SceneIndexes.Loading, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        var game = new TestGame(catalog);
+        var game = new TestGame(catalog) { ClosesAdsAtOnce = closesAds };
         game.Host.Settings.AdFillRate = fillRate;
         game.Host.Settings.AdLoadDelaySeconds = loadDelay;
         game.Host.Clock.TimeScale = timeScale;

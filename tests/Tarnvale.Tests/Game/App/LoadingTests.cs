@@ -73,14 +73,15 @@ public class LoadingTests
     {
         var flow = FlowGame.Launch();
         flow.ToMenu();
-        var shown = new List<bool> { flow.Ads.SplashInterstitial!.IsShowing };
+        var closed = flow.Game.AdsClosed;
+        var shown = new List<bool> { closed == 1 };
 
         for (var change = 0; change < 3; change++)
         {
-            flow.Shown("Interstitial")?.FindChild("Close")!.GetComponent<Tarnvale.Platform.Ui.Button>()!.OnClick!();
             flow.ThroughLoading(change % 2 == 0 ? FlowGame.Race : FlowGame.Menu);
             flow.StepSettled(10.1f);
-            shown.Add(flow.Shown("Interstitial") != null);
+            shown.Add(flow.Game.AdsClosed > closed);
+            closed = flow.Game.AdsClosed;
         }
 
         Assert.Equal([true, false, true, false], shown);

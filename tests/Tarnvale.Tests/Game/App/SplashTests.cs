@@ -6,9 +6,9 @@ namespace Tarnvale.Tests.Game.App;
 public class SplashTests
 {
     [Fact]
-    public void ALaunchFetchesTheInterstitialsShowsTheTopLeftBannerAndTheSplashAdThenOpensTheMenu()
+    public void ALaunchFetchesTheInterstitialsShowsTheTopLeftBannerAndTheSplashAdThenOpensTheMenuOnceItIsClosed()
     {
-        var flow = FlowGame.Launch();
+        var flow = FlowGame.Launch(closesAds: false);
         var at = 0f;
 
         flow.StepTo(1.4f, ref at);
@@ -32,13 +32,17 @@ public class SplashTests
         flow.StepTo(8.1f, ref at);
         Assert.True(flow.Ads.SplashInterstitial.IsShowing);
 
-        flow.StepTo(9.9f, ref at);
+        // The ad suspends the game as the phone would: the splash's last 2 s wait for its close.
+        flow.StepTo(30f, ref at);
         Assert.Equal(0, flow.SceneIndex);
-        flow.StepTo(10.1f, ref at);
+        Assert.True(flow.Ads.SplashInterstitial.IsShowing);
+        flow.Game.PressKey(Tarnvale.Platform.Ui.UiKey.Escape);
+        Assert.False(flow.Ads.SplashInterstitial.IsShowing);
+        flow.StepSettled(1.9f);
+        Assert.Equal(0, flow.SceneIndex);
+        flow.StepSettled(0.2f);
         Assert.Equal(FlowGame.Menu, flow.SceneIndex);
         Assert.False(flow.Ads.bannerViewTop.IsShown);
-        // The splash ad shown at 8 s is still up; the scene changed under it.
-        Assert.True(flow.Ads.SplashInterstitial.IsShowing);
     }
 
     [Fact]
@@ -69,7 +73,7 @@ public class SplashTests
     [Fact]
     public void AnUnloadedSplashAdIsAskedForAgainAt8SecondsAndTheNextLoadingSceneShowsIt()
     {
-        var flow = FlowGame.Launch(fillRate: 0f);
+        var flow = FlowGame.Launch(fillRate: 0f, closesAds: false);
         flow.StepSettled(7.5f);
         var failed = flow.Ads.SplashInterstitial!;
         Assert.Equal(AdLoadState.Failed, failed.State);

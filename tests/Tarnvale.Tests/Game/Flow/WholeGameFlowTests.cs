@@ -18,7 +18,7 @@ public class WholeGameFlowTests
     [Fact]
     public void FromLaunchThroughTheMenuToARaceAndBackKeepsTheBusTheRewardAndTheUnlock()
     {
-        var game = new TestGame(GameScenes.Create());
+        var game = new TestGame(GameScenes.Create()) { ClosesAdsAtOnce = true };
         game.Host.Settings.AdLoadDelaySeconds = 0f;
         game.Prefs.SetInt(PrefKeys.Currency, StartingCoins);
         VehicleInput.Autopilot = true;
@@ -50,6 +50,8 @@ public class WholeGameFlowTests
         StepUntil(game, static () => General._raceWon || General._raceLost, maxSeconds: 90f);
         // The win screen pays, counts and offers its buttons after its own short wait.
         game.StepSeconds(4f);
+        // The win screen's ad holds the game until the player can close it.
+        StepUntil(game, () => !game.Host.IsSuspended, maxSeconds: 31f);
         var reward = game.Prefs.GetInt(PrefKeys.Currency) - coinsAtStart;
         General.Instance!.MainMenuButton();
         StepUntilScene(game, 7, maxSeconds: 1f);

@@ -96,6 +96,66 @@ public class TimingTests
         Assert.Equal(["tick@0", "tick@1", "tick@2", "tick@3"], recorder.Calls.Where(c => c.StartsWith("tick", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ASuspendedHostHoldsEveryHookClockAndWaitOfTheGameAndRunsOnlyWhatRunsWhileSuspended()
+    {
+        var game = new EngineFixture();
+        var waiter = game.Scene.CreateObject("w").AddComponent<Waiter>();
+        waiter.StartRoutine(waiter.AfterScaled(0.5f));
+        waiter.StartRoutine(waiter.AfterReal(0.5f));
+        var recorder = game.Scene.CreateObject("r").AddComponent<Recorder>();
+        var overlay = game.Scene.CreateObject("o").AddComponent<Overlay>();
+        game.StepFrames(1);
+        var holder = new object();
+        game.Host.Suspend(holder);
+        var clock = game.Host.Clock;
+        var (frames, time, real, wall) = (clock.FrameCount, clock.Time, clock.RealTime, clock.WallTime);
+        var calls = recorder.Calls.Count;
+        // Made while suspended: its first-enabled hook waits, the overlay's does not.
+        var late = game.Scene.CreateObject("late").AddComponent<Recorder>();
+        var lateOverlay = game.Scene.CreateObject("lateOverlay").AddComponent<Overlay>();
+
+        game.StepSeconds(2f);
+
+        Assert.True(game.Host.IsSuspended);
+        Assert.Equal((frames, time, real), (clock.FrameCount, clock.Time, clock.RealTime));
+        Assert.Equal(wall + 2.0, clock.WallTime, 3);
+        Assert.Equal(0, game.Host.PhysicsStepsLastFrame);
+        Assert.Equal(calls, recorder.Calls.Count);
+        Assert.DoesNotContain(late.Calls, call => call.StartsWith("first", StringComparison.Ordinal));
+        Assert.False(waiter.ScaledDone);
+        Assert.False(waiter.RealDone);
+        Assert.Equal(2f, overlay.WallSeconds, 3);
+        Assert.True(lateOverlay.Started);
+
+        game.Host.Resume(holder);
+        game.StepSeconds(0.5f);
+        Assert.True(waiter.ScaledDone);
+        Assert.True(waiter.RealDone);
+        Assert.Contains(late.Calls, call => call.StartsWith("first", StringComparison.Ordinal));
+        Assert.Contains(recorder.Calls, call => call.StartsWith("physics", StringComparison.Ordinal));
+    }
+
+    /// <summary>Stands for what the host shows over a suspended game.</summary>
+    private sealed class Overlay : Component
+    {
+        public float WallSeconds { get; private set; }
+
+        public bool Started { get; private set; }
+
+        protected internal override bool RunsWhileSuspended => true;
+
+        protected internal override void OnFirstEnabled() => Started = true;
+
+        protected internal override void FrameStep()
+        {
+            if (Host.IsSuspended)
+            {
+                WallSeconds += Host.Clock.WallDeltaTime;
+            }
+        }
+    }
+
     private sealed class Waiter : Component
     {
         public bool ScaledDone { get; private set; }
