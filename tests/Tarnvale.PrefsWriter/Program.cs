@@ -10,12 +10,13 @@ namespace Tarnvale.PrefsWriter;
 /// frame it raises "counter" by one and sets the other keys from it, then lets the store save,
 /// then prints the counter, so the test knows what was set and when. It starts from the counter
 /// it finds, so values set before an earlier kill carry on. In "records" mode it does the same
-/// with the records file: each frame a free ride as long as the counter, saved at once.
+/// with the records file: each frame a free ride as long as the counter, saved at once; in
+/// "ghost" mode with a ghost file: each frame a ghost of as many samples as the counter.
 /// </summary>
 /// <remarks>
 /// Arguments: the file, then "throttled" (SaveIfDue every frame, as the game does),
 /// "every-frame" (Save every frame with no pause between frames, so that a kill often lands in
-/// the middle of a write) or "records".
+/// the middle of a write), "records" or "ghost".
 /// </remarks>
 public static class Program
 {
@@ -23,14 +24,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || (args[1] != "throttled" && args[1] != "every-frame" && args[1] != "records"))
+        if (args.Length != 2 || (args[1] != "throttled" && args[1] != "every-frame" && args[1] != "records" && args[1] != "ghost"))
         {
-            Console.Error.WriteLine("usage: Tarnvale.PrefsWriter FILE throttled|every-frame|records");
+            Console.Error.WriteLine("usage: Tarnvale.PrefsWriter FILE throttled|every-frame|records|ghost");
             return 2;
         }
         if (args[1] == "records")
         {
             return WriteRecords(args[0]);
+        }
+        if (args[1] == "ghost")
+        {
+            return WriteGhosts(args[0]);
         }
         var saveEveryFrame = args[1] == "every-frame";
         var slotKeys = new string[SlotCount];
@@ -87,6 +92,30 @@ public static class Program
             book.AddRide(RecordsEnvironment, new RideRun(counter, DateTime.UtcNow, counter % 6, counter));
             book.AddLevelRun((counter % 50) + 1, new LevelRun(100000f - counter, DateTime.UtcNow, 0));
             RecordsFile.Save(path, book);
+            Console.WriteLine(counter.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public const int GhostLevel = 7;
+
+    private static int WriteGhosts(string path)
+    {
+        var counter = File.Exists(path) ? GhostFile.Decode(File.ReadAllBytes(path), out _)?.Count ?? -1 : 0;
+        if (counter < 0)
+        {
+            Console.Error.WriteLine($"WARN {path} is unusable");
+            return 1;
+        }
+        Console.WriteLine($"start {counter.ToString(CultureInfo.InvariantCulture)}");
+        while (true)
+        {
+            counter++;
+            var run = new GhostRun(GhostLevel, counter, 0.0334f, 3, 0, counter);
+            for (var i = 0; i < counter; i++)
+            {
+                run.Add(i * 3, new System.Numerics.Vector3(0f, 0f, i), System.Numerics.Quaternion.Identity);
+            }
+            GhostFile.Save(path, run);
             Console.WriteLine(counter.ToString(CultureInfo.InvariantCulture));
         }
     }

@@ -9,12 +9,16 @@ namespace Tarnvale.Game.Records;
 /// Adds the run of a race scene to the player's records once its result shows: a won level by its
 /// time to the line, a free ride by its distance. The strip above the result card then says
 /// "New best!" with the gain, or the gap to the best, and in a free ride the seed to drive it again.
+/// A new best of a level also becomes the level's ghost.
 /// </summary>
 public sealed class RecordKeeper : Component
 {
     private const int FreeRideMode = 0;
 
     public RunClock? Clock { get; set; }
+
+    /// <summary>The run's ghost; a new best becomes the level's ghost.</summary>
+    public GhostRecorder? Recorder { get; set; }
 
     /// <summary>The end-flow controller, whose result panels tell that the run is over.</summary>
     public General? EndFlow { get; set; }
@@ -60,6 +64,10 @@ public sealed class RecordKeeper : Component
         var before = records.Book.AddLevelRun(level, new LevelRun(time, DateTime.Now, Host.Prefs.GetInt(PrefKeys.SelectedBus)));
         records.Save();
         IsNewBest = before == null || time < before.Value;
+        if (IsNewBest && Recorder?.Run is { Count: > 0 } ghost)
+        {
+            GhostLibrary.Save(Host, ghost);
+        }
         if (before == null)
         {
             Show("NEW BEST!  " + RunFormat.Time(time), "Your first win of level " + level);

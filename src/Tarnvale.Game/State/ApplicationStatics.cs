@@ -70,5 +70,6 @@ public static class ApplicationStatics
 
         RunSeed.Reset();
         PlayerRecords.Forget();
+        GhostLibrary.Forget();
     }
 }

@@ -13,10 +13,12 @@ public sealed class RecordsKillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void AWriterKilledDuringItsSavesLeavesAWholeRecordsFileWithEveryRunItHadSaved()
+    [Theory]
+    [InlineData("records")]
+    [InlineData("ghost")]
+    public void AWriterKilledDuringItsSavesLeavesAWholeFileWithEverythingItHadSaved(string mode)
     {
-        var path = folder.File(RecordsFile.FileName);
+        var path = mode == "records" ? folder.File(RecordsFile.FileName) : GhostLibrary.PathOf(folder.Path, Writer.GhostLevel);
         var seed = Environment.TickCount;
         var random = new Random(seed);
         var kills = random.Next(4, 7);
@@ -25,7 +27,7 @@ public sealed class RecordsKillTests(ITestOutputHelper output) : IDisposable
 
         for (var round = 0; round < kills; round++)
         {
-            using var writer = WriterProcess.Start(path, "records");
+            using var writer = WriterProcess.Start(path, mode);
             writer.WaitUntilStarted();
             Assert.True(writer.StartValue >= required, $"round {round} started from {writer.StartValue}, below {required} (seed {seed})");
 
@@ -36,17 +38,31 @@ public sealed class RecordsKillTests(ITestOutputHelper output) : IDisposable
 
             // The writer prints a counter only after its save returned, so everything printed is on disk.
             required = Math.Max(required, writer.LastCounterArrivedBefore(killedAt));
-            var log = new Log(echoToConsole: false);
-            var book = RecordsFile.Load(path, log);
-            var longest = (int)(book.LongestRide(Writer.RecordsEnvironment) ?? 0f);
-            output.WriteLine($"round {round}: longest ride {longest}, required {required}, last printed {writer.LastCounter()}");
-
-            Assert.Empty(log.RecentLines());
-            Assert.InRange(longest, required, writer.LastCounter() + 1);
-            // The file is one frame's save: the fastest level run was added in the same frame as the longest ride.
-            var level = (longest % 50) + 1;
-            Assert.Equal(100000f - longest, book.BestTime(level));
-            Assert.DoesNotContain(folder.FileNames(), name => name.Contains("damaged", StringComparison.Ordinal));
+            var saved = mode == "records" ? SavedRecords(path) : SavedGhost(path);
+            output.WriteLine($"round {round} ({mode}): saved {saved}, required {required}, last printed {writer.LastCounter()}");
+            Assert.InRange(saved, required, writer.LastCounter() + 1);
+            Assert.DoesNotContain(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories), name => name.Contains("damaged", StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>The counter of the last whole save of the records file.</summary>
+    private static int SavedRecords(string path)
+    {
+        var log = new Log(echoToConsole: false);
+        var book = RecordsFile.Load(path, log);
+        Assert.Empty(log.RecentLines());
+        var longest = (int)(book.LongestRide(Writer.RecordsEnvironment) ?? 0f);
+        // One frame's save: the fastest level run was added in the same frame as the longest ride.
+        Assert.Equal(100000f - longest, book.BestTime((longest % 50) + 1));
+        return longest;
+    }
+
+    /// <summary>The counter of the last whole save of the ghost file: its seed and its number of samples.</summary>
+    private static int SavedGhost(string path)
+    {
+        var run = GhostFile.Decode(File.ReadAllBytes(path), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(run!.Seed, run.Count);
+        return run.Count;
     }
 }

@@ -9,8 +9,9 @@ using static Tarnvale.Platform.Ui.UiKit;
 namespace Tarnvale.Game.Scenes.Race.Records;
 
 /// <summary>
-/// The race scene's own features around a run: its clock, stopped by the finish line, and the
-/// keeper of the player's records with its strip above the result card.
+/// The race scene's own features around a run: its clock, stopped by the finish line, the ghost
+/// recorder and the ghost of the best run, and the keeper of the player's records with its strip
+/// above the result card.
 /// </summary>
 public static class RunRecordsBuilder
 {
@@ -24,8 +25,16 @@ public static class RunRecordsBuilder
         var clock = scene.CreateObject("RunClock").AddComponent<RunClock>();
         handler.finishLine?.AddComponent<FinishLineTimer>().Clock = clock;
 
+        var recorder = clock.SceneObject.AddComponent<GhostRecorder>();
+        recorder.Clock = clock;
+        var player = clock.SceneObject.AddComponent<GhostPlayer>();
+        player.Clock = clock;
+        player.Ghost = scene.CreateObject("Ghost");
+        player.Fit = GhostModel.Build(player.Ghost);
+
         var keeper = clock.SceneObject.AddComponent<RecordKeeper>();
         keeper.Clock = clock;
+        keeper.Recorder = recorder;
         keeper.EndFlow = general;
         if (general.otherCanvas != null)
         {
