@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -12,15 +13,17 @@ namespace Tarnvale.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings dialog: sound and music sliders (the same ones the menu manager reads), the choice
-/// of touch or tilt steering with a tick on the chosen one, a link to the privacy policy and the
-/// way to the Video section. Enter and Escape close it.
+/// of touch or tilt steering with a tick on the chosen one, the race's own switches (the ghost of
+/// the best run, high-visibility traffic), a link to the privacy policy and the way to the Video
+/// section. Enter and Escape close it.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    public static readonly Vector2 DialogSize = new(720f, 560f);
+    public static readonly Vector2 DialogSize = new(720f, 620f);
     private static readonly Vector2 RowLabelSize = new(180f, 40f);
     private static readonly Vector2 SliderSize = new(380f, 34f);
     private static readonly Vector2 ChoiceSize = new(230f, 92f);
+    private static readonly Vector2 ToggleSize = new(290f, 56f);
 
     /// <param name="openVideo">Opens the Video section, from its button on this dialog.</param>
     public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink, Action openVideo)
@@ -39,6 +42,9 @@ internal static class SettingsPanelBuilder
         Label(card, "SteeringLabel", "STEERING", TopLeft, new Vector2(60f, 262f), RowLabelSize, 24f, Ink, bold: true, TextAlignment.Left);
         settings.TouchSelected = Choice(card, "TouchButton", "TOUCH", "On-screen buttons", new Vector2(-125f, 318f), settings.TouchControllerButton, UiKey.T);
         settings.TiltSelected = Choice(card, "TiltButton", "TILT", "Mouse or gamepad stick", new Vector2(125f, 318f), settings.TiltControllerButton, UiKey.L);
+
+        Toggle(card, "GhostToggle", "GHOST OF BEST", new Vector2(-155f, 432f), PrefKeys.HideGhosts, oneMeansOff: true, UiKey.G);
+        Toggle(card, "HighVisibilityToggle", "HIGH-VIS TRAFFIC", new Vector2(155f, 432f), PrefKeys.HighVisibilityTraffic, oneMeansOff: false, UiKey.C);
 
         var policy = screens.Settings.AddComponent<PrivacyPolicyScript>();
         policy.privacyPolicyLink = privacyLink;
@@ -63,6 +69,19 @@ internal static class SettingsPanelBuilder
         slider.MaxValue = 1f;
         slider.FillColor = color;
         return slider;
+    }
+
+    /// <summary>An on/off switch of a preference of the game's own, its caption on the left and its state on the right.</summary>
+    private static void Toggle(SceneObject card, string name, string caption, Vector2 position, string key, bool oneMeansOff, UiKey shortcut)
+    {
+        var toggle = card.Scene.CreateObject(name + "Setting", card).AddComponent<PrefToggle>();
+        toggle.Key = key;
+        toggle.OneMeansOff = oneMeansOff;
+        var button = ButtonBox(card, name, "", Top, position, ToggleSize, Slate, toggle.Click, shortcut);
+        toggle.Button = button;
+        Label(button.SceneObject, "Caption", caption, Left, new Vector2(16f, 0f), new Vector2(200f, 40f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
+        toggle.State = Label(button.SceneObject, "State", "", Right, new Vector2(-16f, 0f), new Vector2(70f, 40f), 24f, Ink, bold: true, TextAlignment.Right);
+        KeyHint(button, shortcut.ToString(), TopLeft);
     }
 
     /// <summary>A steering choice button; returns its tick marker, which the settings component shows for the chosen one.</summary>

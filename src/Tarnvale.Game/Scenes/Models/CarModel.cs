@@ -19,6 +19,7 @@ public static class CarModel
     private static readonly Rgba Tyre = Rgba.FromHex(0x18181B);
     private static readonly Rgba HeadLamp = Rgba.FromHex(0xFFF2C4);
     private static readonly Rgba TailLamp = Rgba.FromHex(0xFF2418);
+    private static readonly Rgba MarkerLamp = Rgba.FromHex(0xFFB000);
 
     /// <summary>Footprint and height of a shape, for its collider.</summary>
     public static CarDimensions DimensionsOf(CarShape shape)
@@ -76,6 +77,30 @@ public static class CarModel
                 Parts.Box(car, new Vector3(p.CabinWidth - 0.3f, 0.1f, p.CabinLength - 0.6f), new Vector3(0f, p.BodyTop + p.CabinHeight + 0.08f, p.CabinZ), Rgba.FromHex(0x2B2B2E));
                 break;
         }
+    }
+
+    /// <summary>
+    /// Bright glowing edges around the body and the roof, lamps that are larger than the usual ones,
+    /// and an amber marker on the roof: a car that stands out from the road by day and at night.
+    /// </summary>
+    public static void Outline(SceneObject car, CarShape shape, Rgba edge)
+    {
+        var p = Proportions(shape);
+        const float thickness = 0.09f;
+        var halfLength = p.Length / 2f;
+        var roofY = p.BodyTop + p.CabinHeight + 0.02f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            // Along the body's top edges and its sills, and up the roof's sides.
+            Parts.Glow(car, new Vector3(thickness, thickness, p.Length + 0.04f), new Vector3(side * ((p.Width / 2f) + 0.02f), p.BodyTop, 0f), edge);
+            Parts.Glow(car, new Vector3(thickness, thickness, p.Length - 0.4f), new Vector3(side * ((p.Width / 2f) + 0.02f), p.BodyBottom + 0.05f, 0f), edge);
+            Parts.Glow(car, new Vector3(thickness, thickness, p.CabinLength - 0.2f), new Vector3(side * ((p.CabinWidth / 2f) + 0.02f), roofY, p.CabinZ), edge);
+            // Across the nose and the tail.
+            Parts.Glow(car, new Vector3(p.Width + 0.04f, thickness, thickness), new Vector3(0f, p.BodyTop, side * (halfLength + 0.03f)), edge);
+        }
+        Parts.Glow(car, new Vector3(p.Width - 0.1f, 0.24f, 0.06f), new Vector3(0f, p.BodyTop - 0.2f, halfLength + 0.05f), HeadLamp);
+        Parts.Glow(car, new Vector3(p.Width - 0.1f, 0.26f, 0.06f), new Vector3(0f, p.BodyTop - 0.2f, -halfLength - 0.05f), TailLamp);
+        Parts.Glow(car, new Vector3(0.5f, 0.14f, 0.22f), new Vector3(0f, roofY + 0.08f, p.CabinZ), MarkerLamp);
     }
 
     private static (float Width, float Length, float BodyBottom, float BodyTop, float CabinWidth, float CabinHeight, float CabinLength, float CabinZ) Proportions(CarShape shape) => shape switch

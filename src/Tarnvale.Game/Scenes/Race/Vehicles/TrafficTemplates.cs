@@ -27,22 +27,45 @@ public static class TrafficTemplates
         new(CarShape.Sedan, Rgba.FromHex(0x00ACC1), Rgba.Clear),
     ];
 
-    public static Template[] All()
+    /// <summary>
+    /// High-visibility traffic: four colours that stay apart for every kind of colour vision
+    /// (yellow, sky blue, vermillion and white, from the Okabe-Ito set), each with glowing edges
+    /// of a colour that stands out from it.
+    /// </summary>
+    public static readonly (Rgba Body, Rgba Edge)[] HighVisibilityColors =
+    [
+        (Rgba.FromHex(0xF0E442), Rgba.FromHex(0xFFFFFF)),
+        (Rgba.FromHex(0x56B4E9), Rgba.FromHex(0xFFFFFF)),
+        (Rgba.FromHex(0xD55E00), Rgba.FromHex(0xFFFFFF)),
+        (Rgba.FromHex(0xF7F7F7), Rgba.FromHex(0xF0E442)),
+    ];
+
+    /// <summary>The eight looks of traffic, in the same shapes either way; <paramref name="highVisibility"/> paints them in the high-visibility set.</summary>
+    public static Template[] All(bool highVisibility = false)
     {
         var templates = new Template[Looks.Length];
         for (var i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            templates[i] = new Template($"Traffic{i}", scene => Build(scene, look));
+            (Rgba Body, Rgba Edge)? bright = highVisibility ? HighVisibilityColors[i % HighVisibilityColors.Length] : null;
+            if (bright is { } colors)
+            {
+                look = new CarLook(look.Shape, colors.Body, Rgba.Clear);
+            }
+            templates[i] = new Template($"Traffic{i}", scene => Build(scene, look, bright?.Edge));
         }
         return templates;
     }
 
-    private static SceneObject Build(Scene scene, CarLook look)
+    private static SceneObject Build(Scene scene, CarLook look, Rgba? edge)
     {
         var car = scene.CreateObject("TrafficCar");
         var body = Parts.Child(car, "Body", Vector3.Zero);
         CarModel.Build(body, look);
+        if (edge is { } outline)
+        {
+            CarModel.Outline(body, look.Shape, outline);
+        }
         Batching.Merge(car, body);
         var dimensions = CarModel.DimensionsOf(look.Shape);
         car.AddComponent<Rigidbody>().Mass = Mass;

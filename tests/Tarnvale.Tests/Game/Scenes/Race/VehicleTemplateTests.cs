@@ -1,3 +1,5 @@
+using Tarnvale.Game.Scenes;
+using Tarnvale.Game.State;
 using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Engine;
@@ -141,6 +143,46 @@ public class VehicleTemplateTests
             colors.Add(BodyColor(batch));
         }
         Assert.Equal(templates.Length, colors.Count);
+    }
+
+    [Fact]
+    public void High_visibility_traffic_comes_in_its_few_colours_with_glowing_edges_and_the_same_shapes()
+    {
+        var game = TestGame.WithScene(static _ => { });
+        var plain = TrafficTemplates.All();
+        var bright = TrafficTemplates.All(highVisibility: true);
+        Assert.Equal(plain.Length, bright.Length);
+        var bodies = TrafficTemplates.HighVisibilityColors.Select(static c => c.Body).ToHashSet();
+        for (var i = 0; i < plain.Length; i++)
+        {
+            var usual = game.Scene.Create(plain[i]);
+            var seen = game.Scene.Create(bright[i]);
+            var usualParts = usual.GetComponent<StaticBatch>()!.Parts;
+            var seenParts = seen.GetComponent<StaticBatch>()!.Parts;
+            Assert.Contains(BodyColor(seen.GetComponent<StaticBatch>()!), bodies);
+            Assert.DoesNotContain(BodyColor(usual.GetComponent<StaticBatch>()!), bodies);
+            // Eight edges, two large lamps and a roof marker, all lit, on top of the usual car.
+            Assert.Equal(usualParts.Count(static p => p.Emissive) + 11, seenParts.Count(static p => p.Emissive));
+            Assert.Equal(usual.GetComponent<BoxCollider>()!.Size, seen.GetComponent<BoxCollider>()!.Size);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_race_scene_paints_its_traffic_as_the_setting_says(int setting, bool highVisibility)
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt(PrefKeys.GameMode, 1);
+        game.Prefs.SetInt(PrefKeys.Race, 1);
+        game.Prefs.SetInt(PrefKeys.Env, 5);
+        game.Prefs.SetInt(PrefKeys.HighVisibilityTraffic, setting);
+        game.Load(SceneIndexes.RaceOf(5));
+        game.StepFrames(1);
+        var bodies = TrafficTemplates.HighVisibilityColors.Select(static c => c.Body).ToHashSet();
+        var cars = game.Scene.FindFirst<TrafficSpawner>()!.Cars;
+        Assert.NotEmpty(cars);
+        Assert.All(cars, car => Assert.Equal(highVisibility, bodies.Contains(BodyColor(car.SceneObject.GetComponent<StaticBatch>()!))));
     }
 
     // The first part of a car is its body.
