@@ -47,7 +47,7 @@ public sealed class GhostPlayer : Component
     private GhostRun? FindGhost()
     {
         var prefs = Host.Prefs;
-        if (prefs.GetInt(PrefKeys.HideGhosts) == 1 || prefs.GetInt(PrefKeys.GameMode) is not (1 or 2))
+        if (prefs.GetInt(RaceSettingKeys.HideGhosts) == 1 || prefs.GetInt(PrefKeys.GameMode) is not (1 or 2))
         {
             return null;
         }

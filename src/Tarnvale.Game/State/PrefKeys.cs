@@ -57,14 +57,6 @@ public static class PrefKeys
     /// <summary>The lowering step stored with the last lowering (integer).</summary>
     public const string ScreenResolutionCounter = "ScreenResolutionCounter";
 
-    // The game's own settings, beyond the stored progress above; the prefix keeps them clear of its names.
-
-    /// <summary>1: no ghost of the best run drives beside the bus (integer; missing reads as ghosts shown).</summary>
-    public const string HideGhosts = "Tarnvale.HideGhosts";
-
-    /// <summary>1: traffic is drawn in a few strongly distinct colours with bright outlines and lit lights (integer).</summary>
-    public const string HighVisibilityTraffic = "Tarnvale.HighVisibilityTraffic";
-
     public const int LevelCount = 50;
 
     public const int EnvironmentCount = 5;

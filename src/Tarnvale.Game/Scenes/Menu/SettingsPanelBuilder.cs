@@ -43,8 +43,8 @@ internal static class SettingsPanelBuilder
         settings.TouchSelected = Choice(card, "TouchButton", "TOUCH", "On-screen buttons", new Vector2(-125f, 318f), settings.TouchControllerButton, UiKey.T);
         settings.TiltSelected = Choice(card, "TiltButton", "TILT", "Mouse or gamepad stick", new Vector2(125f, 318f), settings.TiltControllerButton, UiKey.L);
 
-        Toggle(card, "GhostToggle", "GHOST OF BEST", new Vector2(-155f, 432f), PrefKeys.HideGhosts, oneMeansOff: true, UiKey.G);
-        Toggle(card, "HighVisibilityToggle", "HIGH-VIS TRAFFIC", new Vector2(155f, 432f), PrefKeys.HighVisibilityTraffic, oneMeansOff: false, UiKey.C);
+        Toggle(card, "GhostToggle", "GHOST OF BEST", new Vector2(-155f, 432f), RaceSettingKeys.HideGhosts, oneMeansOff: true, UiKey.G);
+        Toggle(card, "HighVisibilityToggle", "HIGH-VIS TRAFFIC", new Vector2(155f, 432f), RaceSettingKeys.HighVisibilityTraffic, oneMeansOff: false, UiKey.C);
 
         var policy = screens.Settings.AddComponent<PrivacyPolicyScript>();
         policy.privacyPolicyLink = privacyLink;

@@ -98,7 +98,7 @@ public static class RaceSceneBuilder
     private static TrafficSpawner Traffic(Scene scene, int seed)
     {
         var spawner = scene.CreateObject("Traffic").AddComponent<TrafficSpawner>();
-        spawner.CarTemplates = TrafficTemplates.All(scene.Host.Prefs.GetInt(PrefKeys.HighVisibilityTraffic) == 1);
+        spawner.CarTemplates = TrafficTemplates.All(scene.Host.Prefs.GetInt(RaceSettingKeys.HighVisibilityTraffic) == 1);
         var lanes = new TrafficLane[TrafficLaneX.Length];
         for (var i = 0; i < lanes.Length; i++)
         {

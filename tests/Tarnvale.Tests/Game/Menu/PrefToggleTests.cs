@@ -9,8 +9,8 @@ namespace Tarnvale.Tests.Game.Menu;
 public class PrefToggleTests
 {
     [Theory]
-    [InlineData(PrefKeys.HideGhosts, "ON", 1)]
-    [InlineData(PrefKeys.HighVisibilityTraffic, "OFF", 1)]
+    [InlineData(RaceSettingKeys.HideGhosts, "ON", 1)]
+    [InlineData(RaceSettingKeys.HighVisibilityTraffic, "OFF", 1)]
     public void AFreshGameShowsEachSwitchAtItsDefaultAndAClickFlipsItsKey(string key, string shownAtFirst, int storedAfterClick)
     {
         var game = new TestGame(GameScenes.Create());
@@ -27,5 +27,13 @@ public class PrefToggleTests
         toggle.Click();
         Assert.Equal(1 - storedAfterClick, game.Prefs.GetInt(key));
         Assert.Equal(shownAtFirst, toggle.State.Value);
+    }
+
+    [Fact]
+    public void TheSwitchesKeysAreOfTheRaceAndNeverAKeyOfTheProgress()
+    {
+        // Keys of the progress have no dot (the video settings' test pins that), so "race." keys never meet them.
+        Assert.All(RaceSettingKeys.All, static key => Assert.StartsWith("race.", key, StringComparison.Ordinal));
+        Assert.Equal(RaceSettingKeys.All.Count, RaceSettingKeys.All.Distinct().Count());
     }
 }

@@ -28,7 +28,7 @@ public sealed class GhostRaceTests : IDisposable
         game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, Level);
         game.Prefs.SetInt(PrefKeys.Env, 1);
         game.Prefs.SetInt(PrefKeys.SelectedBus, 4);
-        game.Prefs.SetInt(PrefKeys.HideGhosts, hideGhosts ? 1 : 0);
+        game.Prefs.SetInt(RaceSettingKeys.HideGhosts, hideGhosts ? 1 : 0);
         VehicleInput.Autopilot = true;
         game.Load(SceneIndexes.RaceOf(1));
         return game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.Scenes.Race.Sound;
@@ -30,6 +31,8 @@ public class RaceSoundsTests
         game.Prefs.SetInt(PrefKeys.Race, 1);
         game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, 1);
         game.Prefs.SetFloat(PrefKeys.Volume, 1f);
+        // A free ride draws new traffic each time; seed 1 sends an oncoming car down the bus's lane.
+        RunSeed.Pending = 1;
         game.Load(CityScene);
         return (game, audio);
     }

@@ -176,7 +176,7 @@ public class VehicleTemplateTests
         game.Prefs.SetInt(PrefKeys.GameMode, 1);
         game.Prefs.SetInt(PrefKeys.Race, 1);
         game.Prefs.SetInt(PrefKeys.Env, 5);
-        game.Prefs.SetInt(PrefKeys.HighVisibilityTraffic, setting);
+        game.Prefs.SetInt(RaceSettingKeys.HighVisibilityTraffic, setting);
         game.Load(SceneIndexes.RaceOf(5));
         game.StepFrames(1);
         var bodies = TrafficTemplates.HighVisibilityColors.Select(static c => c.Body).ToHashSet();
