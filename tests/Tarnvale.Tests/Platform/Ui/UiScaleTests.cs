@@ -10,8 +10,8 @@ public class UiScaleTests
     private static readonly Vector2 Window = new(1280f, 720f);
 
     /// <summary>
-    /// A canvas with three screens: a small centred dialog, a full-screen panel with a row of
-    /// buttons nearly as wide as the reference screen, and a backdrop of plain panels.
+    /// Two canvases: one with a small centred dialog; one with a full-screen panel holding a row of
+    /// buttons nearly as wide as the reference screen, and a backdrop wider than any window.
     /// </summary>
     private static (UiScene Ui, Button Dialog, Button RowEnd, Panel Backdrop, Text Caption) Build()
     {
@@ -20,11 +20,12 @@ public class UiScaleTests
         Text caption = null!;
         var ui = new UiScene((scene, _) =>
         {
-            var canvas = UiScene.Canvas(scene);
-            var card = UiKit.Element(canvas, "dialog", UiKit.Middle, UiKit.Middle, Vector2.Zero, new Vector2(400f, 200f));
+            var dialogs = UiScene.Canvas(scene, "dialogs");
+            var card = UiKit.Element(dialogs, "dialog", UiKit.Middle, UiKit.Middle, Vector2.Zero, new Vector2(400f, 200f));
             dialog = UiKit.Element(card, "ok", UiKit.Middle, UiKit.Middle, new Vector2(0f, 50f), new Vector2(160f, 60f)).AddComponent<Button>();
             caption = UiKit.LabelOn(dialog.SceneObject, "OK", 20f, Palette.Ink);
 
+            var canvas = UiScene.Canvas(scene);
             var panel = UiKit.Fill(canvas, "panel");
             for (var i = 0; i < 5; i++)
             {
@@ -74,7 +75,7 @@ public class UiScaleTests
     [Theory]
     [InlineData(1280f, 720f)]
     [InlineData(1920f, 1080f)]
-    public void AScreenGrowsWithTheUiScaleAsFarAsItStaysInsideTheWindow(float width, float height)
+    public void ACanvasGrowsWithTheUiScaleAsFarAsItStaysInsideTheWindow(float width, float height)
     {
         var (ui, dialog, rowEnd, backdrop, caption) = Build();
         ui.Game.Host.Video.UiScale = 150;
@@ -95,6 +96,29 @@ public class UiScaleTests
         Assert.InRange(rowRect.Right, width - (width * 0.01f), width + 0.5f);
         // A backdrop with no text or control in it stays as it was.
         Assert.Equal(reference, Laid(layout, backdrop).Scale);
+    }
+
+    [Fact]
+    public void ItemsAnchoredToFacingCornersStopGrowingWhereTheyMeet()
+    {
+        Button left = null!, right = null!;
+        var ui = new UiScene((scene, _) =>
+        {
+            var screen = UiKit.Fill(UiScene.Canvas(scene), "screen");
+            // 200 reference pixels apart: they meet at 1280 / (2 × 540) of the reference scale.
+            left = UiKit.Box(screen, "left", UiKit.TopLeft, new Vector2(40f, 20f), new Vector2(500f, 80f)).AddComponent<Button>();
+            right = UiKit.Box(screen, "right", UiKit.TopRight, new Vector2(-40f, 20f), new Vector2(500f, 80f)).AddComponent<Button>();
+        });
+        ui.Game.Host.Video.UiScale = 150;
+        var layout = new UiLayout();
+
+        layout.Build(ui.Scene, Window);
+
+        var (leftRect, leftScale) = Laid(layout, left);
+        var (rightRect, rightScale) = Laid(layout, right);
+        Assert.Equal(leftScale, rightScale);
+        Assert.InRange(leftScale, 1.17f, 1280f / 1080f + 0.001f);
+        Assert.True(leftRect.Right <= rightRect.X + 0.5f, $"the left item ends at {leftRect.Right}, the right one starts at {rightRect.X}");
     }
 
     [Fact]
