@@ -69,7 +69,7 @@ public static class WindowRun
             renderer.Overlay = overlay;
             var screenshots = ScreenshotFiles.Folder(Environment.GetEnvironmentVariable, dataFolder);
             host.Audio.Backend = audio;
-            host.Links.Launcher = static start => Process.Start(start)?.Dispose();
+            host.Links.Launcher = OpenerProcess;
             host.Android.Clipboard = new RaylibClipboard();
             Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots));
             if (options.ScreenshotPath != null)
@@ -198,6 +198,25 @@ public static class WindowRun
             return;
         }
         log.Info($"Pad mappings: {count} added from {path}");
+    }
+
+    /// <summary>
+    /// Runs the system's link opener and completes with its exit code. An opener still running
+    /// after a few seconds counts as having opened the link: some run the browser in the foreground.
+    /// </summary>
+    private static async Task<int> OpenerProcess(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        try
+        {
+            await process.WaitForExitAsync(patience.Token).ConfigureAwait(false);
+            return process.ExitCode;
+        }
+        catch (OperationCanceledException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>Full screen at the monitor's size, or back to the default window, whichever the player chose.</summary>

@@ -27,8 +27,8 @@ public sealed class GameHost
         Log = log;
         Scene = new Scene(this);
         Physics = new PhysicsWorld(this);
-        Links = new LinkOpener(log);
         Android = new AndroidBridge(log);
+        Links = new LinkOpener(log, Post) { Unopened = Android.HandOver };
         Bindings = new BindingsStore(null, log);
         Video = new VideoSettings(prefs, log);
         Current = this;

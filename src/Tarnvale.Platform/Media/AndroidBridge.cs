@@ -31,6 +31,16 @@ public sealed class AndroidBridge
     /// <summary>Goes up by one with every new notice, so screens can poll it without comparing texts.</summary>
     public int NoticeCount { get; private set; }
 
+    /// <summary>What the desktop says on screen when no browser took a link, before the link itself.</summary>
+    public const string UnopenedNotice = "No browser opened the link - it is copied to the clipboard: ";
+
+    /// <summary>Gives the player a link the system could not open: on the clipboard, and on screen.</summary>
+    public void HandOver(string link)
+    {
+        Clipboard.SetText(link);
+        Say(UnopenedNotice + link);
+    }
+
     /// <summary>A new, empty intent of the <see cref="AndroidIntent.ClassName"/> class.</summary>
     public AndroidIntent NewIntent() => new();
 
@@ -47,8 +57,13 @@ public sealed class AndroidBridge
         }
         Clipboard.SetText(text);
         log.Info($"Shared \"{intent.GetStringExtra(AndroidIntent.EXTRA_SUBJECT)}\" by copying {text} to the clipboard");
-        Notice = SharedNotice;
-        NoticeCount++;
+        Say(SharedNotice);
         return true;
+    }
+
+    private void Say(string notice)
+    {
+        Notice = notice;
+        NoticeCount++;
     }
 }

@@ -8,7 +8,9 @@ namespace Tarnvale.Platform.Media;
 /// <summary>
 /// Opens web links in the system's browser: xdg-open on Linux, open on macOS, explorer on Windows,
 /// started directly with the link as its one argument, never through a shell. Only absolute http
-/// and https links are opened; anything else is refused with a warning.
+/// and https links are opened; anything else is refused with a warning. When the system cannot
+/// open a link (no opener, or the opener fails), the player is told and given the link through
+/// <see cref="Unopened"/>, on the main loop.
 /// </summary>
 public sealed class LinkOpener
 {
@@ -16,17 +18,24 @@ public sealed class LinkOpener
     public const int MaxLength = 2048;
 
     private readonly Log log;
+    private readonly Action<Action> toMainLoop;
 
-    public LinkOpener(Log log)
+    /// <param name="toMainLoop">Queues work to run on the main loop; the opener reports back from another thread.</param>
+    public LinkOpener(Log log, Action<Action> toMainLoop)
     {
         this.log = log;
+        this.toMainLoop = toMainLoop;
     }
 
     /// <summary>
-    /// Starts the opener process. Unset (as in tests and headless runs), links are only logged;
-    /// the window sets it to start the process for real.
+    /// Starts the opener process and completes with its exit code (0 when it opened the link).
+    /// Unset (as in tests and headless runs), links are only logged; the window sets it to start
+    /// the process for real.
     /// </summary>
-    public Action<ProcessStartInfo>? Launcher { get; set; }
+    public Func<ProcessStartInfo, Task<int>>? Launcher { get; set; }
+
+    /// <summary>Called on the main loop with a link the system could not open, so the player can be given it another way.</summary>
+    public Action<string>? Unopened { get; set; }
 
     /// <summary>Opens <paramref name="link"/> if it is an http or https link; returns whether it was handed on.</summary>
     public bool Open(string? link)
@@ -41,16 +50,41 @@ public sealed class LinkOpener
         {
             return true;
         }
+        Task<int> opening;
         try
         {
-            Launcher(BuildStartInfo(link!, CurrentPlatform()));
-            return true;
+            opening = Launcher(BuildStartInfo(link!, CurrentPlatform()));
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        catch (Exception e) when (IsOpenerFailure(e))
         {
-            log.Warning($"Could not open link {link}: {e.Message}");
+            NotOpened(link!, e.Message);
             return false;
         }
+        opening.ContinueWith(
+            finished =>
+            {
+                var why = finished.IsFaulted && IsOpenerFailure(finished.Exception!.GetBaseException())
+                    ? finished.Exception.GetBaseException().Message
+                    : finished.IsCompletedSuccessfully && finished.Result != 0
+                        ? $"the opener exited with code {finished.Result}"
+                        : null;
+                if (why != null)
+                {
+                    toMainLoop(() => NotOpened(link!, why));
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return true;
+    }
+
+    private static bool IsOpenerFailure(Exception e) => e is Win32Exception or InvalidOperationException or PlatformNotSupportedException;
+
+    private void NotOpened(string link, string why)
+    {
+        log.Warning($"Could not open link {link}: {why}");
+        Unopened?.Invoke(link);
     }
 
     /// <summary>An absolute http or https link with a host, of printable characters only.</summary>

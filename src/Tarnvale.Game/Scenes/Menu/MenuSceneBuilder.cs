@@ -86,10 +86,11 @@ public static class MenuSceneBuilder
 
     private static void Toast(SceneObject canvas)
     {
-        var toast = Box(canvas, "Toast", Bottom, new Vector2(0f, -40f), new Vector2(640f, 60f));
+        // Wide enough for a notice that carries a link the system could not open.
+        var toast = Box(canvas, "Toast", Bottom, new Vector2(0f, -40f), new Vector2(1180f, 60f));
         var panel = Backing(toast, new Rgba(0.1f, 0.55f, 0.3f, 0.95f), 30f, blocksPointer: false);
         panel.OutlineColor = new Rgba(1f, 1f, 1f, 0.3f);
-        var message = LabelOn(Fill(toast, "Message"), "", 22f, Ink, bold: true);
+        var message = LabelOn(Fill(toast, "Message"), "", 20f, Ink, bold: true);
         var shower = canvas.AddComponent<ShareToast>();
         shower.toast = toast;
         shower.message = message;

@@ -42,6 +42,26 @@ public class OutboundLinkTests
         Assert.False(toast.IsLive);
     }
 
+    [Fact]
+    public void ALinkNoBrowserOpensIsCopiedToTheClipboardAndShownInAToast()
+    {
+        var menu = MenuFixture.Open();
+        var clipboard = new MemoryClipboard();
+        menu.Game.Host.Android.Clipboard = clipboard;
+        // xdg-open's code when no browser could be found.
+        menu.Game.Host.Links.Launcher = static _ => Task.FromResult(3);
+        menu.Press(menu.Main.RateUsButton);
+
+        menu.Press(menu.On<GUI_Feedback>("FeedbackPanel").RateUsButton);
+        menu.Game.StepFrames(1);
+
+        Assert.Equal(MenuFixture.RateUsLink, clipboard.Text);
+        var toast = menu.Panel("Toast");
+        Assert.True(toast.IsLive);
+        Assert.Equal(AndroidBridge.UnopenedNotice + MenuFixture.RateUsLink, toast.FindChild("Message")!.GetComponent<Tarnvale.Platform.Ui.Text>()!.Value);
+        Assert.Equal(["FeedbackPanel"], menu.ShownPanels());
+    }
+
     public static TheoryData<string, string, string> LinkButtons => new()
     {
         { "FeedbackPanel", nameof(GUI_Feedback.RateUsButton), MenuFixture.RateUsLink },

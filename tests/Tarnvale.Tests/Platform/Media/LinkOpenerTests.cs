@@ -27,7 +27,7 @@ public class LinkOpenerTests
     {
         var log = new Log(echoToConsole: false);
         var launched = new List<ProcessStartInfo>();
-        var opener = new LinkOpener(log) { Launcher = launched.Add };
+        var opener = new LinkOpener(log, static work => work()) { Launcher = start => { launched.Add(start); return Task.FromResult(0); } };
 
         Assert.False(opener.Open(link));
 
@@ -53,7 +53,7 @@ public class LinkOpenerTests
     {
         var log = new Log(echoToConsole: false);
         var launched = new List<ProcessStartInfo>();
-        var opener = new LinkOpener(log) { Launcher = launched.Add };
+        var opener = new LinkOpener(log, static work => work()) { Launcher = start => { launched.Add(start); return Task.FromResult(0); } };
 
         Assert.True(opener.Open(link));
 
@@ -81,7 +81,7 @@ public class LinkOpenerTests
     public void WithoutALauncherTheLinkIsOnlyLogged()
     {
         var log = new Log(echoToConsole: false);
-        Assert.True(new LinkOpener(log).Open("https://example.org/"));
+        Assert.True(new LinkOpener(log, static work => work()).Open("https://example.org/"));
         Assert.True(log.Contains("Opening link https://example.org/"));
     }
 
@@ -89,9 +89,51 @@ public class LinkOpenerTests
     public void AnOpenerThatCannotStartIsReportedNotThrown()
     {
         var log = new Log(echoToConsole: false);
-        var opener = new LinkOpener(log) { Launcher = static _ => throw new Win32Exception(2, "No such file or directory") };
+        var opener = new LinkOpener(log, static work => work()) { Launcher = static _ => throw new Win32Exception(2, "No such file or directory") };
 
         Assert.False(opener.Open("https://example.org/"));
         Assert.Contains(log.RecentLines(), l => l.Level == LogLevel.Warning && l.Text.StartsWith("Could not open link", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, bool> Outcomes => new()
+    {
+        { "opened", false },
+        { "no opener program", true },
+        { "opener failed to start later", true },
+        { "opener exited with 3", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void ALinkTheSystemCannotOpenIsHandedToThePlayerOnTheMainLoop(string outcome, bool handedOver)
+    {
+        var log = new Log(echoToConsole: false);
+        var posted = new List<Action>();
+        var unopened = new List<string>();
+        var opener = new LinkOpener(log, posted.Add)
+        {
+            Launcher = outcome switch
+            {
+                "opened" => static _ => Task.FromResult(0),
+                "no opener program" => static _ => throw new Win32Exception(2, "No such file or directory"),
+                "opener failed to start later" => static _ => Task.FromException<int>(new Win32Exception(2, "No such file or directory")),
+                _ => static _ => Task.FromResult(3),
+            },
+            Unopened = unopened.Add,
+        };
+
+        opener.Open("https://example.org/rate");
+        // What the opener reports later arrives through the main loop, never on the opener's thread.
+        if (outcome != "no opener program")
+        {
+            Assert.Empty(unopened);
+        }
+        foreach (var work in posted)
+        {
+            work();
+        }
+
+        Assert.Equal(handedOver ? ["https://example.org/rate"] : [], unopened);
+        Assert.Equal(handedOver ? 1 : 0, log.RecentLines().Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Could not open link https://example.org/rate", StringComparison.Ordinal)));
     }
 }
