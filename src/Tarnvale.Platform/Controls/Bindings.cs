@@ -143,6 +143,7 @@ public sealed class Bindings
         Set(GameAction.HighBeam, UiKey.B, UiKey.None, PadButton.DpadUp);
         Set(GameAction.Pause, UiKey.P, UiKey.None, PadButton.Start);
         Set(GameAction.Retry, UiKey.R, UiKey.None, PadButton.Back);
+        Set(GameAction.Recover, UiKey.T, UiKey.None, PadButton.DpadDown);
         Set(GameAction.Screenshot, UiKey.F12, UiKey.None, PadButton.None);
         Set(GameAction.FrameCounter, UiKey.F3, UiKey.None, PadButton.None);
         Set(GameAction.FullScreen, UiKey.F11, UiKey.None, PadButton.None);

@@ -13,6 +13,7 @@ public enum GameAction
     HighBeam,
     Pause,
     Retry,
+    Recover,
     Screenshot,
     FrameCounter,
     FullScreen,

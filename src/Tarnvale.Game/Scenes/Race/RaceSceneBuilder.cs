@@ -85,6 +85,7 @@ public static class RaceSceneBuilder
         RaceMechanicsBuilder.Build(scene, hud, handler, RunSeed.Derive(seed, PickupSeedUse));
         RunRecordsBuilder.Build(scene, handler, general);
         RaceSoundsBuilder.Build(scene, hud.CountDownText, traffic);
+        RecoveryBuilder.Build(hud.CountDown.Parent!, TrafficLaneX);
     }
 
     private static void Camera(Scene scene)

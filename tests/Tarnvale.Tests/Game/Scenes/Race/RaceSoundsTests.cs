@@ -20,7 +20,7 @@ namespace Tarnvale.Tests.Game.Scenes.Race;
 /// <summary>The sounds of driving in the real race scenes and around a real bus.</summary>
 public class RaceSoundsTests
 {
-    private const int CityScene = 2;
+    private static readonly int CityScene = SceneIndexes.RaceOf(1);
 
     private static (TestGame Game, RecordingAudio Audio) Race(int mode)
     {
