@@ -34,6 +34,7 @@ internal sealed class AdOverlay
     {
         var creative = AdCreative.Pick(shown++);
         var strip = UiKit.Box(Root(ref banners, name + "Banners", sortOrder), "Banner", Corner(position), Vector2.Zero, new Vector2(size.Width, size.Height));
+        strip.GetComponent<RectPlacement>()!.SpansWidth = size.SpansScreen;
         var button = strip.AddComponent<Button>();
         button.Color = Rgba.Clear;
         button.CornerRadius = 0f;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Platform.Ads;
 
@@ -44,12 +46,16 @@ public sealed class BannerView
 
     public AdPosition Position { get; }
 
-    public int HeightInPixels => Size.Height;
+    /// <summary>Height in the window's pixels: the reference height at the window's scale for a banner that spans the screen.</summary>
+    public int HeightInPixels => Size.SpansScreen ? (int)MathF.Round(Size.Height * Canvas.ScaleFor(Window)) : Size.Height;
 
-    public int WidthInPixels => Size.Width;
+    /// <summary>Width in the window's pixels: the window's own width for a banner that spans the screen.</summary>
+    public int WidthInPixels => Size.SpansScreen ? (int)MathF.Round(Window.X) : Size.Width;
 
     /// <summary>The request of the last load.</summary>
     public AdRequest? LastRequest { get; private set; }
+
+    private Vector2 Window => network.Host?.Input.WindowSize ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     public AdLoadState State
     {

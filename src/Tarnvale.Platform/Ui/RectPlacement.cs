@@ -27,6 +27,9 @@ public sealed class RectPlacement : Component
     /// <summary>Inset from each edge of the parent when filling it, in reference pixels.</summary>
     public float Margin { get; set; }
 
+    /// <summary>As wide as the parent's rectangle whatever <see cref="Size"/>'s width says; anchor, pivot, position and height keep their meaning.</summary>
+    public bool SpansWidth { get; set; }
+
     /// <summary>Anchors the object by its own corner or edge to the same corner or edge of its parent.</summary>
     public void PinTo(Vector2 corner, Vector2 position, Vector2 size)
     {
@@ -44,7 +47,7 @@ public sealed class RectPlacement : Component
             var inset = Margin * scale;
             return new UiRect(parent.X + inset, parent.Y + inset, MathF.Max(0f, parent.Width - (2f * inset)), MathF.Max(0f, parent.Height - (2f * inset)));
         }
-        var width = Size.X * scale;
+        var width = SpansWidth ? parent.Width : Size.X * scale;
         var height = Size.Y * scale;
         var x = parent.X + (Anchor.X * parent.Width) + (Position.X * scale) - (Pivot.X * width);
         var y = parent.Y + (Anchor.Y * parent.Height) + (Position.Y * scale) - (Pivot.Y * height);

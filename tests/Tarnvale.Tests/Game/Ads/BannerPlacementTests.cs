@@ -70,7 +70,7 @@ public class BannerPlacementTests
         ads.Settle();
 
         Assert.Equal(unit, banner.AdUnitId);
-        Assert.Equal(new AdSize(width, height), banner.Size);
+        Assert.Equal((width, height, slot == Slot.Adaptive), (banner.Size.Width, banner.Size.Height, banner.Size.SpansScreen));
         Assert.Equal(position, banner.Position);
         Assert.True(banner.IsShown);
         foreach (var other in Enum.GetValues<Slot>().Where(s => s != slot))

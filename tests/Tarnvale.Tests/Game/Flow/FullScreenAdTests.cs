@@ -2,14 +2,12 @@ using System.Numerics;
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
-using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
-using Tarnvale.Tests.Platform.Ads;
 using Tarnvale.Tests.Platform.Audio;
 
 namespace Tarnvale.Tests.Game.Flow;
@@ -22,33 +20,9 @@ public class FullScreenAdTests
 {
     private const int CityScene = 2;
 
-    /// <summary>A launch through the real splash to the real menu, the splash ad closed at once; from then on ads stay until the test closes them.</summary>
-    private static TestGame ToMenu(RecordingAudio? device = null)
-    {
-        var game = new TestGame(GameScenes.Create()) { ClosesAdsAtOnce = true };
-        game.Host.Settings.AdLoadDelaySeconds = 0f;
-        game.Host.Settings.AdFillRate = 1f;
-        if (device != null)
-        {
-            game.Host.Audio.Backend = device;
-        }
-        game.Load(SceneIndexes.Splash);
-        Settle(game, 10.2f);
-        Assert.Equal(SceneIndexes.Menu, game.Scene.BuildIndex);
-        game.ClosesAdsAtOnce = false;
-        return game;
-    }
+    private static TestGame ToMenu(RecordingAudio? device = null) => RealLaunch.ToMenu(device);
 
-    /// <summary>Steps frames with the ad networks' workers finished after each, so every run sees the same frames.</summary>
-    private static void Settle(TestGame game, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / TestGame.FrameTime); i++)
-        {
-            game.StepFrames(1);
-            Assert.True(PrimaryAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
-            Assert.True(VideoAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
-        }
-    }
+    private static void Settle(TestGame game, float seconds) => RealLaunch.Settle(game, seconds);
 
     /// <summary>From the menu into a race level of the City with the autopilot driving, one frame after the scene loaded.</summary>
     private static void IntoRace(TestGame game)
