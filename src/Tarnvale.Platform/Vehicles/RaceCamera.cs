@@ -42,6 +42,12 @@ public sealed class RaceCamera : Component
     /// <summary>Set by the game while the followed vehicle boosts.</summary>
     public bool Boosting { get; set; }
 
+    /// <summary>
+    /// Furthest the camera may stand from the road's middle (x = 0), m. Kept inside the roadside
+    /// scenery, the camera never has a pole or tree between it and the bus, however the bus turns.
+    /// </summary>
+    public float SideLimit { get; set; } = float.PositiveInfinity;
+
     /// <summary>How far the view is shaking now, m; 0 when still.</summary>
     public float ShakeStrength => shake;
 
@@ -73,6 +79,7 @@ public sealed class RaceCamera : Component
         placed = true;
         // Never fall behind by more than the offset again: at race speed a pure lag would lose the bus.
         smoothedPosition.Z = Math.Max(smoothedPosition.Z, wanted.Z - 3f);
+        smoothedPosition.X = Math.Clamp(smoothedPosition.X, -SideLimit, SideLimit);
 
         if (Boosting && !wasBoosting)
         {

@@ -93,7 +93,8 @@ public static class RaceSceneBuilder
         var camera = scene.CreateObject("RaceCamera");
         camera.Transform.Position = CameraStart;
         camera.AddComponent<CameraView>().FarPlane = CameraFarPlane;
-        camera.AddComponent<RaceCamera>();
+        // Within the rails, nothing that stands beside the road can come between the camera and the bus.
+        camera.AddComponent<RaceCamera>().SideLimit = RoadBuilder.RailX;
     }
 
     private static TrafficSpawner Traffic(Scene scene, int seed)
