@@ -40,7 +40,35 @@ internal static class EnvironmentPanelBuilder
             buttons[world.Number] = WorldCard(panel, world, new Vector2(x, 40f), handlers[world.Number - 1]);
         }
         env.button = buttons;
+        SeedBar(panel);
         return env;
+    }
+
+    /// <summary>The free ride's seed: a box to type one in, the last ride's seed again, or a new one each ride.</summary>
+    private static void SeedBar(SceneObject panel)
+    {
+        var bar = Box(panel, "SeedBar", Bottom, new Vector2(0f, -34f), new Vector2(820f, 66f));
+        Backing(bar, Bar, 33f, blocksPointer: false).OutlineColor = Gold.WithAlpha(0.35f);
+        var entry = panel.AddComponent<SeedEntry>();
+        entry.bar = bar;
+        Label(bar, "Caption", "FREE RIDE", Left, new Vector2(26f, 0f), new Vector2(140f, 40f), 20f, Muted, bold: true, TextAlignment.Left);
+        var box = ButtonBox(bar, "SeedBox", "", Left, new Vector2(160f, 0f), new Vector2(330f, 50f), Slate, entry.SeedBoxButton, UiKey.S);
+        entry.display = LabelOn(Fill(box.SceneObject, "Seed"), "", 22f, Gold, bold: true);
+        KeyHint(box, "S", TopLeft);
+        ButtonBox(bar, "LastSeedButton", "LAST RIDE", Left, new Vector2(504f, 0f), new Vector2(150f, 50f), Blue, entry.LastRideButton, UiKey.None, 20f);
+        ButtonBox(bar, "NewSeedButton", "NEW", Left, new Vector2(668f, 0f), new Vector2(126f, 50f), Slate, entry.NewSeedButton, UiKey.None, 20f);
+
+        // Typing keys, live only while typing; made last so that they are the topmost holders of the digits.
+        var keys = Box(bar, "TypingKeys", TopLeft, Vector2.Zero, Vector2.Zero);
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            var value = digit;
+            KeyOnly(keys, "Digit" + digit, UiKey.Digit0 + digit, () => entry.Digit(value));
+        }
+        KeyOnly(keys, "Backspace", UiKey.Backspace, entry.BackspaceButton);
+        KeyOnly(keys, "Done", UiKey.Enter, entry.DoneButton);
+        keys.SetActive(false);
+        entry.typingKeys = keys;
     }
 
     private static Button WorldCard(SceneObject panel, MenuEnvironment world, Vector2 position, Action click)

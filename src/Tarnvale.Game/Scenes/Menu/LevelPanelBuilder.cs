@@ -14,7 +14,7 @@ namespace Tarnvale.Game.Scenes.Menu;
 /// <summary>
 /// The level selection: one group of ten level buttons per world, of which the environment
 /// selection shows one. Each button carries a lock that goes once the level before is won; keys
-/// 1 to 9 and 0 start the levels of the shown group, Escape goes back.
+/// 1 to 9 and 0 start the levels of the shown group, R opens the records, Escape goes back.
 /// </summary>
 internal static class LevelPanelBuilder
 {
@@ -26,7 +26,7 @@ internal static class LevelPanelBuilder
     private static readonly Rgba ChaseColor = Rgba.FromHex(0xC8323A);
 
     /// <summary>Builds the panel and its five level groups, hands the groups to <paramref name="manager"/> and returns the screen.</summary>
-    public static GUI_RaceSelection Build(MenuScreens screens, MainManager manager)
+    public static GUI_RaceSelection Build(MenuScreens screens, MainManager manager, Action openRecords)
     {
         var panel = screens.Level;
         var levels = panel.AddComponent<GUI_RaceSelection>();
@@ -35,6 +35,8 @@ internal static class LevelPanelBuilder
 
         Backing(Fill(panel, "Shade"), new Rgba(0.02f, 0.03f, 0.08f, 0.5f), blocksPointer: false);
         BackButton(panel, levels.BackToEnvSelectionButton);
+        var records = ButtonBox(panel, "RecordsButton", "RECORDS", TopRight, new Vector2(-EdgeMargin, EdgeMargin), new Vector2(190f, 58f), Blue, openRecords, UiKey.R, 24f);
+        KeyHint(records, "R", BottomRight);
 
         Action[] handlers =
         [

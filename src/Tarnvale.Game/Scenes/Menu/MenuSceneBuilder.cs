@@ -51,7 +51,7 @@ public static class MenuSceneBuilder
         var busSelection = BusSelectionPanelBuilder.Build(screens, garage, busSounds, MenuSounds.Purchase(), MenuSounds.Select());
         var modeSelection = ModePanelBuilder.Build(screens);
         var envSelection = EnvironmentPanelBuilder.Build(screens);
-        LevelPanelBuilder.Build(screens, manager);
+        LevelPanelBuilder.Build(screens, manager, RecordsPanelBuilder.Build(screens).OpenButton);
         QuickLevelScreensBuilder.Build(screens);
         var video = VideoPanelBuilder.Build(screens);
         SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton);

@@ -144,4 +144,47 @@ public sealed class RaceRecordsTests : IDisposable
         Assert.Equal(4242, ride.Seed);
         Assert.Equal(metres, ride.Metres);
     }
+
+    [Fact]
+    public void TheRecordsPanelListsALevelsBestRunsWithBusAndDateAndTheLongestRideOfEachWorld()
+    {
+        var seeded = Launch();
+        var records = PlayerRecords.For(seeded.Host);
+        var day = new DateTime(2026, 12, 20, 12, 0, 0, DateTimeKind.Local);
+        for (var i = 0; i < 7; i++)
+        {
+            records.Book.AddLevelRun(12, new LevelRun(60f + i, day.AddDays(i), i % 6));
+        }
+        records.Book.AddRide(2, new RideRun(3456.7f, day, 0, 98765));
+        records.Save();
+
+        var game = Launch();
+        game.Prefs.SetInt(PrefKeys.Env, 2);
+        game.Load(SceneIndexes.Menu);
+        game.StepFrames(1);
+        var panel = game.Scene.Components.OfType<RecordsPanel>().Single();
+        panel.OpenButton();
+        Assert.True(panel.thisPanel!.IsLive);
+        Assert.Equal(11, panel.Level);
+        Assert.Equal("No win yet", panel.runCells[0].Value);
+
+        panel.NextLevelButton();
+        Assert.Equal("LEVEL 12  ·  RACE", panel.levelTitle!.Value);
+        string[] expected =
+        [
+            "1.  1:00.00", "City Runner", "2026-12-20",
+            "2.  1:01.00", "Scholar", "2026-12-21",
+            "3.  1:02.00", "Classic", "2026-12-22",
+            "4.  1:03.00", "Voyager", "2026-12-23",
+            "5.  1:04.00", "Double Decker", "2026-12-24",
+        ];
+        Assert.Equal(expected, panel.runCells.Select(c => c.Value));
+        Assert.Equal(["CITY", "-", "", "SNOW", "3,456 m", "seed 98765"], panel.rideCells.Take(6).Select(c => c.Value));
+
+        panel.PreviousLevelButton();
+        panel.PreviousLevelButton();
+        Assert.Equal(10, panel.Level);
+        panel.CloseButton();
+        Assert.False(panel.thisPanel.IsLive);
+    }
 }
