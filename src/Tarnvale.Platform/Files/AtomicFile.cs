@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Platform.Files;
 
@@ -16,7 +15,10 @@ public static class AtomicFile
     /// <summary>Makes <paramref name="bytes"/> the contents of <paramref name="path"/>, creating its folder if needed.</summary>
     /// <exception cref="IOException">The disk refused; the file on it is still whole.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, FolderFlush.Flush);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the folder flush given, for a test that watches it.</summary>
+    internal static void Write(string path, ReadOnlySpan<byte> bytes, Func<string, bool> flushFolder)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null)
@@ -40,7 +42,7 @@ public static class AtomicFile
             throw;
         }
         // Without this a power cut could bring back the file as it was before the rename.
-        FolderFlush.Flush(folder ?? ".");
+        flushFolder(folder ?? ".");
     }
 
     private static void Discard(string temp)
@@ -61,12 +63,7 @@ public static class AtomicFile
     /// </summary>
     public static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
+        var target = DamagedName(path);
         try
         {
             File.Move(path, target);
@@ -76,5 +73,34 @@ public static class AtomicFile
         {
             return $"could not move it aside ({e.Message})";
         }
+    }
+
+    /// <summary>
+    /// Copies a partly readable file aside under the same kind of name, before it is written again
+    /// without what could not be read; returns what happened, for the log.
+    /// </summary>
+    public static string CopyAside(string path)
+    {
+        var target = DamagedName(path);
+        try
+        {
+            File.Copy(path, target);
+            return $"the original is copied to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the original could not be copied aside ({e.Message})";
+        }
+    }
+
+    private static string DamagedName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}.damaged-{stamp}-{n}";
+        }
+        return target;
     }
 }

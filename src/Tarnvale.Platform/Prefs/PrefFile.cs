@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 
 namespace Tarnvale.Platform.Prefs;
 
@@ -30,8 +30,8 @@ internal sealed class PrefFile
         this.flushFolder = flushFolder ?? FolderFlush.Flush;
         this.path = Path.GetFullPath(path);
         backupPath = this.path + ".bak";
-        tempPath = this.path + ".tmp";
-        backupTempPath = backupPath + ".tmp";
+        tempPath = AtomicFile.TempPathOf(this.path);
+        backupTempPath = AtomicFile.TempPathOf(backupPath);
         this.log = log;
     }
 
@@ -56,7 +56,7 @@ internal sealed class PrefFile
             if (recovered)
             {
                 // The file is rewritten without them soon; the copy keeps what they were.
-                log.Warning($"Preference file {path} has entries that cannot be read, left out: {string.Join("; ", dropped)}; {CopyAside(path)}");
+                log.Warning($"Preference file {path} has entries that cannot be read, left out: {string.Join("; ", dropped)}; {AtomicFile.CopyAside(path)}");
             }
             return values;
         }
@@ -72,7 +72,7 @@ internal sealed class PrefFile
         recovered = true;
         var mainState = problem == null
             ? $"Preference file {path} is missing"
-            : $"Preference file {path} is unusable, {problem}; {SetAside(path)}";
+            : $"Preference file {path} is unusable, {problem}; {AtomicFile.SetAside(path)}";
         if (backup != null)
         {
             current = backupBytes;
@@ -82,7 +82,7 @@ internal sealed class PrefFile
         }
         var backupState = backupProblem == null
             ? "there is no backup"
-            : $"the backup {backupPath} is unusable too, {backupProblem}; {SetAside(backupPath)}";
+            : $"the backup {backupPath} is unusable too, {backupProblem}; {AtomicFile.SetAside(backupPath)}";
         log.Warning($"{mainState}. {backupState}. Starting with empty preferences.");
         return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
     }
@@ -92,45 +92,12 @@ internal sealed class PrefFile
     /// <exception cref="UnauthorizedAccessException">The folder or a file may not be written.</exception>
     public void Write(byte[] bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (current != null)
         {
-            Replace(backupPath, backupTempPath, current);
+            AtomicFile.Write(backupPath, current, flushFolder);
         }
-        Replace(path, tempPath, bytes);
+        AtomicFile.Write(path, bytes, flushFolder);
         current = bytes;
-    }
-
-    private void Replace(string target, string temp, byte[] bytes)
-    {
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A write that cannot finish (a full disk, a folder in the file's place) leaves nothing behind.
-            DiscardTemp(temp);
-            throw;
-        }
-        flushFolder(Path.GetDirectoryName(target)!);
-    }
-
-    private static void DiscardTemp(string temp)
-    {
-        try
-        {
-            File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next load to remove.
-        }
     }
 
     /// <returns>The values, or null when the file is missing (<paramref name="problem"/> null) or unusable.</returns>
@@ -165,47 +132,6 @@ internal sealed class PrefFile
         }
         problem = parseProblem;
         return null;
-    }
-
-    /// <summary>Renames a damaged file out of the way, so that no later write destroys it.</summary>
-    private static string SetAside(string file)
-    {
-        var target = DamagedName(file);
-        try
-        {
-            File.Move(file, target);
-            return $"moved it to {target}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
-    }
-
-    /// <summary>Copies a partly readable file aside before the store rewrites it without its bad entries.</summary>
-    private static string CopyAside(string file)
-    {
-        var target = DamagedName(file);
-        try
-        {
-            File.Copy(file, target);
-            return $"the original is copied to {target}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"the original could not be copied aside ({e.Message})";
-        }
-    }
-
-    private static string DamagedName(string file)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{file}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{file}.damaged-{stamp}-{n}";
-        }
-        return target;
     }
 
     private void RemoveLeftover(string file)

@@ -1,5 +1,6 @@
 using System.Text;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Prefs;
 using Tarnvale.Tests.Harness;
 

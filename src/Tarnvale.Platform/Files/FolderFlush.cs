@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tarnvale.Platform.Prefs;
+namespace Tarnvale.Platform.Files;
 
 /// <summary>
 /// Makes a rename inside a folder durable. A rename only changes the folder's entries, and those
