@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Scenes.Race.Effects;
 using Tarnvale.Game.Scenes.Race.EndFlow;
 using Tarnvale.Game.Scenes.Race.Records;
 using Tarnvale.Game.Scenes.Race.Hud;
@@ -86,6 +87,7 @@ public static class RaceSceneBuilder
         RunRecordsBuilder.Build(scene, handler, general);
         RaceSoundsBuilder.Build(scene, hud.CountDownText, traffic);
         RecoveryBuilder.Build(hud.CountDown.Parent!, TrafficLaneX);
+        SpeedLinesBuilder.Build(scene);
     }
 
     private static void Camera(Scene scene)
