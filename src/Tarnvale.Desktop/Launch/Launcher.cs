@@ -99,6 +99,9 @@ public static class Launcher
             Bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log),
             DataFolder = folder,
         };
+        // In a window the simulated services wait on the wall clock, as the real ones would; headless, a
+        // run goes faster than real time and their delays follow the game's clock instead.
+        host.ServiceClock.FollowsGame = options.Headless;
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();

@@ -21,7 +21,7 @@ public class AppServicesInitializationProcess : Component
         var log = Host.Log;
         log.Info("Onlarkspurinilize...");
         // Completes on a worker thread; the log is safe there and no game state is touched.
-        Check = AppServices.Shared.CheckAndFixDependenciesAsync().ContinueWith(
+        Check = AppServices.Shared.CheckAndFixDependenciesAsync(Host.ServiceClock).ContinueWith(
             check =>
             {
                 var status = check.Result;

@@ -22,7 +22,7 @@ public class GameControllerPush : Component
         var push = PushService.Shared;
         push.SetLogLevels(PushLogLevel.Everything, PushLogLevel.None);
         push.SetRequiresUserPrivacyConsent(requiresUserPrivacyConsent);
-        push.BeginSetup(pushAppId, Host.Log)
+        push.BeginSetup(pushAppId, Host.Log, Host.ServiceClock)
             .OnNotificationReceived(HandleNotificationReceived)
             .OnNotificationOpened(HandleNotificationOpened)
             .Finish();

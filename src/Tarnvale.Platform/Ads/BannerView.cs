@@ -12,9 +12,7 @@ namespace Tarnvale.Platform.Ads;
 public sealed class BannerView
 {
     private readonly PrimaryAdNetwork network;
-    private AdLoadState state;
-    private int attempt;
-    private bool destroyed;
+    private readonly AdLoad load;
     private bool wanted = true;
     private SceneObject? strip;
 
@@ -24,6 +22,7 @@ public sealed class BannerView
         AdUnitId = adUnitId;
         Size = size;
         Position = position;
+        load = new AdLoad(network, () => Loaded?.Invoke(), failure => LoadFailed?.Invoke(failure), Refresh);
     }
 
     public event Action? Loaded;
@@ -57,37 +56,22 @@ public sealed class BannerView
 
     private Vector2 Window => network.Host?.Input.WindowSize ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
-    public AdLoadState State
-    {
-        get
-        {
-            lock (network.Gate)
-            {
-                return state;
-            }
-        }
-    }
+    public AdLoadState State => load.State;
 
     /// <summary>Whether the banner is on screen now.</summary>
     public bool IsShown => strip is { IsDestroyed: false, ActiveSelf: true };
 
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => load.IsDestroyed;
 
     public void Load(AdRequest request)
     {
-        if (destroyed)
+        if (load.IsDestroyed)
         {
             return;
         }
         LastRequest = request;
-        int mine;
-        lock (network.Gate)
-        {
-            state = AdLoadState.Loading;
-            mine = ++attempt;
-        }
+        load.Start();
         Refresh();
-        network.Load(failure => Finish(mine, failure));
     }
 
     /// <summary>Shows the banner if it holds an ad, and from now on whenever it gets one.</summary>
@@ -107,10 +91,7 @@ public sealed class BannerView
     /// <summary>Removes the banner for good; a load in flight is dropped and raises nothing.</summary>
     public void Destroy()
     {
-        lock (network.Gate)
-        {
-            destroyed = true;
-        }
+        load.Destroy();
         if (strip is { IsDestroyed: false })
         {
             strip.Scene.Destroy(strip);
@@ -118,31 +99,9 @@ public sealed class BannerView
         strip = null;
     }
 
-    private void Finish(int mine, string? failure)
-    {
-        lock (network.Gate)
-        {
-            if (destroyed || mine != attempt)
-            {
-                return;
-            }
-            if (failure == null)
-            {
-                state = AdLoadState.Loaded;
-                network.Raise(() => Loaded?.Invoke());
-            }
-            else
-            {
-                state = AdLoadState.Failed;
-                network.Raise(() => LoadFailed?.Invoke(failure));
-            }
-        }
-        network.Post(Refresh);
-    }
-
     private void Refresh()
     {
-        var visible = wanted && State == AdLoadState.Loaded && !destroyed;
+        var visible = wanted && State == AdLoadState.Loaded && !load.IsDestroyed;
         if (visible && strip == null)
         {
             strip = network.Overlay.Banner(Size, Position, Clicked);

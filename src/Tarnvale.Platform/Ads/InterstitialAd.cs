@@ -10,15 +10,14 @@ namespace Tarnvale.Platform.Ads;
 public sealed class InterstitialAd
 {
     private readonly PrimaryAdNetwork network;
-    private AdLoadState state;
-    private int attempt;
-    private bool destroyed;
+    private readonly AdLoad load;
     private SceneObject? cover;
 
     internal InterstitialAd(PrimaryAdNetwork network, string adUnitId)
     {
         this.network = network;
         AdUnitId = adUnitId;
+        load = new AdLoad(network, () => Loaded?.Invoke(), failure => LoadFailed?.Invoke(failure));
     }
 
     public event Action? Loaded;
@@ -40,85 +39,38 @@ public sealed class InterstitialAd
     /// <summary>The request of the last load.</summary>
     public AdRequest? LastRequest { get; private set; }
 
-    public AdLoadState State
-    {
-        get
-        {
-            lock (network.Gate)
-            {
-                return state;
-            }
-        }
-    }
+    public AdLoadState State => load.State;
 
     /// <summary>Whether the ad covers the screen now.</summary>
     public bool IsShowing => cover is { IsDestroyed: false };
 
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => load.IsDestroyed;
 
     /// <summary>Loaded and not shown since.</summary>
     public bool IsLoaded() => State == AdLoadState.Loaded;
 
     public void Load(AdRequest request)
     {
-        if (destroyed)
+        if (load.IsDestroyed)
         {
             return;
         }
         LastRequest = request;
-        int mine;
-        lock (network.Gate)
-        {
-            state = AdLoadState.Loading;
-            mine = ++attempt;
-        }
-        network.Load(failure => Finish(mine, failure));
+        load.Start();
     }
 
     /// <summary>Covers the screen with the ad if it is loaded; otherwise does nothing.</summary>
     public void Show()
     {
-        lock (network.Gate)
+        if (!load.TryShow(() => Opened?.Invoke()))
         {
-            if (destroyed || state != AdLoadState.Loaded)
-            {
-                return;
-            }
-            state = AdLoadState.Shown;
-            network.Raise(() => Opened?.Invoke());
+            return;
         }
         cover = network.Overlay.Interstitial(Visited, Close);
     }
 
     /// <summary>Releases the ad; one on screen stays until it is closed.</summary>
-    public void Destroy()
-    {
-        lock (network.Gate)
-        {
-            destroyed = true;
-        }
-    }
-
-    private void Finish(int mine, string? failure)
-    {
-        lock (network.Gate)
-        {
-            if (destroyed || mine != attempt)
-            {
-                return;
-            }
-            if (failure == null)
-            {
-                state = AdLoadState.Loaded;
-                network.Raise(() => Loaded?.Invoke());
-            }
-            else
-            {
-                state = AdLoadState.Failed;
-                network.Raise(() => LoadFailed?.Invoke(failure));
-            }
-        }
-    }
+    public void Destroy() => load.Destroy();
 
     private void Visited()
     {

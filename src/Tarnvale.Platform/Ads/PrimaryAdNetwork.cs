@@ -4,8 +4,9 @@ namespace Tarnvale.Platform.Ads;
 
 /// <summary>
 /// The simulated primary ad network: banners, interstitials and its one shared rewarded video.
-/// Nothing goes over a network. A load finishes after <see cref="LoadDelaySeconds"/> of real time
-/// on a worker thread and fills with the chance <see cref="FillRate"/>; every event of its ad
+/// Nothing goes over a network. A load finishes after <see cref="LoadDelaySeconds"/> on the host's
+/// service clock, on a worker thread, and fills with the chance <see cref="FillRate"/>, drawn from
+/// the settings' seed so that a run can be repeated; every event of its ad
 /// objects is raised on a worker thread, so handlers that touch the game must hand their work to
 /// the main loop (<see cref="GameHost.Post"/>). The ads themselves draw on a canvas above every
 /// scene's own.
@@ -26,7 +27,7 @@ public sealed class PrimaryAdNetwork
 
     private static PrimaryAdNetwork? shared;
     private readonly AdDelivery delivery = new();
-    private readonly Random fills = new();
+    private Random fills = new(0);
     private AdOverlay? overlay;
 
     private PrimaryAdNetwork()
@@ -45,7 +46,7 @@ public sealed class PrimaryAdNetwork
     /// <summary>Share of loads that find an ad, 0 to 1; taken from the settings at <see cref="Initialize"/>.</summary>
     public float FillRate { get; set; } = 1f;
 
-    /// <summary>Real seconds a load takes; taken from the settings at <see cref="Initialize"/>.</summary>
+    /// <summary>Seconds a load takes on the service clock; taken from the settings at <see cref="Initialize"/>.</summary>
     public float LoadDelaySeconds { get; set; }
 
     /// <summary>The one rewarded video object of the network.</summary>
@@ -58,26 +59,21 @@ public sealed class PrimaryAdNetwork
     /// <summary>Forgets the network, for a new application in the same process.</summary>
     public static void ResetShared() => shared = null;
 
-    /// <summary>Starts the network for <paramref name="host"/>'s game; fill and delay come from its settings.</summary>
+    /// <summary>Starts the network for <paramref name="host"/>'s game; fill, delay and the fills' seed come from its settings.</summary>
     public void Initialize(GameHost host, string appId)
     {
         Host = host;
         AppId = appId;
         FillRate = host.Settings.AdFillRate;
         LoadDelaySeconds = host.Settings.AdLoadDelaySeconds;
-        delivery.Log = host.Log;
+        fills = new Random(host.Settings.AdFillSeed);
+        delivery.Clock = host.ServiceClock;
     }
 
     /// <summary>Makes a banner that shows itself at <paramref name="position"/> once it has loaded.</summary>
     public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new(this, adUnitId, size, position);
 
     public InterstitialAd CreateInterstitial(string adUnitId) => new(this, adUnitId);
-
-    /// <summary>
-    /// Blocks until no load or event of the network is in flight, or the timeout passes; false on
-    /// timeout. For tests and tools that step the game faster than real time.
-    /// </summary>
-    public bool WaitForDeliveries(TimeSpan timeout) => delivery.WaitUntilIdle(timeout);
 
     /// <summary>Starts a load on the main loop; <paramref name="finish"/> runs on a worker with null for a filled load, else the failure message.</summary>
     internal void Load(Action<string?> finish)

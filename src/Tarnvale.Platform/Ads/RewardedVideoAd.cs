@@ -9,12 +9,12 @@ namespace Tarnvale.Platform.Ads;
 public sealed class RewardedVideoAd
 {
     private readonly PrimaryAdNetwork network;
-    private AdLoadState state;
-    private int attempt;
+    private readonly AdLoad load;
 
     internal RewardedVideoAd(PrimaryAdNetwork network)
     {
         this.network = network;
+        load = new AdLoad(network, () => Loaded?.Invoke(), failure => LoadFailed?.Invoke(failure));
     }
 
     public event Action? Loaded;
@@ -46,16 +46,7 @@ public sealed class RewardedVideoAd
     /// <summary>The request of the last load.</summary>
     public AdRequest? LastRequest { get; private set; }
 
-    public AdLoadState State
-    {
-        get
-        {
-            lock (network.Gate)
-            {
-                return state;
-            }
-        }
-    }
+    public AdLoadState State => load.State;
 
     /// <summary>The video on screen, if one is playing or waiting to be closed.</summary>
     public VideoAdPlayer? Playing { get; private set; }
@@ -67,51 +58,18 @@ public sealed class RewardedVideoAd
     {
         LastRequest = request;
         AdUnitId = adUnitId;
-        int mine;
-        lock (network.Gate)
-        {
-            state = AdLoadState.Loading;
-            mine = ++attempt;
-        }
-        network.Load(failure => Finish(mine, failure));
+        load.Start();
     }
 
     /// <summary>Plays the loaded video; does nothing when none is loaded.</summary>
     public void Show()
     {
-        lock (network.Gate)
+        if (!load.TryShow(() => Opened?.Invoke(), () => Started?.Invoke()))
         {
-            if (state != AdLoadState.Loaded)
-            {
-                return;
-            }
-            state = AdLoadState.Shown;
-            network.Raise(() => Opened?.Invoke());
-            network.Raise(() => Started?.Invoke());
+            return;
         }
         var reward = Reward;
         Playing = network.Overlay.Video("Reward in", PrimaryAdNetwork.RewardedVideoSeconds, () => Finished(reward), _ => Left(), Visited);
-    }
-
-    private void Finish(int mine, string? failure)
-    {
-        lock (network.Gate)
-        {
-            if (mine != attempt)
-            {
-                return;
-            }
-            if (failure == null)
-            {
-                state = AdLoadState.Loaded;
-                network.Raise(() => Loaded?.Invoke());
-            }
-            else
-            {
-                state = AdLoadState.Failed;
-                network.Raise(() => LoadFailed?.Invoke(failure));
-            }
-        }
     }
 
     private void Finished(AdReward reward)

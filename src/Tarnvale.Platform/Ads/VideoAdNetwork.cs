@@ -5,9 +5,10 @@ namespace Tarnvale.Platform.Ads;
 /// <summary>
 /// The simulated video-ad network: full-screen video ads by placement id. Nothing goes over a
 /// network. Once initialised it readies one video for each placement of the publisher's account
-/// after <see cref="LoadDelaySeconds"/> of real time on a worker thread, filling with the chance
-/// <see cref="FillRate"/>, and readies the next after each show; a placement that found no video
-/// stays empty. Results reach their handlers on a worker thread.
+/// after <see cref="LoadDelaySeconds"/> on the host's service clock, on a worker thread, filling
+/// with the chance <see cref="FillRate"/> (drawn from the settings' seed), and readies the next
+/// after each show; a placement that found no video stays empty. Results reach their handlers on a
+/// worker thread.
 /// </summary>
 public sealed class VideoAdNetwork
 {
@@ -27,7 +28,7 @@ public sealed class VideoAdNetwork
     private static VideoAdNetwork? shared;
     private readonly AdDelivery delivery = new();
     private readonly Dictionary<string, bool> ready = new();
-    private readonly Random fills = new();
+    private Random fills = new(0);
     private GameHost? host;
     private AdOverlay? overlay;
 
@@ -48,7 +49,7 @@ public sealed class VideoAdNetwork
     /// <summary>Share of loads that find a video, 0 to 1; taken from the settings at <see cref="Initialize"/>.</summary>
     public float FillRate { get; set; } = 1f;
 
-    /// <summary>Real seconds a load takes; taken from the settings at <see cref="Initialize"/>.</summary>
+    /// <summary>Seconds a load takes on the service clock; taken from the settings at <see cref="Initialize"/>.</summary>
     public float LoadDelaySeconds { get; set; }
 
     /// <summary>The video on screen, if one is playing or waiting to be closed.</summary>
@@ -69,7 +70,9 @@ public sealed class VideoAdNetwork
         TestMode = testMode;
         FillRate = gameHost.Settings.AdFillRate;
         LoadDelaySeconds = gameHost.Settings.AdLoadDelaySeconds;
-        delivery.Log = gameHost.Log;
+        // Its own stream from the same seed, so that its fills do not mirror the primary network's.
+        fills = new Random(unchecked(gameHost.Settings.AdFillSeed + 1));
+        delivery.Clock = gameHost.ServiceClock;
         if (string.IsNullOrWhiteSpace(gameId))
         {
             gameHost.Log.Warning("The video ad network has no game id; it will serve no videos");
@@ -115,12 +118,6 @@ public sealed class VideoAdNetwork
         }
         Playing = Overlay.Video("Ad ends in", VideoSeconds, null, watched => Ended(placementId, watched, onResult), null);
     }
-
-    /// <summary>
-    /// Blocks until no load or result of the network is in flight, or the timeout passes; false on
-    /// timeout. For tests and tools that step the game faster than real time.
-    /// </summary>
-    public bool WaitForDeliveries(TimeSpan timeout) => delivery.WaitUntilIdle(timeout);
 
     private AdOverlay Overlay => overlay ??= new AdOverlay(host!, "VideoAds", CanvasSortOrder);
 

@@ -31,6 +31,7 @@ public sealed class GameHost
         Links = new LinkOpener(log, Post) { Unopened = Android.HandOver };
         Bindings = new BindingsStore(null, log);
         Video = new VideoSettings(prefs, log);
+        ServiceClock = new ServiceClock { Log = log };
         Current = this;
     }
 
@@ -41,6 +42,9 @@ public sealed class GameHost
     public static GameHost? Current { get; private set; }
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The clock the simulated ad, push and app services wait on.</summary>
+    public ServiceClock ServiceClock { get; }
 
     public Log Log { get; }
 
@@ -151,6 +155,7 @@ public sealed class GameHost
 
     /// <summary>
     /// Runs one frame of <paramref name="realFrameTime"/> seconds, in this order:
+    /// the simulated services' work that fell due, waited for when they follow the game's clock;
     /// work posted from other threads; the host's input events; first-enabled hooks that are due;
     /// physics steps while enough scaled time has gathered (each: every component's physics step,
     /// the physics world's step, then trigger and contact hooks); first-enabled hooks that became
@@ -164,6 +169,8 @@ public sealed class GameHost
         var suspended = IsSuspended;
         Clock.BeginFrame(realFrameTime, suspended);
         Audio.Suspended = suspended;
+        // Wall time: the services go on while a full-screen ad suspends the game, as on a phone.
+        ServiceClock.Advance(Clock.WallTime);
         while (posted.TryDequeue(out var work))
         {
             work();

@@ -1,3 +1,5 @@
+using Tarnvale.Platform.Engine;
+
 namespace Tarnvale.Platform.Services;
 
 /// <summary>
@@ -36,30 +38,33 @@ public sealed class AppServices
         }
     }
 
-    /// <summary>Real seconds a check takes.</summary>
+    /// <summary>Seconds a check takes on the service clock.</summary>
     public float CheckSeconds { get; set; } = 0.1f;
 
     /// <summary>Forgets the library's state, for a new application in the same process.</summary>
     public static void ResetShared() => shared = null;
 
     /// <summary>
-    /// Checks the native parts on a worker thread and fixes an out-of-date one; completes there
-    /// with the status after the fix.
+    /// Checks the native parts on a worker thread after <see cref="CheckSeconds"/> on
+    /// <paramref name="clock"/> and fixes an out-of-date one; completes there with the status after
+    /// the fix, and continuations that run synchronously run there too.
     /// </summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync(ServiceClock clock)
     {
-        var delay = TimeSpan.FromSeconds(Math.Max(0f, CheckSeconds));
-        return Task.Run(async () =>
+        var done = new TaskCompletionSource<DependencyStatus>();
+        clock.After(CheckSeconds, () =>
         {
-            await Task.Delay(delay).ConfigureAwait(false);
+            DependencyStatus status;
             lock (gate)
             {
                 if (deviceStatus == DependencyStatus.UpdateRequired)
                 {
                     deviceStatus = DependencyStatus.Available;
                 }
-                return deviceStatus;
+                status = deviceStatus;
             }
+            done.SetResult(status);
         });
+        return done.Task;
     }
 }

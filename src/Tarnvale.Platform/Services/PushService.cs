@@ -4,7 +4,7 @@ namespace Tarnvale.Platform.Services;
 
 /// <summary>
 /// The simulated push notification service. Nothing goes over a network: once set up, it
-/// "registers" this device after <see cref="RegistrationSeconds"/> on a worker thread, which
+/// "registers" this device after <see cref="RegistrationSeconds"/> on the service clock, on a worker thread, which
 /// grants the permission and subscribes the device under a new user id, and tells the observers.
 /// Handlers and observers are called on worker threads.
 /// </summary>
@@ -43,7 +43,7 @@ public sealed class PushService
 
     public string? AppId { get; private set; }
 
-    /// <summary>Real seconds the registration takes.</summary>
+    /// <summary>Seconds the registration takes on the service clock.</summary>
     public float RegistrationSeconds { get; set; } = 0.2f;
 
     /// <summary>The registration in flight or done, once set up.</summary>
@@ -82,8 +82,11 @@ public sealed class PushService
 
     public void SetRequiresUserPrivacyConsent(bool required) => RequiresUserPrivacyConsent = required;
 
-    /// <summary>Begins the start-up for the app <paramref name="appId"/>; the service writes about itself to <paramref name="diagnostics"/>.</summary>
-    public PushSetup BeginSetup(string appId, Log diagnostics) => new(this, appId, diagnostics);
+    /// <summary>
+    /// Begins the start-up for the app <paramref name="appId"/>; the service writes about itself to
+    /// <paramref name="diagnostics"/> and waits on <paramref name="clock"/>.
+    /// </summary>
+    public PushSetup BeginSetup(string appId, Log diagnostics, ServiceClock clock) => new(this, appId, diagnostics, clock);
 
     public void AddPermissionObserver(Action<PermissionStateChanges> observer)
     {
@@ -165,7 +168,7 @@ public sealed class PushService
     public Task Open(PushNotification notification, string? actionId) =>
         Task.Run(() => opened?.Invoke(new PushOpenedResult(notification, actionId)));
 
-    internal void Start(string appId, Log diagnostics, Action<PushNotification>? onReceived, Action<PushOpenedResult>? onOpened)
+    internal void Start(string appId, Log diagnostics, ServiceClock clock, Action<PushNotification>? onReceived, Action<PushOpenedResult>? onOpened)
     {
         AppId = appId;
         log = diagnostics;
@@ -177,12 +180,13 @@ public sealed class PushService
             return;
         }
         Say("registering app " + appId);
-        var delay = TimeSpan.FromSeconds(Math.Max(0f, RegistrationSeconds));
-        Registration = Task.Run(async () =>
+        var done = new TaskCompletionSource();
+        clock.After(RegistrationSeconds, () =>
         {
-            await Task.Delay(delay).ConfigureAwait(false);
             Register();
+            done.SetResult();
         });
+        Registration = done.Task;
     }
 
     private void Register()

@@ -8,11 +8,13 @@ public sealed class PushSetup
     private readonly PushService service;
     private readonly string appId;
     private readonly Log log;
+    private readonly ServiceClock clock;
     private Action<PushNotification>? received;
     private Action<PushOpenedResult>? opened;
 
-    internal PushSetup(PushService service, string appId, Log log)
+    internal PushSetup(PushService service, string appId, Log log, ServiceClock clock)
     {
+        this.clock = clock;
         this.service = service;
         this.appId = appId;
         this.log = log;
@@ -33,5 +35,5 @@ public sealed class PushSetup
     }
 
     /// <summary>Ends the start-up: the service registers this device in the background.</summary>
-    public void Finish() => service.Start(appId, log, received, opened);
+    public void Finish() => service.Start(appId, log, clock, received, opened);
 }

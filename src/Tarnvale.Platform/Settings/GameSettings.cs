@@ -19,7 +19,7 @@ public sealed class GameSettings
         "storeLink", "rateUsLink", "moreGamesLink", "privacyPolicyLink", "adAppId", "standardBannerUnitId",
         "rectangleBannerUnitId", "adaptiveBannerUnitId", "splashInterstitialUnitId", "buttonInterstitialUnitId",
         "completeFailInterstitialUnitId", "rewardedVideoUnitId", "videoNetworkGameId", "pushAppId", "adFillRate",
-        "adLoadDelaySeconds",
+        "adLoadDelaySeconds", "adFillSeed",
     ];
 
     /// <summary>The game's store page, the text of the share message.</summary>
@@ -56,6 +56,9 @@ public sealed class GameSettings
 
     /// <summary>Seconds a simulated ad load takes, 0 to 60.</summary>
     public float AdLoadDelaySeconds { get; set; } = 0.5f;
+
+    /// <summary>Seed of the simulated ad networks' fill decisions, so that a run can be repeated.</summary>
+    public int AdFillSeed { get; set; } = 1;
 
     /// <summary>Reads the settings file at <paramref name="path"/>; never throws for a bad or missing file.</summary>
     public static GameSettings Load(string path, Log log)
@@ -125,6 +128,7 @@ public sealed class GameSettings
             PushAppId = ReadText(root, "pushAppId", PushAppId, source, log);
             AdFillRate = ReadNumber(root, "adFillRate", AdFillRate, 0f, 1f, source, log);
             AdLoadDelaySeconds = ReadNumber(root, "adLoadDelaySeconds", AdLoadDelaySeconds, 0f, 60f, source, log);
+            AdFillSeed = ReadWholeNumber(root, "adFillSeed", AdFillSeed, source, log);
             foreach (var property in root.EnumerateObject())
             {
                 if (Array.IndexOf(Keys, property.Name) < 0)
@@ -173,6 +177,21 @@ public sealed class GameSettings
         {
             var range = $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}";
             log.Warning($"Settings file {source}: \"{key}\" must be a number from {range}; using {shown}");
+            return fallback;
+        }
+        return number;
+    }
+
+    private static int ReadWholeNumber(JsonElement root, string key, int fallback, string source, Log log)
+    {
+        if (!root.TryGetProperty(key, out var value))
+        {
+            log.Warning($"Settings file {source}: \"{key}\" is missing; using {fallback}");
+            return fallback;
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < 0)
+        {
+            log.Warning($"Settings file {source}: \"{key}\" must be a whole number from 0 to {int.MaxValue}; using {fallback}");
             return fallback;
         }
         return number;

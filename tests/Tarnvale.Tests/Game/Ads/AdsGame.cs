@@ -10,7 +10,7 @@ namespace Tarnvale.Tests.Game.Ads;
 /// <summary>
 /// A fresh launch whose first scene holds only the ad manager, started and with the video-ad
 /// network's first loads done, plus an empty second scene. The fill rate and load delay are the
-/// test's; the helpers let the networks' workers finish before the next frame.
+/// test's; the networks wait on the game's clock, so the tests step time.
 /// </summary>
 internal sealed class AdsGame
 {
@@ -47,35 +47,16 @@ internal sealed class AdsGame
         return ads;
     }
 
-    public void WaitForWorkers()
-    {
-        Assert.True(Primary.WaitForDeliveries(AdNetworks.Patience), "the primary network's workers did not finish");
-        Assert.True(Video.WaitForDeliveries(AdNetworks.Patience), "the video network's workers did not finish");
-    }
+    /// <summary>Runs one frame, at whose start the networks' work that fell due runs on their workers and what it posted runs.</summary>
+    public void Settle() => Game.StepFrames(1);
 
-    /// <summary>Lets the workers finish, then runs one frame, in which the work they posted runs.</summary>
-    public void Settle()
-    {
-        WaitForWorkers();
-        Game.StepFrames(1);
-    }
-
-    /// <summary>Steps frames for <paramref name="seconds"/>, letting the workers finish after each.</summary>
-    public void StepSettled(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / TestGame.FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            Game.StepFrames(1);
-            WaitForWorkers();
-        }
-    }
+    public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
     /// <summary>Plays the video on screen to its end and closes it.</summary>
     public void WatchToTheEnd(VideoAdPlayer? player)
     {
         Assert.NotNull(player);
-        StepSettled(player.Remaining + 0.1f);
+        StepSeconds(player.Remaining + 0.1f);
         Assert.True(player.WatchedToEnd);
         player.Leave();
         Settle();

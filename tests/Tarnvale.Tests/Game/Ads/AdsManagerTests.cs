@@ -53,7 +53,7 @@ public class AdsManagerTests
     public void StartUpStartsThePrimaryNetworkButAsksForNoAd()
     {
         var ads = AdsGame.Start();
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
 
         Assert.Equal(ads.Game.Host.Settings.AdAppId, ads.Primary.AppId);
         Assert.True(ads.Primary.PauseGameDuringFullScreenAdsOnIos);

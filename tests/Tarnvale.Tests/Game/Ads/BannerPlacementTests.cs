@@ -157,7 +157,7 @@ public class BannerPlacementTests
         ads.Settle();
         var failed = ads.Ads.bannerViewTop!;
 
-        ads.StepSettled(2f);
+        ads.StepSeconds(2f);
         ads.Ads.BannerSplash();
         Assert.Same(failed, ads.Ads.bannerViewTop);
         Assert.Equal(AdLoadState.Failed, failed.State);

@@ -55,7 +55,7 @@ public class BannerSceneScriptTests
     {
         var (ads, script) = Start();
         script.VideoNetworkRewarded();
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
         ads.Video.Playing!.Leave();
         ads.Settle();
 

@@ -36,7 +36,7 @@ public class InterstitialPlacementTests
             {
                 ads.Game.Scene.FindByName("Interstitial")!.FindChild("Close")!.GetComponent<Tarnvale.Platform.Ui.Button>()!.OnClick!();
             }
-            ads.StepSettled(0.5f);
+            ads.StepSeconds(0.5f);
         }
 
         Assert.Equal(["show", "request", "show", "request"], steps);
@@ -136,7 +136,7 @@ public class InterstitialPlacementTests
         {
             ads.Ads.GameOver();
             ads.Ads.GameComplete();
-            ads.StepSettled(1f);
+            ads.StepSeconds(1f);
         }
 
         Assert.Same(failed, ads.Ads.CompleteFailInterstitial);

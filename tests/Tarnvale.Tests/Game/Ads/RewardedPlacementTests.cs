@@ -27,7 +27,7 @@ public class RewardedPlacementTests
         var ads = AdsGame.Start();
 
         ads.Ads.RewardedAd();
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
         ads.Video.Playing!.Leave();
         ads.Settle();
 
@@ -81,8 +81,8 @@ public class RewardedPlacementTests
         {
             ads.Game.StepFrames(1);
         }
-        ads.WaitForWorkers();
-        // The reward event has reached the manager on a worker; its work waits for the main loop.
+        // The video ended in this frame and the network raised the reward on a worker; the
+        // manager's work waits for the main loop.
         Assert.Equal(0, ads.Currency);
         Assert.Equal(0, ads.Logged("HandleRewardBasedVideoRewarded event received for 10 coins"));
 
@@ -96,13 +96,12 @@ public class RewardedPlacementTests
     {
         var ads = AdsGame.Start();
         ads.Ads.RewardedAd();
-        ads.StepSettled(VideoAdNetwork.VideoSeconds + 0.1f);
+        ads.StepSeconds(VideoAdNetwork.VideoSeconds + 0.1f);
 
         ads.Video.Playing!.Leave();
-        ads.WaitForWorkers();
         Assert.Equal(0, ads.Currency);
 
-        ads.Game.StepFrames(1);
+        ads.Settle();
         Assert.Equal(AdsManager.RewardCoins, ads.Currency);
     }
 
@@ -112,14 +111,14 @@ public class RewardedPlacementTests
         // A load that takes a moment, so the next video is still loading when the state is read.
         var ads = AdsGame.Start(loadDelay: 0.3f);
         ads.Ads.RewardedRequest();
-        ads.Settle();
+        ads.StepSeconds(0.35f);
 
         ads.Ads.RewardedAd();
 
         Assert.NotNull(ads.Primary.RewardedVideo.Playing);
         Assert.Null(ads.Video.Playing);
         Assert.Equal(AdLoadState.Loading, ads.Primary.RewardedVideo.State);
-        ads.Settle();
+        ads.StepSeconds(0.35f);
         Assert.True(ads.Primary.RewardedVideo.IsLoaded());
     }
 
@@ -129,7 +128,7 @@ public class RewardedPlacementTests
         var ads = AdsGame.Start(fillRate: 0f);
 
         ads.Ads.RewardedAd();
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
 
         Assert.Equal(AdLoadState.NotRequested, ads.Primary.RewardedVideo.State);
         Assert.Null(ads.Video.Playing);

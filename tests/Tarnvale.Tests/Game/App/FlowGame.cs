@@ -53,25 +53,16 @@ internal sealed class FlowGame
     /// <summary>Steps whole frames up to <paramref name="seconds"/> after the current scene's first frame.</summary>
     public void StepTo(float seconds, ref float at)
     {
-        StepSettled(seconds - at);
+        StepSeconds(seconds - at);
         at = seconds;
     }
 
-    public void StepSettled(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / TestGame.FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            Game.StepFrames(1);
-            Assert.True(Primary.WaitForDeliveries(AdNetworks.Patience));
-            Assert.True(VideoAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
-        }
-    }
+    public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
     /// <summary>From launch to the menu: the splash scene's 10 s and a frame.</summary>
     public void ToMenu()
     {
-        StepSettled(10.1f);
+        StepSeconds(10.1f);
         Assert.Equal(Menu, SceneIndex);
     }
 

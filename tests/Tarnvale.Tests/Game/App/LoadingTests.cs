@@ -12,7 +12,7 @@ public class LoadingTests
         flow.ToMenu();
         // The settings panel of the menu made a bottom-left rectangle and hid it again on closing.
         flow.Ads.RectangleBottomLeftBanner();
-        flow.StepSettled(0.2f);
+        flow.StepSeconds(0.2f);
         flow.Ads.HideRectangle();
         var splashBanner = flow.Ads.bannerViewTop!;
         var splashAd = flow.Ads.SplashInterstitial!;
@@ -56,14 +56,14 @@ public class LoadingTests
         var flow = FlowGame.Launch();
         flow.ToMenu();
         flow.ThroughLoading(FlowGame.Race);
-        flow.StepSettled(10.1f);
+        flow.StepSeconds(10.1f);
         flow.Game.Host.Clock.TimeScale = 0f;
 
         flow.ThroughLoading(FlowGame.Menu);
-        flow.StepSettled(9.9f);
+        flow.StepSeconds(9.9f);
         Assert.Equal(7, flow.SceneIndex);
         Assert.Equal(1f, flow.TimeScale);
-        flow.StepSettled(0.2f);
+        flow.StepSeconds(0.2f);
 
         Assert.Equal(FlowGame.Menu, flow.SceneIndex);
     }
@@ -79,7 +79,7 @@ public class LoadingTests
         for (var change = 0; change < 3; change++)
         {
             flow.ThroughLoading(change % 2 == 0 ? FlowGame.Race : FlowGame.Menu);
-            flow.StepSettled(10.1f);
+            flow.StepSeconds(10.1f);
             shown.Add(flow.Game.AdsClosed > closed);
             closed = flow.Game.AdsClosed;
         }
@@ -97,11 +97,11 @@ public class LoadingTests
         MainManager.levelToLoad = 0;
         Assert.True(flow.Game.Host.LoadScene(7));
         flow.Game.StepFrames(1);
-        flow.StepSettled(10.1f);
+        flow.StepSeconds(10.1f);
 
         Assert.Equal(0, flow.SceneIndex);
         Assert.Same(manager, flow.Ads);
-        flow.StepSettled(10.1f);
+        flow.StepSeconds(10.1f);
         Assert.Equal(FlowGame.Menu, flow.SceneIndex);
     }
 }

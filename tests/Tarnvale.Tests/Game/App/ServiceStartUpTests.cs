@@ -7,8 +7,6 @@ namespace Tarnvale.Tests.Game.App;
 
 public class ServiceStartUpTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
     private static (TestGame Game, AppServicesInitializationProcess Check, GameControllerPush Push) Start(DependencyStatus device = DependencyStatus.Available)
     {
         AppServicesInitializationProcess check = null!;
@@ -33,7 +31,7 @@ public class ServiceStartUpTests
         game.Log.RecentLines().Where(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
     [Fact]
-    public async Task TheDependencyCheckStartsOneSecondAfterTheSceneStarts()
+    public void TheDependencyCheckStartsOneSecondAfterTheSceneStarts()
     {
         var (game, check, _) = Start();
 
@@ -43,7 +41,7 @@ public class ServiceStartUpTests
 
         game.StepSeconds(0.1f);
         Assert.NotNull(check.Check);
-        await check.Check.WaitAsync(Patience);
+        Assert.True(check.Check.IsCompletedSuccessfully);
         game.StepSeconds(2f);
         var line = Assert.Single(LinesFrom(game, "Onlarkspurinilize"));
         Assert.Equal(new LogLine(LogLevel.Information, "Onlarkspurinilize..."), line);
@@ -53,12 +51,12 @@ public class ServiceStartUpTests
     [InlineData(DependencyStatus.Missing, "Could not resolve all Larkspur dependencies: Missing")]
     [InlineData(DependencyStatus.Disabled, "Could not resolve all Larkspur dependencies: Disabled")]
     [InlineData(DependencyStatus.Invalid, "Could not resolve all Larkspur dependencies: Invalid")]
-    public async Task UnusableServicesAreReportedAsAnErrorNamingTheStatus(DependencyStatus device, string expected)
+    public void UnusableServicesAreReportedAsAnErrorNamingTheStatus(DependencyStatus device, string expected)
     {
         var (game, check, _) = Start(device);
         game.StepSeconds(1.1f);
 
-        await check.Check!.WaitAsync(Patience);
+        Assert.True(check.Check!.IsCompletedSuccessfully);
 
         Assert.Equal([new LogLine(LogLevel.Error, expected)], LinesFrom(game, "Could not resolve"));
     }
@@ -66,18 +64,18 @@ public class ServiceStartUpTests
     [Theory]
     [InlineData(DependencyStatus.Available)]
     [InlineData(DependencyStatus.UpdateRequired)]
-    public async Task UsableOrRepairedServicesLogNothingFurther(DependencyStatus device)
+    public void UsableOrRepairedServicesLogNothingFurther(DependencyStatus device)
     {
         var (game, check, _) = Start(device);
         game.StepSeconds(1.1f);
 
-        await check.Check!.WaitAsync(Patience);
+        Assert.True(check.Check!.IsCompletedSuccessfully);
 
         Assert.Empty(LinesFrom(game, "Could not resolve"));
     }
 
     [Fact]
-    public async Task PushStartUpSetsTheServiceUpAndLogsTheRegistration()
+    public void PushStartUpSetsTheServiceUpAndLogsTheRegistration()
     {
         var (game, _, _) = Start();
         game.StepFrames(1);
@@ -89,7 +87,9 @@ public class ServiceStartUpTests
         Assert.Equal(game.Host.Settings.PushAppId, push.AppId);
         Assert.Equal(NotificationDisplay.SystemNotification, push.InFocusDisplay);
 
-        await push.Registration!.WaitAsync(Patience);
+        Assert.False(push.Registration!.IsCompleted);
+        game.StepSeconds(push.RegistrationSeconds + 0.05f);
+        Assert.True(push.Registration.IsCompletedSuccessfully);
         var subscription = push.Subscription;
         Assert.Equal(
         [
@@ -110,8 +110,8 @@ public class ServiceStartUpTests
         var (game, _, _) = Start();
         for (var load = 1; load <= 3; load++)
         {
-            game.StepFrames(1);
-            await PushService.Shared.Registration!.WaitAsync(Patience);
+            game.StepSeconds(PushService.Shared.RegistrationSeconds + 0.05f);
+            Assert.True(PushService.Shared.Registration!.IsCompletedSuccessfully);
             Assert.Equal(load, LinesFrom(game, "SUBSCRIPTION stateChanges.to.userId").Count);
             await PushService.Shared.SetEmail($"driver{load}@example.org");
             Assert.Equal(load, LinesFrom(game, "EMAIL stateChanges.to.status").Count);

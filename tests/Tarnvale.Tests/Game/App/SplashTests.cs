@@ -38,9 +38,9 @@ public class SplashTests
         Assert.True(flow.Ads.SplashInterstitial.IsShowing);
         flow.Game.PressKey(Tarnvale.Platform.Ui.UiKey.Escape);
         Assert.False(flow.Ads.SplashInterstitial.IsShowing);
-        flow.StepSettled(1.9f);
+        flow.StepSeconds(1.9f);
         Assert.Equal(0, flow.SceneIndex);
-        flow.StepSettled(0.2f);
+        flow.StepSeconds(0.2f);
         Assert.Equal(FlowGame.Menu, flow.SceneIndex);
         Assert.False(flow.Ads.bannerViewTop.IsShown);
     }
@@ -50,9 +50,9 @@ public class SplashTests
     {
         var flow = FlowGame.Launch(fillRate: 0f);
 
-        flow.StepSettled(9.9f);
+        flow.StepSeconds(9.9f);
         Assert.Equal(0, flow.SceneIndex);
-        flow.StepSettled(0.2f);
+        flow.StepSeconds(0.2f);
 
         Assert.Equal(FlowGame.Menu, flow.SceneIndex);
         Assert.Null(flow.Shown("Interstitial"));
@@ -64,7 +64,7 @@ public class SplashTests
     {
         var flow = FlowGame.Launch(timeScale: 0f);
 
-        flow.StepSettled(10.1f);
+        flow.StepSeconds(10.1f);
 
         Assert.Equal(1f, flow.TimeScale);
         Assert.Equal(FlowGame.Menu, flow.SceneIndex);
@@ -74,18 +74,18 @@ public class SplashTests
     public void AnUnloadedSplashAdIsAskedForAgainAt8SecondsAndTheNextLoadingSceneShowsIt()
     {
         var flow = FlowGame.Launch(fillRate: 0f, closesAds: false);
-        flow.StepSettled(7.5f);
+        flow.StepSeconds(7.5f);
         var failed = flow.Ads.SplashInterstitial!;
         Assert.Equal(AdLoadState.Failed, failed.State);
         flow.Primary.FillRate = 1f;
 
-        flow.StepSettled(1f);
+        flow.StepSeconds(1f);
         Assert.NotSame(failed, flow.Ads.SplashInterstitial);
         Assert.Null(flow.Shown("Interstitial"));
 
-        flow.StepSettled(1.6f);
+        flow.StepSeconds(1.6f);
         flow.ThroughLoading(FlowGame.Race);
-        flow.StepSettled(8.1f);
+        flow.StepSeconds(8.1f);
         Assert.True(flow.Ads.SplashInterstitial!.IsShowing);
     }
 
@@ -98,7 +98,7 @@ public class SplashTests
 
         flow.ToMenu();
         flow.ThroughLoading(FlowGame.Race);
-        flow.StepSettled(10.1f);
+        flow.StepSeconds(10.1f);
 
         Assert.Equal(FlowGame.Race, flow.SceneIndex);
         Assert.NotNull(manager);

@@ -1,8 +1,6 @@
 using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Ads;
 using Tarnvale.Tests.Harness;
-using Tarnvale.Tests.Platform.Ads;
 using Tarnvale.Tests.Platform.Audio;
 
 namespace Tarnvale.Tests.Game.Flow;
@@ -27,14 +25,6 @@ internal static class RealLaunch
         return game;
     }
 
-    /// <summary>Steps frames with the ad networks' workers finished after each, so every run sees the same frames.</summary>
-    public static void Settle(TestGame game, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / TestGame.FrameTime); i++)
-        {
-            game.StepFrames(1);
-            Assert.True(PrimaryAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
-            Assert.True(VideoAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
-        }
-    }
+    /// <summary>Steps frames; the ad networks wait on the game's clock and each frame waits for their workers, so every run sees the same frames.</summary>
+    public static void Settle(TestGame game, float seconds) => game.StepSeconds(seconds);
 }

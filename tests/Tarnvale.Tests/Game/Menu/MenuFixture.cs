@@ -138,14 +138,13 @@ internal sealed class MenuFixture
         SettleAds();
     }
 
-    /// <summary>Lets every ad load in flight finish and its events reach the main loop.</summary>
+    /// <summary>Runs a frame, at whose start the ad loads that fell due finish and their events reach the main loop.</summary>
     public void SettleAds()
     {
         if (AdsManager.Instance == null)
         {
             return;
         }
-        Assert.True(PrimaryAdNetwork.Shared.WaitForDeliveries(TimeSpan.FromSeconds(5)));
         Game.StepFrames(1);
     }
 

@@ -8,12 +8,11 @@ namespace Tarnvale.Tests.Platform.Ads;
 
 /// <summary>
 /// A fresh application with both simulated ad networks started on an empty scene, with the fill
-/// rate and load delay a test asks for, and helpers that let the worker threads finish before the
-/// next frame so that a test sees exactly one frame's worth of their work.
+/// rate and load delay a test asks for. The networks wait on the game's clock, and each frame
+/// waits for their workers, so a test steps time and sees exactly one frame's worth of their work.
 /// </summary>
 internal sealed class AdNetworks
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     public static readonly Vector2 Window = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     private AdNetworks(TestGame game)
@@ -37,30 +36,10 @@ internal sealed class AdNetworks
         return new AdNetworks(game);
     }
 
-    /// <summary>Waits until no load or event of either network is in flight; the main loop has not run their posted work yet.</summary>
-    public void WaitForWorkers()
-    {
-        Assert.True(Primary.WaitForDeliveries(Patience), "the primary network's workers did not finish");
-        Assert.True(Video.WaitForDeliveries(Patience), "the video network's workers did not finish");
-    }
+    /// <summary>Runs one frame, at whose start the networks' work that fell due runs on their workers and what it posted runs.</summary>
+    public void Settle() => Game.StepFrames(1);
 
-    /// <summary>Lets the workers finish, then runs one frame.</summary>
-    public void Settle()
-    {
-        WaitForWorkers();
-        Game.StepFrames(1);
-    }
-
-    /// <summary>Steps frames for <paramref name="seconds"/>, letting the workers finish after each.</summary>
-    public void StepSettled(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / TestGame.FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            Game.StepFrames(1);
-            WaitForWorkers();
-        }
-    }
+    public void StepSeconds(float seconds) => Game.StepSeconds(seconds);
 
     /// <summary>Where a UI element is drawn in a 1280 × 720 window, or null when it is not drawn.</summary>
     public UiRect? DrawnRect(Component element)

@@ -36,7 +36,7 @@ public class BannerViewTests
     }
 
     [Fact]
-    public void TheBannerAppearsOnlyAtTheFrameAfterItsLoadFinishedOnAWorker()
+    public void TheBannerAppearsInTheFrameWhoseStartFinishesItsLoadOnAWorker()
     {
         var ads = AdNetworks.Start();
         var tape = new EventTape();
@@ -44,14 +44,13 @@ public class BannerViewTests
         banner.Loaded += tape.Note("loaded");
 
         banner.Load(Request);
-        ads.WaitForWorkers();
+        Assert.Empty(tape.Names);
+        Assert.False(banner.IsShown);
+        ads.Settle();
 
         Assert.Equal(["loaded"], tape.Names);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, tape.Threads);
         Assert.Equal(AdLoadState.Loaded, banner.State);
-        Assert.False(banner.IsShown);
-
-        ads.Game.StepFrames(1);
         Assert.True(banner.IsShown);
     }
 
@@ -79,11 +78,14 @@ public class BannerViewTests
         var banner = ads.Primary.CreateBanner("unit", AdSize.Banner, AdPosition.Top);
 
         banner.Load(Request);
-        ads.Game.StepSeconds(1f);
+        ads.Game.StepSeconds(29.9f);
 
-        Assert.False(ads.Primary.WaitForDeliveries(TimeSpan.FromMilliseconds(200)));
         Assert.Equal(AdLoadState.Loading, banner.State);
         Assert.False(banner.IsShown);
+
+        ads.Game.StepSeconds(0.2f);
+        Assert.Equal(AdLoadState.Loaded, banner.State);
+        Assert.True(banner.IsShown);
     }
 
     [Fact]
@@ -111,7 +113,7 @@ public class BannerViewTests
 
         banner.Load(Request);
         banner.Hide();
-        ads.Settle();
+        ads.StepSeconds(0.25f);
 
         Assert.Equal(AdLoadState.Loaded, banner.State);
         Assert.False(banner.IsShown);
@@ -127,7 +129,7 @@ public class BannerViewTests
 
         banner.Load(Request);
         banner.Destroy();
-        ads.Settle();
+        ads.StepSeconds(0.25f);
 
         Assert.Empty(tape.Names);
         Assert.Null(ads.Game.Scene.FindByName("Banner"));
@@ -161,7 +163,7 @@ public class BannerViewTests
         ads.Settle();
 
         ads.Click(ads.Game.Scene.FindByName("Banner")!.GetComponent<Button>()!);
-        ads.WaitForWorkers();
+        ads.Settle();
 
         Assert.Equal(["opened", "left", "closed"], tape.Names);
     }
@@ -175,7 +177,8 @@ public class BannerViewTests
         banner.LoadFailed += failures.Add;
 
         banner.Load(Request);
-        Assert.True(PrimaryAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
+        // Before the start the network knows no game clock, so its answer comes on the wall clock.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref failures).Count > 0, TimeSpan.FromSeconds(10)));
         game.StepFrames(1);
 
         Assert.Equal([PrimaryAdNetwork.NotInitializedMessage], failures);

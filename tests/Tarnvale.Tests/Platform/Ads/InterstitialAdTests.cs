@@ -30,7 +30,7 @@ public class InterstitialAdTests
         var (ads, ad, tape) = Loaded();
 
         ad.Show();
-        ads.WaitForWorkers();
+        ads.Settle();
         Assert.True(ad.IsShowing);
         Assert.Equal(new UiRect(0f, 0f, 1280f, 720f), ads.DrawnRect(Cover(ads).GetComponent<Panel>()!));
         Assert.Equal(["loaded", "opened"], tape.Names);

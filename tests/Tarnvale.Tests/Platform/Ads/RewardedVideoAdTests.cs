@@ -35,15 +35,15 @@ public class RewardedVideoAdTests
         video.Reward = new AdReward(2.5, "gems");
 
         video.Show();
-        ads.StepSettled(PrimaryAdNetwork.RewardedVideoSeconds - 0.5f);
+        ads.StepSeconds(PrimaryAdNetwork.RewardedVideoSeconds - 0.5f);
         Assert.Empty(rewards);
         Assert.Equal(["loaded", "opened", "started"], tape.Names);
 
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
         Assert.Equal([new AdReward(2.5, "gems")], rewards);
         Assert.True(video.Playing!.WatchedToEnd);
 
-        ads.StepSettled(3f);
+        ads.StepSeconds(3f);
         video.Playing.Leave();
         ads.Settle();
         Assert.Equal(["loaded", "opened", "started", "rewarded", "closed"], tape.Names);
@@ -60,10 +60,10 @@ public class RewardedVideoAdTests
         var button = cover.FindChild("Skip")!.FindChild("Label")!.GetComponent<Text>()!;
 
         Assert.Equal("Reward in 6", countdown.Value);
-        ads.StepSettled(3.5f);
+        ads.StepSeconds(3.5f);
         Assert.Equal("Reward in 3", countdown.Value);
         Assert.Equal("Skip", button.Value);
-        ads.StepSettled(3f);
+        ads.StepSeconds(3f);
         Assert.Equal("Thanks for watching", countdown.Value);
         Assert.Equal("Close", button.Value);
     }
@@ -73,10 +73,10 @@ public class RewardedVideoAdTests
     {
         var (ads, video, tape, rewards) = Loaded();
         video.Show();
-        ads.StepSettled(2f);
+        ads.StepSeconds(2f);
 
         ads.Click(AdNetworks.ButtonNamed(ads.Game.Scene.FindByName("Video")!, "Skip"));
-        ads.StepSettled(PrimaryAdNetwork.RewardedVideoSeconds);
+        ads.StepSeconds(PrimaryAdNetwork.RewardedVideoSeconds);
 
         Assert.Empty(rewards);
         Assert.Equal(["loaded", "opened", "started", "closed"], tape.Names);
@@ -89,7 +89,7 @@ public class RewardedVideoAdTests
         ads.Game.Host.Clock.TimeScale = 0f;
 
         video.Show();
-        ads.StepSettled(PrimaryAdNetwork.RewardedVideoSeconds + 0.1f);
+        ads.StepSeconds(PrimaryAdNetwork.RewardedVideoSeconds + 0.1f);
 
         Assert.Single(rewards);
     }

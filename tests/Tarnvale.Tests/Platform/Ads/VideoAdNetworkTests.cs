@@ -46,7 +46,7 @@ public class VideoAdNetworkTests
     public void WithFullFillEveryPlacementOfTheAccountIsReadySoonAfterStart(string placement)
     {
         var ads = AdNetworks.Start();
-        ads.WaitForWorkers();
+        ads.Settle();
 
         Assert.True(ads.Video.IsReady(placement));
         Assert.False(ads.Video.IsReady("unknown"));
@@ -56,7 +56,7 @@ public class VideoAdNetworkTests
     public void WithNoFillNothingIsEverReady()
     {
         var ads = AdNetworks.Start(fillRate: 0f);
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
 
         Assert.False(ads.Video.IsReady());
         Assert.False(ads.Video.IsReady(VideoAdNetwork.RewardedPlacementId));
@@ -66,15 +66,15 @@ public class VideoAdNetworkTests
     public void AVideoWatchedToTheEndFinishesAndTheResultArrivesOnAWorker()
     {
         var ads = AdNetworks.Start();
-        ads.WaitForWorkers();
+        ads.Settle();
         var results = new Results();
 
         ads.Video.Show(VideoAdNetwork.RewardedPlacementId, results.Add);
-        ads.StepSettled(VideoAdNetwork.VideoSeconds + 0.1f);
+        ads.StepSeconds(VideoAdNetwork.VideoSeconds + 0.1f);
         Assert.Empty(results.All);
 
         ads.Video.Playing!.Leave();
-        ads.WaitForWorkers();
+        ads.Settle();
         Assert.Equal([VideoAdResult.Finished], results.All);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, results.Threads);
     }
@@ -83,13 +83,13 @@ public class VideoAdNetworkTests
     public void LeavingEarlyIsASkip()
     {
         var ads = AdNetworks.Start();
-        ads.WaitForWorkers();
+        ads.Settle();
         var results = new Results();
 
         ads.Video.Show(VideoAdNetwork.RewardedPlacementId, results.Add);
-        ads.StepSettled(1f);
+        ads.StepSeconds(1f);
         ads.Click(AdNetworks.ButtonNamed(ads.Game.Scene.FindByName("Video")!, "Skip"));
-        ads.WaitForWorkers();
+        ads.Settle();
 
         Assert.Equal([VideoAdResult.Skipped], results.All);
     }
@@ -98,11 +98,11 @@ public class VideoAdNetworkTests
     public void ShowingAPlacementThatIsNotReadyFailsAtOnceAndDrawsNothing()
     {
         var ads = AdNetworks.Start(fillRate: 0f);
-        ads.WaitForWorkers();
+        ads.Settle();
         var results = new Results();
 
         ads.Video.Show(VideoAdNetwork.RewardedPlacementId, results.Add);
-        ads.WaitForWorkers();
+        ads.Settle();
 
         Assert.Equal([VideoAdResult.Failed], results.All);
         Assert.Null(ads.Video.Playing);
@@ -112,14 +112,14 @@ public class VideoAdNetworkTests
     public void APlacementIsNotReadyWhileItsVideoPlaysAndIsReadiedAgainAfter()
     {
         var ads = AdNetworks.Start();
-        ads.WaitForWorkers();
+        ads.Settle();
 
         ads.Video.Show();
         Assert.False(ads.Video.IsReady());
         Assert.True(ads.Video.IsReady(VideoAdNetwork.RewardedPlacementId));
 
         ads.Video.Playing!.Leave();
-        ads.WaitForWorkers();
+        ads.Settle();
         Assert.True(ads.Video.IsReady());
     }
 
@@ -127,7 +127,7 @@ public class VideoAdNetworkTests
     public void WithoutAGameIdItServesNothingAndSaysSo()
     {
         var ads = AdNetworks.Start(videoGameId: "");
-        ads.WaitForWorkers();
+        ads.Settle();
 
         Assert.True(ads.Video.IsInitialized);
         Assert.False(ads.Video.IsReady());
@@ -152,7 +152,7 @@ public class VideoAdNetworkTests
         game.Host.Settings.AdLoadDelaySeconds = 0f;
 
         VideoAdNetwork.Shared.Initialize(game.Host, "game", testMode: true);
-        Assert.True(VideoAdNetwork.Shared.WaitForDeliveries(AdNetworks.Patience));
+        game.StepFrames(1);
 
         Assert.True(VideoAdNetwork.Shared.IsReady());
     }

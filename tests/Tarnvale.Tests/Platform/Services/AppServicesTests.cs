@@ -1,4 +1,5 @@
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Services;
 
 namespace Tarnvale.Tests.Platform.Services;
@@ -16,13 +17,21 @@ public class AppServicesTests
     [InlineData(DependencyStatus.Missing, DependencyStatus.Missing)]
     [InlineData(DependencyStatus.Disabled, DependencyStatus.Disabled)]
     [InlineData(DependencyStatus.PermissionDenied, DependencyStatus.PermissionDenied)]
-    public async Task TheCheckFixesWhatAnUpdateFixesAndReportsTheRest(DependencyStatus onDevice, DependencyStatus reported)
+    public async Task TheCheckTakesItsTimeOnTheServiceClockThenFixesWhatAnUpdateFixesAndReportsTheRest(DependencyStatus onDevice, DependencyStatus reported)
     {
         var services = AppServices.Shared;
         services.DeviceStatus = onDevice;
-        services.CheckSeconds = 0f;
+        services.CheckSeconds = 0.1f;
+        var clock = new ServiceClock();
 
-        Assert.Equal(reported, await services.CheckAndFixDependenciesAsync());
+        var check = services.CheckAndFixDependenciesAsync(clock);
+        clock.Advance(0.09);
+        Assert.False(check.IsCompleted);
+        Assert.Equal(onDevice, services.DeviceStatus);
+        clock.Advance(0.11);
+
+        Assert.True(check.IsCompletedSuccessfully);
+        Assert.Equal(reported, await check);
         Assert.Equal(reported, services.DeviceStatus);
     }
 
@@ -31,11 +40,17 @@ public class AppServicesTests
     {
         var caller = Environment.CurrentManagedThreadId;
         var completedOn = 0;
-        await AppServices.Shared.CheckAndFixDependenciesAsync().ContinueWith(
+        var clock = new ServiceClock();
+        var check = AppServices.Shared.CheckAndFixDependenciesAsync(clock).ContinueWith(
             _ => completedOn = Environment.CurrentManagedThreadId,
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
+
+        // The clock waits for the worker and its synchronous continuation before it returns.
+        clock.Advance(1);
+        Assert.True(check.IsCompletedSuccessfully);
+        await check;
 
         Assert.NotEqual(caller, completedOn);
     }

@@ -7,8 +7,8 @@ namespace Tarnvale.Tests.Platform.Services;
 
 public class PushServiceTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly Log log = new(echoToConsole: false);
+    private readonly ServiceClock clock = new();
 
     public PushServiceTests()
     {
@@ -17,16 +17,20 @@ public class PushServiceTests
     }
 
     [Fact]
-    public async Task RegistrationGrantsThePermissionAndSubscribesTheDeviceAndTellsTheObservers()
+    public void RegistrationTakesItsTimeOnTheServiceClockThenGrantsThePermissionSubscribesTheDeviceAndTellsTheObservers()
     {
         var push = PushService.Shared;
         var permissions = new ConcurrentQueue<PermissionStateChanges>();
         var subscriptions = new ConcurrentQueue<SubscriptionStateChanges>();
 
-        push.BeginSetup("app", log).Finish();
+        push.BeginSetup("app", log, clock).Finish();
         push.AddPermissionObserver(permissions.Enqueue);
         push.AddSubscriptionObserver(subscriptions.Enqueue);
-        await push.Registration!.WaitAsync(Patience);
+        clock.Advance(0.04);
+        Assert.False(push.Registration!.IsCompleted);
+        Assert.Empty(permissions);
+        clock.Advance(0.06);
+        Assert.True(push.Registration.IsCompletedSuccessfully);
 
         Assert.Equal([new PermissionStateChanges(PermissionStatus.NotDetermined, PermissionStatus.Authorized)], permissions);
         var change = Assert.Single(subscriptions);
@@ -44,7 +48,7 @@ public class PushServiceTests
         var permissions = new ConcurrentQueue<PermissionStateChanges>();
         push.SetRequiresUserPrivacyConsent(true);
 
-        push.BeginSetup("app", log).Finish();
+        push.BeginSetup("app", log, clock).Finish();
         push.AddPermissionObserver(permissions.Enqueue);
 
         Assert.Null(push.Registration);
@@ -57,7 +61,7 @@ public class PushServiceTests
     {
         var push = PushService.Shared;
         PushNotification? received = null;
-        push.BeginSetup("app", log).OnNotificationReceived(n => received = n).Finish();
+        push.BeginSetup("app", log, clock).OnNotificationReceived(n => received = n).Finish();
         push.InFocusDisplay = NotificationDisplay.SystemNotification;
 
         await push.Deliver("Race day!", new Dictionary<string, string> { ["level"] = "12" });
@@ -73,7 +77,7 @@ public class PushServiceTests
     {
         var push = PushService.Shared;
         PushOpenedResult? opened = null;
-        push.BeginSetup("app", log).OnNotificationOpened(r => opened = r).Finish();
+        push.BeginSetup("app", log, clock).OnNotificationOpened(r => opened = r).Finish();
         var notification = new PushNotification("Come back", NotificationDisplay.SystemNotification, null);
 
         await push.Open(notification, "play");
@@ -98,13 +102,14 @@ public class PushServiceTests
     [Theory]
     [InlineData(PushLogLevel.Everything, true)]
     [InlineData(PushLogLevel.Warnings, false)]
-    public async Task TheServiceDescribesItselfOnlyAtADetailedLogLevel(PushLogLevel level, bool describes)
+    public void TheServiceDescribesItselfOnlyAtADetailedLogLevel(PushLogLevel level, bool describes)
     {
         var push = PushService.Shared;
         push.SetLogLevels(level, PushLogLevel.None);
 
-        push.BeginSetup("app", log).Finish();
-        await push.Registration!.WaitAsync(Patience);
+        push.BeginSetup("app", log, clock).Finish();
+        clock.Advance(1);
+        Assert.True(push.Registration!.IsCompletedSuccessfully);
 
         Assert.Equal(describes, log.RecentLines().Any(static l => l.Text.StartsWith("Push service: ", StringComparison.Ordinal)));
     }

@@ -22,7 +22,8 @@ public class GameSettingsTests
           "videoNetworkGameId": "video-1",
           "pushAppId": "push-1",
           "adFillRate": 0.25,
-          "adLoadDelaySeconds": 2
+          "adLoadDelaySeconds": 2,
+          "adFillSeed": 7
         }
         """;
 
@@ -39,6 +40,7 @@ public class GameSettingsTests
         Assert.Equal("push-1", settings.PushAppId);
         Assert.Equal(0.25f, settings.AdFillRate);
         Assert.Equal(2f, settings.AdLoadDelaySeconds);
+        Assert.Equal(7, settings.AdFillSeed);
     }
 
     [Theory]
@@ -49,6 +51,9 @@ public class GameSettingsTests
     [InlineData("\"pushAppId\": \"push-1\"", "\"pushAppId\": 7", "pushAppId")]
     [InlineData("\"rateUsLink\": \"https://store.example.org/tarnvale/rate\"", "\"rateUsLink\": \"javascript:alert(1)\"", "rateUsLink")]
     [InlineData("\"adAppId\": \"app-1\",", "", "adAppId")]
+    [InlineData("\"adFillSeed\": 7", "\"adFillSeed\": -1", "adFillSeed")]
+    [InlineData("\"adFillSeed\": 7", "\"adFillSeed\": 1.5", "adFillSeed")]
+    [InlineData("\"adFillSeed\": 7", "\"adFillSeed\": \"seven\"", "adFillSeed")]
     public void AMissingOrInvalidValueFallsBackToItsDefaultWithAWarning(string original, string replacement, string key)
     {
         var log = new Log(echoToConsole: false);

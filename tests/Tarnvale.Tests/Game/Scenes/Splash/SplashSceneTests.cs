@@ -50,18 +50,14 @@ public class SplashSceneTests
     }
 
     [Fact]
-    public async Task BetweenItsAdStepsItsFramesAllocateNothing()
+    public void BetweenItsAdStepsItsFramesAllocateNothing()
     {
         var game = new TestGame(Tarnvale.Game.Scenes.GameScenes.Create());
         game.Host.Settings.AdFillRate = 1f;
         game.Host.Settings.AdLoadDelaySeconds = 0f;
         game.Load(SceneIndexes.Splash);
-        for (var frame = 0; frame < 210; frame++)
-        {
-            game.StepFrames(1);
-            Assert.True(Tarnvale.Platform.Ads.PrimaryAdNetwork.Shared.WaitForDeliveries(TimeSpan.FromSeconds(10)));
-        }
-        await Tarnvale.Platform.Services.PushService.Shared.Registration!.WaitAsync(TimeSpan.FromSeconds(10));
+        game.StepFrames(210);
+        Assert.True(Tarnvale.Platform.Services.PushService.Shared.Registration!.IsCompletedSuccessfully);
         game.StepFrames(2);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -74,6 +70,8 @@ public class SplashSceneTests
     public void TheStartUpBarIsFullWhenTheMenuOpens()
     {
         var game = TestGame.WithScene(SplashSceneBuilder.Build);
+        // The splash interstitial comes up at 8 s and holds the game while it covers it; this player closes it at once.
+        game.ClosesAdsAtOnce = true;
         var fill = game.Scene.FindByName("StartUpBar")!.FindChild("Fill")!.GetComponent<Image>()!;
 
         game.StepSeconds(5f);
