@@ -111,14 +111,20 @@ public sealed class PrefStoreThrottleTests : IDisposable
             MenuFrame(store);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 10_000; frame++)
+        // The runtime itself may allocate once on this thread (tiered compilation after a long
+        // suite); a frame that allocates shows in every window, so the quietest one must be 0.
+        var quietest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            MenuFrame(store);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 10_000; frame++)
+            {
+                MenuFrame(store);
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
     }
 
     private static void MenuFrame(PrefStore store)
