@@ -66,9 +66,6 @@ public abstract class Component
         return Scene.StartRoutine(this, start(this));
     }
 
-    /// <summary>Stops one routine of this component.</summary>
-    public static void StopRoutine(Routine? routine) => routine?.Stop();
-
     /// <summary>Stops every routine and delayed call of this component.</summary>
     public void StopAllRoutines() => Scene.StopRoutinesOf(this);
 

@@ -60,17 +60,6 @@ public sealed class PushService
         }
     }
 
-    public PermissionStatus Permission
-    {
-        get
-        {
-            lock (gate)
-            {
-                return permission;
-            }
-        }
-    }
-
     /// <summary>Forgets the service's state, for a new application in the same process.</summary>
     public static void ResetShared() => shared = null;
 

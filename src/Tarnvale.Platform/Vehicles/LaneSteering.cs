@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Platform.Vehicles;
@@ -35,7 +34,4 @@ public static class LaneSteering
         }
         return best;
     }
-
-    /// <summary>Whether <paramref name="direction"/> points along the road (+z) within about 60 degrees.</summary>
-    public static bool FacesDownTheRoad(Vector3 direction) => direction.Z > 0.5f;
 }
