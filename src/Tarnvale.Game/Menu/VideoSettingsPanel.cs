@@ -20,8 +20,10 @@ public class VideoSettingsPanel : Component
     public SceneObject? settingsPanel;
 
     public Text? fullScreenValue;
+    public Button? fullScreenButton;
     public Text? frameRateValue;
     public Text? vSyncValue;
+    public Button? vSyncButton;
     public Text? renderScaleValue;
     public Text? uiScaleValue;
 
@@ -81,9 +83,9 @@ public class VideoSettingsPanel : Component
     protected override void FrameStep()
     {
         var video = Host.Video;
-        Show(fullScreenValue, OnOff(video.FullScreen));
+        Show(fullScreenValue, fullScreenButton, video.FullScreen);
         Show(frameRateValue, FrameRateCaption(video.FrameRateCap));
-        Show(vSyncValue, OnOff(video.VSync));
+        Show(vSyncValue, vSyncButton, video.VSync);
         // Percentages are text made on change only, so an open panel allocates nothing per frame.
         var renderScale = video.RenderScale;
         if (renderScale != shownRenderScale && renderScaleValue != null)
@@ -96,6 +98,16 @@ public class VideoSettingsPanel : Component
         {
             shownUiScale = uiScale;
             uiScaleValue.Value = Percent(uiScale);
+        }
+    }
+
+    /// <summary>An on/off row as the settings dialog's switches show theirs: the word, and green while on.</summary>
+    private static void Show(Text? text, Button? button, bool on)
+    {
+        Show(text, OnOff(on));
+        if (button != null)
+        {
+            button.Color = on ? Palette.Go : Palette.Slate;
         }
     }
 

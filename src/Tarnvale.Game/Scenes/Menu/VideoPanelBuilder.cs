@@ -30,9 +30,9 @@ internal static class VideoPanelBuilder
         video.settingsPanel = screens.Settings;
         var card = Modal(screens.VideoSettings, "VIDEO", DialogSize, video.CloseButton);
 
-        video.fullScreenValue = Switch(card, "FullScreen", "FULL SCREEN", 0, video.FullScreenButton, "F11");
+        (video.fullScreenValue, video.fullScreenButton) = Switch(card, "FullScreen", "FULL SCREEN", 0, video.FullScreenButton, "F11");
         video.frameRateValue = Stepper(card, "FrameRate", "FRAME RATE", 1, video.FrameRateDownButton, video.FrameRateUpButton);
-        video.vSyncValue = Switch(card, "VSync", "VERTICAL SYNC", 2, video.VSyncButton, "");
+        (video.vSyncValue, video.vSyncButton) = Switch(card, "VSync", "VERTICAL SYNC", 2, video.VSyncButton, "");
         video.renderScaleValue = Stepper(card, "RenderScale", "RENDER SCALE", 3, video.RenderScaleDownButton, video.RenderScaleUpButton);
         video.uiScaleValue = Stepper(card, "UiScale", "UI SCALE", 4, video.UiScaleDownButton, video.UiScaleUpButton);
 
@@ -48,8 +48,8 @@ internal static class VideoPanelBuilder
     private static void RowLabel(SceneObject card, string name, string caption, int row) =>
         Label(card, name + "Label", caption, TopLeft, new Vector2(60f, RowTop(row) + 6f), RowLabelSize, 24f, Ink, bold: true, TextAlignment.Left);
 
-    /// <summary>An on/off row: the button shows the state and switches it; returns its caption.</summary>
-    private static Text Switch(SceneObject card, string name, string caption, int row, Action click, string hint)
+    /// <summary>An on/off row: the button shows the state and switches it; returns its caption and the button.</summary>
+    private static (Text Value, Button Button) Switch(SceneObject card, string name, string caption, int row, Action click, string hint)
     {
         RowLabel(card, name, caption, row);
         var width = ValueSize.X + (2f * (ArrowSize.X + 8f));
@@ -59,7 +59,7 @@ internal static class VideoPanelBuilder
         {
             KeyHint(button, hint, BottomRight);
         }
-        return value;
+        return (value, button);
     }
 
     /// <summary>A row with arrows either side of its value; returns the value's text.</summary>

@@ -98,6 +98,8 @@ public class VideoSettingsPanelTests
         menu.Game.StepFrames(1);
 
         Assert.Equal("ON", Shown(menu, "FullScreenButton"));
+        Assert.Equal(Palette.Go, menu.Panel("FullScreenButton").GetComponent<Button>()!.Color);
+        Assert.Equal(Palette.Slate, menu.Panel("VSyncButton").GetComponent<Button>()!.Color);
     }
 
     [Fact]
