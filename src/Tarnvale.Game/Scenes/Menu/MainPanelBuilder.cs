@@ -20,6 +20,9 @@ internal static class MainPanelBuilder
     public const float RowButtonHeight = 62f;
     public const float RowGap = 14f;
 
+    /// <summary>The name's width: it ends before the top banner's slot at any window shape.</summary>
+    private const float LogoWidth = 430f;
+
     public static GUI_MainScript Build(MenuScreens screens, string[] videoLinks)
     {
         var main = screens.Canvas.AddComponent<GUI_MainScript>();
@@ -71,8 +74,8 @@ internal static class MainPanelBuilder
 
     private static void Logo(SceneObject panel)
     {
-        var logo = Box(panel, "Logo", TopLeft, new Vector2(EdgeMargin + 4f, 18f), new Vector2(520f, 120f));
-        var name = Label(logo, "Name", "TARNVALE", TopLeft, Vector2.Zero, new Vector2(520f, 84f), 78f, Gold, bold: true, TextAlignment.Left);
+        var logo = Box(panel, "Logo", TopLeft, new Vector2(EdgeMargin + 4f, 18f), new Vector2(LogoWidth, 120f));
+        var name = Label(logo, "Name", "TARNVALE", TopLeft, Vector2.Zero, new Vector2(LogoWidth, 84f), 78f, Gold, bold: true, TextAlignment.Left);
         name.Shadow = true;
         var stripe = Picture(logo, "Stripe", ImageShape.Rectangle, TopLeft, new Vector2(4f, 86f), new Vector2(70f, 6f), Orange);
         stripe.CornerRadius = 3f;
