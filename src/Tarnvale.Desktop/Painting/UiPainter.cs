@@ -238,6 +238,10 @@ internal sealed unsafe class UiPainter
                 Raylib.DrawTriangle(top, left, bottom, color);
                 Raylib.DrawTriangle(top, bottom, right, color);
                 break;
+            case ImageShape.EdgeFade:
+                var clear = color with { A = 0 };
+                Raylib.DrawRectangleGradientH((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), image.FillFromEnd ? clear : color, image.FillFromEnd ? color : clear);
+                break;
             default:
                 if (image.Rotation != 0f)
                 {

@@ -21,6 +21,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher sort order are drawn on top and get the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Another canvas this one belongs with: this one is shown only while that one is.</summary>
+    public Canvas? ShownWith { get; set; }
+
     /// <summary>Window pixels per reference pixel: the smaller of the two axis ratios.</summary>
     public static float ScaleFor(Vector2 windowSize) =>
         MathF.Max(0.01f, MathF.Min(windowSize.X / ReferenceWidth, windowSize.Y / ReferenceHeight));

@@ -11,4 +11,6 @@ public enum ImageShape
     /// <summary>A triangle pointing up before rotation.</summary>
     Triangle,
     Diamond,
+    /// <summary>The colour at the rectangle's left side fading to nothing at its right (its right side fading left with <see cref="Image.FillFromEnd"/>).</summary>
+    EdgeFade,
 }

@@ -39,7 +39,7 @@ public sealed class UiLayout
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Canvas canvas && canvas.IsActiveAndEnabled && !HasCanvasAbove(canvas.SceneObject))
+            if (components[i] is Canvas canvas && canvas.IsActiveAndEnabled && canvas.ShownWith is null or { IsActiveAndEnabled: true } && !HasCanvasAbove(canvas.SceneObject))
             {
                 InsertBySortOrder(canvas);
             }

@@ -14,6 +14,7 @@ using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.Scenes.Race;
@@ -87,7 +88,7 @@ public static class RaceSceneBuilder
         RunRecordsBuilder.Build(scene, handler, general);
         RaceSoundsBuilder.Build(scene, hud.CountDownText, traffic);
         RecoveryBuilder.Build(hud.CountDown.Parent!, TrafficLaneX);
-        SpeedLinesBuilder.Build(scene);
+        SpeedLinesBuilder.Build(scene, hud.CountDown.Parent!.GetComponent<Canvas>());
     }
 
     private static void Camera(Scene scene)

@@ -42,6 +42,27 @@ public class HitTestingTests
     }
 
     [Fact]
+    public void ACanvasShownWithAnotherIsThereOnlyWhileThatOneIs()
+    {
+        var log = new List<string>();
+        Canvas leader = null!;
+        var ui = new UiScene((scene, _) =>
+        {
+            var follower = UiScene.Canvas(scene, "follower", sortOrder: 5);
+            UiScene.CountingButton(follower, "follower", new Vector2(100f, 100f), ButtonSize, log);
+            leader = UiScene.Canvas(scene, "leader").GetComponent<Canvas>()!;
+            follower.GetComponent<Canvas>()!.ShownWith = leader;
+        });
+
+        ui.Tap(new Vector2(120f, 120f));
+        leader.Enabled = false;
+        ui.Game.Host.Step(1f / 60f);
+        ui.Tap(new Vector2(120f, 120f));
+
+        Assert.Equal(["follower:press", "follower:release", "follower:click"], log);
+    }
+
+    [Fact]
     public void ButtonsThatAreNotInteractableGetNothingAndStillCoverWhatIsBeneath()
     {
         var log = new List<string>();

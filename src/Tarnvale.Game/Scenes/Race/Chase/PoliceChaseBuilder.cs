@@ -18,8 +18,11 @@ public static class PoliceChaseBuilder
     /// <summary>Easing rate of the siren's volume and the tints, per second.</summary>
     public const float SirenEasing = 3.5f;
 
-    /// <summary>Width of each tint band at the screen's edges, in reference pixels.</summary>
-    public const float TintWidth = 84f;
+    /// <summary>Width of each tint's glow in from the screen's edge, in reference pixels.</summary>
+    public const float TintWidth = 170f;
+
+    /// <summary>The tints' canvas is drawn under the HUD's, so that no control is ever covered.</summary>
+    public const int TintCanvasOrder = -2;
 
     /// <summary>Where the first helicopter zone stands and how far apart the zones are: far enough that each call runs its 15 s.</summary>
     public const float FirstHeliZoneZ = 100f;
@@ -31,15 +34,21 @@ public static class PoliceChaseBuilder
     /// <summary>Main rotor turn per frame about its own vertical axis, in degrees, at time scale 1.</summary>
     public const float MainRotorSpeed = 23f;
 
-    /// <summary>The siren component on its own object, its tint overlay on <paramref name="hudCanvas"/>, and the race controller's reference to it.</summary>
-    public static PoliceSound Build(Scene scene, RaceEnvironment environment, SceneObject hudCanvas, GameplayHandler handler)
+    /// <summary>
+    /// The siren component on its own object, its tint overlay (glows fading in from the screen's
+    /// edges, on a canvas under the HUD), and the race controller's reference to it.
+    /// </summary>
+    public static PoliceSound Build(Scene scene, RaceEnvironment environment, Canvas hudCanvas, GameplayHandler handler)
     {
-        var overlay = scene.CreateObject("PoliceLightsOverlay", hudCanvas);
-        overlay.AddComponent<RectPlacement>().FillParent = true;
+        var overlay = scene.CreateObject("PoliceLightsOverlay");
+        var canvas = overlay.AddComponent<Canvas>();
+        canvas.SortOrder = TintCanvasOrder;
+        // Hidden with the HUD, as on the pause and result screens.
+        canvas.ShownWith = hudCanvas;
         var police = scene.CreateObject("PoliceSound").AddComponent<PoliceSound>();
         police.guiPoliceLights = overlay;
-        police.redColor = Tint(overlay, "RedTint", new Vector2(0f, 0f));
-        police.blueColor = Tint(overlay, "BlueTint", new Vector2(1f, 0f));
+        police.redColor = Tint(overlay, "RedTint", new Vector2(0f, 0f), fromRight: false);
+        police.blueColor = Tint(overlay, "BlueTint", new Vector2(1f, 0f), fromRight: true);
         police.speed = SirenEasing;
         police.policeSound = handler.audioSource;
         overlay.SetActive(false);
@@ -52,11 +61,15 @@ public static class PoliceChaseBuilder
         return police;
     }
 
-    private static Image Tint(SceneObject overlay, string name, Vector2 corner)
+    private static Image Tint(SceneObject overlay, string name, Vector2 corner, bool fromRight)
     {
         var band = overlay.Scene.CreateObject(name, overlay);
         band.AddComponent<RectPlacement>().PinTo(corner, Vector2.Zero, new Vector2(TintWidth, Canvas.ReferenceHeight));
-        return band.AddComponent<Image>();
+        var glow = band.AddComponent<Image>();
+        // The tint's opacity is the glow's at the very edge; it fades to nothing inwards.
+        glow.Shape = ImageShape.EdgeFade;
+        glow.FillFromEnd = fromRight;
+        return glow;
     }
 
     private static void Helicopter(Scene scene)

@@ -15,10 +15,13 @@ public static class SpeedLinesBuilder
     public const float Highest = 0.3f;
     public const float Lowest = 0.72f;
 
-    public static SpeedLines Build(Scene scene)
+    /// <summary>The speed lines, shown while <paramref name="hudCanvas"/> is.</summary>
+    public static SpeedLines Build(Scene scene, Canvas? hudCanvas)
     {
         var holder = scene.CreateObject("SpeedLines");
-        holder.AddComponent<Canvas>().SortOrder = -1;
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.SortOrder = -1;
+        canvas.ShownWith = hudCanvas;
         var lines = holder.AddComponent<SpeedLines>();
         var streaks = new RectPlacement[StreaksPerSide * 2];
         var pictures = new Image[streaks.Length];

@@ -29,7 +29,7 @@ public static class EndFlowBuilder
         EndPanelsBuilder.Build(scene, general, finishLine, hudCanvas, scene.Host.Prefs.GetInt(PrefKeys.GameMode));
         CaughtSceneBuilder.Build(scene, general);
         general.gameplayMusic = Music(scene);
-        PoliceChaseBuilder.Build(scene, environment, hudCanvas, handler);
+        PoliceChaseBuilder.Build(scene, environment, general.gameplayCanvas!, handler);
 
         var adjuster = scene.CreateObject("QualitySettings").AddComponent<QualitySettingsAdjuster>();
         adjuster.thisSceneType = QualitySettingsAdjuster.SceneType.Gameplay;

@@ -103,7 +103,14 @@ public class EndFlowContentTests
         Assert.Same(handler.audioSource, police.policeSound);
         Assert.True(police.speed > 0f);
         Assert.False(police.guiPoliceLights!.ActiveSelf);
-        Assert.Same(GeneralOf(game).gameplayCanvas!.SceneObject, police.guiPoliceLights.Parent);
+        // The tints glow in from the edges on a canvas of their own, drawn under the HUD and shown with it.
+        var hud = GeneralOf(game).gameplayCanvas!;
+        var tints = police.guiPoliceLights.GetComponent<Canvas>()!;
+        Assert.Same(hud, tints.ShownWith);
+        Assert.True(tints.SortOrder < hud.SortOrder, "no HUD control lies under a tint");
+        Assert.Equal(ImageShape.EdgeFade, police.redColor!.Shape);
+        Assert.False(police.redColor.FillFromEnd);
+        Assert.True(police.blueColor!.FillFromEnd, "the blue tint glows in from the right edge");
         Assert.Same(police.guiPoliceLights, police.redColor!.SceneObject.Parent);
         Assert.Same(police.guiPoliceLights, police.blueColor!.SceneObject.Parent);
 

@@ -39,7 +39,7 @@ public class SpeedLinesTests
             var holder = scene.CreateObject("Camera");
             holder.AddComponent<CameraView>();
             camera = holder.AddComponent<RaceCamera>();
-            lines = SpeedLinesBuilder.Build(scene);
+            lines = SpeedLinesBuilder.Build(scene, null);
         });
         game.StepSeconds(1f);
         Assert.All(lines!.Pictures, p => Assert.Equal(0f, p.Color.A));
