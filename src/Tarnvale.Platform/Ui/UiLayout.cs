@@ -27,15 +27,13 @@ public sealed class UiLayout
     /// <summary>Window pixels per reference pixel of the last build, before the player's UI scale.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>The scale the player's UI scale asks for in the last build; canvases get up to this much.</summary>
-    public float WantedScale { get; private set; } = 1f;
-
     public void Build(Scene scene, Vector2 windowSize)
     {
         nodes.Clear();
         canvases.Clear();
         Scale = Canvas.ScaleFor(windowSize);
-        WantedScale = Scale * scene.Host.Video.UiScale / 100f;
+        // Canvases get up to this much.
+        var wanted = Scale * scene.Host.Video.UiScale / 100f;
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -47,7 +45,7 @@ public sealed class UiLayout
         var window = new UiRect(0f, 0f, windowSize.X, windowSize.Y);
         foreach (var canvas in canvases)
         {
-            fit.Measure(canvas.SceneObject, window, Scale, WantedScale);
+            fit.Measure(canvas.SceneObject, window, Scale, wanted);
             nextItem = 0;
             Walk(canvas.SceneObject, window, null, dimmed: false, isCanvasRoot: true, aboveItems: true, Scale);
         }
