@@ -19,10 +19,10 @@ public sealed class RecordsKillTests(ITestOutputHelper output) : IDisposable
     public void AWriterKilledDuringItsSavesLeavesAWholeFileWithEverythingItHadSaved(string mode)
     {
         var path = mode == "records" ? folder.File(RecordsFile.FileName) : GhostLibrary.PathOf(folder.Path, Writer.GhostLevel);
-        var seed = Environment.TickCount;
+        var seed = KillSeed.Get();
         var random = new Random(seed);
         var kills = random.Next(4, 7);
-        output.WriteLine($"seed {seed}, {kills} kills");
+        output.WriteLine($"seed {seed} (set {KillSeed.Variable} for another), {kills} kills");
         var required = 0;
 
         for (var round = 0; round < kills; round++)

@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Tarnvale.Game.Menu;
+using Tarnvale.Game.Race;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles;
+using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 
@@ -55,6 +57,93 @@ public class ApplicationStaticsTests
         foreach (var field in statics)
         {
             if (!Initial(field.FieldType).Equals(field.GetValue(null)))
+            {
+                notReset.Add(field.DeclaringType!.Name + "." + field.Name);
+            }
+        }
+        Assert.Empty(notReset);
+    }
+
+    /// <summary>
+    /// Every writable static of the game and the platform: the game's numbers and flags, the
+    /// single-instance references of its components, and the platform's shared services.
+    /// </summary>
+    private static List<FieldInfo> AllStatics()
+    {
+        var found = new List<FieldInfo>();
+        foreach (var assembly in new[] { typeof(ApplicationStatics).Assembly, typeof(GameHost).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<', StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!field.IsLiteral && !field.IsInitOnly)
+                    {
+                        found.Add(field);
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>A value unlike the start value for a field of <paramref name="type"/>, or null where none can be made.</summary>
+    private static object? Unlike(Type type)
+    {
+        if (type == typeof(bool) || type == typeof(int) || type == typeof(float))
+        {
+            return Raised(type);
+        }
+        if (Nullable.GetUnderlyingType(type) == typeof(int))
+        {
+            return 5;
+        }
+        if (type.IsEnum)
+        {
+            var values = Enum.GetValues(type);
+            return values.GetValue(values.Length - 1);
+        }
+        return type.IsClass && !type.IsAbstract ? RuntimeHelpers.GetUninitializedObject(type) : null;
+    }
+
+    [Fact]
+    public void ANewApplicationPutsEveryStaticOfTheGameAndThePlatformBackIncludingTheSingleInstancesAndSharedServices()
+    {
+        // The host created last is replaced by the next application's host when that is made.
+        var statics = AllStatics().Where(static f => f.DeclaringType != typeof(GameHost)).ToList();
+        Assert.Contains(statics, static f => f.DeclaringType == typeof(General) && f.Name == "_instance");
+        Assert.Contains(statics, static f => f.DeclaringType == typeof(PrimaryAdNetwork) && f.Name == "shared");
+        var planted = new Dictionary<FieldInfo, object>();
+        var unset = new List<string>();
+        foreach (var field in statics)
+        {
+            var value = Unlike(field.FieldType);
+            if (value == null)
+            {
+                unset.Add(field.DeclaringType!.Name + "." + field.Name);
+                continue;
+            }
+            field.SetValue(null, value);
+            planted[field] = value;
+        }
+        Assert.Empty(unset);
+
+        ApplicationStatics.ResetForNewApplication();
+
+        // Numbers, flags and modes are back at their defaults; a reference no longer holds the old
+        // application's object (it is null, or a fresh one).
+        var notReset = new List<string>();
+        foreach (var field in statics)
+        {
+            var value = field.GetValue(null);
+            var isStart = field.FieldType.IsValueType
+                ? value == null || value.Equals(Activator.CreateInstance(field.FieldType))
+                : !ReferenceEquals(value, planted[field]);
+            if (!isStart)
             {
                 notReset.Add(field.DeclaringType!.Name + "." + field.Name);
             }

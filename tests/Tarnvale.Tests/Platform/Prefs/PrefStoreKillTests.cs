@@ -21,10 +21,10 @@ public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
     public void KilledWriterLeavesAReadableStoreWithEverythingSetASecondBeforeTheKill(bool badEntryEachRound)
     {
         var path = folder.File("prefs.json");
-        var seed = Environment.TickCount;
+        var seed = KillSeed.Get();
         var random = new Random(seed);
         var kills = random.Next(5, 9);
-        output.WriteLine($"seed {seed}, {kills} kills");
+        output.WriteLine($"seed {seed} (set {KillSeed.Variable} for another), {kills} kills");
         // The highest counter the store must hold: the child sets it, with everything else, in one frame.
         var required = 0;
 
