@@ -41,7 +41,7 @@ public class StuckRecoveryTests
     [InlineData(11f, 0f, 9f)]
     [InlineData(10.9f, -15f, 9f)]
     [InlineData(4f, 35f, 3f)]
-    public void A_bus_standing_stuck_for_three_seconds_is_put_back_on_the_nearest_lane_facing_down_the_road(float x, float yaw, float lane)
+    public void ABusStandingStuckForThreeSecondsIsPutBackOnTheNearestLaneFacingDownTheRoad(float x, float yaw, float lane)
     {
         var (game, bus, recovery) = FreeRide();
         Stand(game, bus, new Vector3(x, 0.1f, bus.Transform.Position.Z), yaw, 2.5f);
@@ -58,7 +58,7 @@ public class StuckRecoveryTests
     }
 
     [Fact]
-    public void A_bus_stopped_in_its_lane_is_left_where_it_is()
+    public void ABusStoppedInItsLaneIsLeftWhereItIs()
     {
         var (game, bus, recovery) = FreeRide();
         Stand(game, bus, new Vector3(5f, 0.1f, bus.Transform.Position.Z), 5f, 6f);
@@ -68,7 +68,7 @@ public class StuckRecoveryTests
     }
 
     [Fact]
-    public void The_recover_key_puts_the_bus_back_at_once_but_not_after_a_crash()
+    public void TheRecoverKeyPutsTheBusBackAtOnceButNotAfterACrash()
     {
         var (game, bus, recovery) = FreeRide();
         Stand(game, bus, new Vector3(10.8f, 0.1f, bus.Transform.Position.Z), 20f, 0.2f);

@@ -33,7 +33,7 @@ public class RaceCameraTests
     }
 
     [Fact]
-    public void The_view_widens_with_speed_more_under_boost_and_eases_back_when_slow()
+    public void TheViewWidensWithSpeedMoreUnderBoostAndEasesBackWhenSlow()
     {
         var (game, body, camera, view) = Follow();
         game.StepSeconds(1f);
@@ -60,7 +60,7 @@ public class RaceCameraTests
     }
 
     [Fact]
-    public void The_boost_kicks_the_view_once_as_it_fires_and_knocks_add_their_own_shake()
+    public void TheBoostKicksTheViewOnceAsItFiresAndKnocksAddTheirOwnShake()
     {
         var (game, _, camera, _) = Follow();
         game.StepSeconds(0.5f);
@@ -82,7 +82,7 @@ public class RaceCameraTests
     [InlineData(11f, -45f)]
     [InlineData(-11f, 45f)]
     [InlineData(11f, -30f)]
-    public void The_camera_stays_inside_its_side_limit_however_the_bus_turns(float x, float yaw)
+    public void TheCameraStaysInsideItsSideLimitHoweverTheBusTurns(float x, float yaw)
     {
         var (game, body, camera, _) = Follow();
         body.Transform.Position = new Vector3(x, 0f, 50f);

@@ -20,7 +20,7 @@ public class SteeringAssistTests
     }
 
     [Fact]
-    public void The_wheel_turns_in_over_the_rise_time_and_comes_back_faster_even_through_the_other_way()
+    public void TheWheelTurnsInOverTheRiseTimeAndComesBackFasterEvenThroughTheOtherWay()
     {
         var assist = new SteeringAssist();
         var half = FramesUntil(assist, 1f, w => w >= 0.5f) * Step;
@@ -37,7 +37,7 @@ public class SteeringAssistTests
     }
 
     [Fact]
-    public void Faster_the_bus_turns_more_gently_and_turns_less_far()
+    public void FasterTheBusTurnsMoreGentlyAndTurnsLessFar()
     {
         var assist = new SteeringAssist();
         Assert.Equal(assist.TurnRate, assist.TurnRateAt(0f));
@@ -48,7 +48,7 @@ public class SteeringAssistTests
     }
 
     [Fact]
-    public void Held_at_the_cap_the_turn_stops_and_let_go_the_bus_turns_back_to_the_road()
+    public void HeldAtTheCapTheTurnStopsAndLetGoTheBusTurnsBackToTheRoad()
     {
         var assist = new SteeringAssist();
         FramesUntil(assist, 1f, w => w >= 1f);
@@ -74,7 +74,7 @@ public class SteeringAssistTests
     [InlineData(0.9f, 0.85f, 0.95f)]
     [InlineData(1f, 1f, 1f)]
     [InlineData(1.4f, 1f, 1f)]
-    public void Tilt_has_a_dead_zone_in_the_middle_and_a_curve_to_full_lock_at_the_edge(float place, float low, float high)
+    public void TiltHasADeadZoneInTheMiddleAndACurveToFullLockAtTheEdge(float place, float low, float high)
     {
         Assert.InRange(PlayerDriver.TiltCurve(place), low, high);
     }

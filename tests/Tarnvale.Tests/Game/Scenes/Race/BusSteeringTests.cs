@@ -16,7 +16,7 @@ public class BusSteeringTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(BusIndices))]
-    public void A_short_tap_at_100_kmh_moves_the_bus_about_one_lane_and_it_settles_facing_down_the_road(int bus)
+    public void AShortTapAt100KmhMovesTheBusAboutOneLaneAndItSettlesFacingDownTheRoad(int bus)
     {
         var run = Tap(bus, seconds: 0.2f, speed: 100f);
         output.WriteLine($"{BusTemplates.Tunings[bus].Name}: 0.2 s tap at 100 km/h moves {run.Shift:F2} m, 90% of it in {run.Time:F2} s, heading after {run.FinalHeading:F2} deg");
@@ -26,7 +26,7 @@ public class BusSteeringTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(BusIndices))]
-    public void Taps_and_holds_scale_smoothly_and_a_long_hold_levels_off(int bus)
+    public void TapsAndHoldsScaleSmoothlyAndALongHoldLevelsOff(int bus)
     {
         var shortTap = Tap(bus, seconds: 0.1f, speed: 100f);
         var tap = Tap(bus, seconds: 0.2f, speed: 100f);

@@ -5,7 +5,7 @@ namespace Tarnvale.Tests.Game.Scenes.Race;
 public class DrivingSoundRulesTests
 {
     [Fact]
-    public void Engine_idles_at_rest_and_climbs_with_speed_and_throttle()
+    public void EngineIdlesAtRestAndClimbsWithSpeedAndThrottle()
     {
         Assert.Equal(EngineNote.IdlePitch, EngineNote.Pitch(0f, 150f, 0f, boosting: false), 4);
         Assert.Equal(EngineNote.IdleVolume, EngineNote.Volume(0f, 150f, 0f), 4);
@@ -31,7 +31,7 @@ public class DrivingSoundRulesTests
     [InlineData(-20f, 0f)]
     [InlineData(80f, 0f)]
     [InlineData(10000f, 150f)]
-    public void Engine_note_stays_in_range_for_odd_inputs(float speed, float topSpeed)
+    public void EngineNoteStaysInRangeForOddInputs(float speed, float topSpeed)
     {
         var pitch = EngineNote.Pitch(speed, topSpeed, 2f, boosting: false);
         Assert.InRange(pitch, EngineNote.IdlePitch, EngineNote.TopPitch * 1.25f + EngineNote.LoadPitch);
@@ -39,7 +39,7 @@ public class DrivingSoundRulesTests
     }
 
     [Fact]
-    public void Far_engines_fade_to_nothing_and_passing_ones_swell_and_bend_in_pitch()
+    public void FarEnginesFadeToNothingAndPassingOnesSwellAndBendInPitch()
     {
         Assert.Equal(1f, EngineNote.DistanceGain(0f), 4);
         Assert.Equal(0.5f, EngineNote.DistanceGain(EngineNote.HalfLoudnessDistance), 2);
@@ -70,7 +70,7 @@ public class DrivingSoundRulesTests
     [InlineData(KnockLoudness.Loudest, 1f, 1f)]
     [InlineData(60f, 1f, 1f)]
     [InlineData(float.NaN, 0f, 0f)]
-    public void Knocks_grow_with_the_square_root_of_the_closing_speed(float closing, float low, float high)
+    public void KnocksGrowWithTheSquareRootOfTheClosingSpeed(float closing, float low, float high)
     {
         Assert.InRange(KnockLoudness.For(closing), low, high);
     }

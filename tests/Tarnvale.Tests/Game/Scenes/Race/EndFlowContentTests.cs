@@ -55,7 +55,7 @@ public class EndFlowContentTests
 
     [Theory]
     [MemberData(nameof(RaceScenes))]
-    public void Every_race_scene_gives_the_end_flow_all_it_needs_with_the_screens_and_caught_scene_hidden(int buildIndex)
+    public void EveryRaceSceneGivesTheEndFlowAllItNeedsWithTheScreensAndCaughtSceneHidden(int buildIndex)
     {
         var game = LoadRace(buildIndex);
         var general = GeneralOf(game);
@@ -94,7 +94,7 @@ public class EndFlowContentTests
 
     [Theory]
     [MemberData(nameof(RaceScenes))]
-    public void Every_race_scene_has_the_siren_with_its_tints_and_only_the_desert_has_the_helicopter(int buildIndex)
+    public void EveryRaceSceneHasTheSirenWithItsTintsAndOnlyTheDesertHasTheHelicopter(int buildIndex)
     {
         var game = LoadRace(buildIndex);
         var handler = game.Scene.FindFirst<GameplayHandler>()!;
@@ -136,7 +136,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Every_police_car_behind_the_bus_flashes_its_beacons()
+    public void EveryPoliceCarBehindTheBusFlashesItsBeacons()
     {
         var game = LoadRace(4, gameMode: 2, race: 21);
         game.StepSeconds(1.6f);
@@ -159,7 +159,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void A_whole_race_on_autopilot_is_won_and_pays_exactly_the_shown_score_metres_and_seconds_plus_the_prize()
+    public void AWholeRaceOnAutopilotIsWonAndPaysExactlyTheShownScoreMetresAndSecondsPlusThePrize()
     {
         var game = LoadRace(2, race: 1);
         game.Prefs.SetInt("SELECTEDENEMYCAR", 1);
@@ -185,7 +185,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Next_leads_through_the_loading_scene_into_the_next_race()
+    public void NextLeadsThroughTheLoadingSceneIntoTheNextRace()
     {
         var game = LoadRace(2, race: 5);
         game.StepSeconds(4.6f);
@@ -203,7 +203,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void A_lowered_race_resolution_is_applied_in_the_race_and_the_menu_puts_the_recorded_one_back_without_forgetting_it()
+    public void ALoweredRaceResolutionIsAppliedInTheRaceAndTheMenuPutsTheRecordedOneBackWithoutForgettingIt()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt("GameMode", 1);
@@ -230,7 +230,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Esc_and_the_pause_action_pause_and_resume()
+    public void EscAndThePauseActionPauseAndResume()
     {
         var game = LoadRace(2);
         game.StepSeconds(2f);
@@ -256,7 +256,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Leaving_the_window_pauses_a_running_race_and_it_stays_paused_until_resumed()
+    public void LeavingTheWindowPausesARunningRaceAndItStaysPausedUntilResumed()
     {
         var game = LoadRace(2);
         game.StepSeconds(5f);
@@ -280,7 +280,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Leaving_the_window_on_a_result_screen_leaves_it_up()
+    public void LeavingTheWindowOnAResultScreenLeavesItUp()
     {
         var game = LoadRace(2);
         game.StepSeconds(4.6f);
@@ -298,7 +298,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Enter_on_the_win_screen_goes_to_the_next_race_while_the_gold_counts_up_to_the_new_balance()
+    public void EnterOnTheWinScreenGoesToTheNextRaceWhileTheGoldCountsUpToTheNewBalance()
     {
         var game = LoadRace(2, race: 5);
         game.Prefs.SetInt("Currency", 1000);
@@ -323,7 +323,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void Enter_on_the_loss_screen_restarts_the_race()
+    public void EnterOnTheLossScreenRestartsTheRace()
     {
         var game = LoadRace(3, race: 12);
         game.StepSeconds(4.6f);
@@ -339,7 +339,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void The_caught_bus_is_pulled_over_beside_the_road_where_it_was_caught_under_the_dusk_sky()
+    public void TheCaughtBusIsPulledOverBesideTheRoadWhereItWasCaughtUnderTheDuskSky()
     {
         var game = LoadRace(4, gameMode: 2, race: 21);
         game.StepSeconds(5f);
@@ -367,7 +367,7 @@ public class EndFlowContentTests
     }
 
     [Fact]
-    public void The_chase_shows_the_tints_and_the_siren_from_its_start_and_a_race_level_has_neither()
+    public void TheChaseShowsTheTintsAndTheSirenFromItsStartAndARaceLevelHasNeither()
     {
         var chase = LoadRace(4, gameMode: 2, race: 21);
         var police = chase.Scene.FindFirst<GameplayHandler>()!.policeScript!;
@@ -409,7 +409,7 @@ public class EndFlowContentTests
     [InlineData(2, false, true)]
     [InlineData(2, true, true)]
     [InlineData(0, false, false)]
-    public void Restart_on_a_result_screen_with_a_finish_line_loads_the_race_again_at_once_and_a_free_ride_goes_through_loading(int gameMode, bool won, bool direct)
+    public void RestartOnAResultScreenWithAFinishLineLoadsTheRaceAgainAtOnceAndAFreeRideGoesThroughLoading(int gameMode, bool won, bool direct)
     {
         var game = LoadRace(4, gameMode, race: gameMode == 2 ? 23 : 3);
         var general = ShowResult(game, won);
@@ -435,7 +435,7 @@ public class EndFlowContentTests
 
     [Theory]
     [MemberData(nameof(CaptionsOfEachMode))]
-    public void Every_caption_a_mode_can_show_on_its_result_and_pause_screens_fits_that_mode(int gameMode, string[] panels, string[] misfits)
+    public void EveryCaptionAModeCanShowOnItsResultAndPauseScreensFitsThatMode(int gameMode, string[] panels, string[] misfits)
     {
         var game = LoadRace(2, gameMode, race: gameMode == 2 ? 23 : 3);
         var general = GeneralOf(game);

@@ -17,7 +17,7 @@ namespace Tarnvale.Tests.Game.Scenes.Race;
 public class RaceEffectsTests
 {
     [Fact]
-    public void Confetti_shoots_up_over_the_road_flutters_down_and_keeps_coming()
+    public void ConfettiShootsUpOverTheRoadFluttersDownAndKeepsComing()
     {
         SceneObject? cannon = null;
         var game = TestGame.WithScene(scene => cannon = FinishLineBuilder.Build(scene, scene.CreateObject("Controls")).FindChild("LeftSideConfettis"));
@@ -55,7 +55,7 @@ public class RaceEffectsTests
     }
 
     [Fact]
-    public void Confetti_starts_a_fresh_burst_each_time_it_is_shown()
+    public void ConfettiStartsAFreshBurstEachTimeItIsShown()
     {
         SceneObject? cannon = null;
         var game = TestGame.WithScene(scene => cannon = FinishLineBuilder.Build(scene, scene.CreateObject("Controls")).FindChild("RightSideConfettis"));
@@ -71,7 +71,7 @@ public class RaceEffectsTests
     }
 
     [Fact]
-    public void Waves_roll_in_to_the_shore_and_start_again_out_at_sea()
+    public void WavesRollInToTheShoreAndStartAgainOutAtSea()
     {
         SceneObject? sea = null;
         var game = TestGame.WithScene(scene =>
@@ -106,7 +106,7 @@ public class RaceEffectsTests
     }
 
     [Fact]
-    public void Headlight_beams_show_while_low_or_high_beams_are_on()
+    public void HeadlightBeamsShowWhileLowOrHighBeamsAreOn()
     {
         SceneObject? bus = null;
         var game = TestGame.WithScene(scene => bus = scene.Create(BusTemplates.All()[0]));
@@ -130,7 +130,7 @@ public class RaceEffectsTests
     }
 
     [Fact]
-    public void The_driving_buttons_hold_their_input_and_let_go_when_hidden()
+    public void TheDrivingButtonsHoldTheirInputAndLetGoWhenHidden()
     {
         RaceHud? hud = null;
         var game = TestGame.WithScene(scene => hud = RaceHudBuilder.Build(scene, Rgba.White));
@@ -169,7 +169,7 @@ public class RaceEffectsTests
     }
 
     [Fact]
-    public void Tilt_steering_hides_the_steering_buttons_but_keeps_the_pedals()
+    public void TiltSteeringHidesTheSteeringButtonsButKeepsThePedals()
     {
         RaceHud? hud = null;
         var game = TestGame.WithScene(scene => hud = RaceHudBuilder.Build(scene, Rgba.White));
@@ -202,7 +202,7 @@ public class RaceEffectsTests
     }
 
     [Fact]
-    public void The_finish_line_stands_across_the_road_at_its_height()
+    public void TheFinishLineStandsAcrossTheRoadAtItsHeight()
     {
         SceneObject? line = null;
         TestGame.WithScene(scene => line = FinishLineBuilder.Build(scene, scene.CreateObject("Controls")));

@@ -25,7 +25,7 @@ public class RaceSceneContentTests
 
     [Theory]
     [MemberData(nameof(RaceScenes))]
-    public void Every_race_scene_gives_the_race_controller_all_it_needs(int buildIndex, string name, GameplayHandler.DayOrNight light)
+    public void EveryRaceSceneGivesTheRaceControllerAllItNeeds(int buildIndex, string name, GameplayHandler.DayOrNight light)
     {
         var game = LoadRace(buildIndex);
 
@@ -52,7 +52,7 @@ public class RaceSceneContentTests
 
     [Theory]
     [MemberData(nameof(RaceScenes))]
-    public void What_the_race_reveals_later_starts_hidden(int buildIndex, string name, GameplayHandler.DayOrNight light)
+    public void WhatTheRaceRevealsLaterStartsHidden(int buildIndex, string name, GameplayHandler.DayOrNight light)
     {
         _ = (name, light);
         var game = LoadRace(buildIndex);
@@ -73,7 +73,7 @@ public class RaceSceneContentTests
 
     [Theory]
     [MemberData(nameof(RaceScenes))]
-    public void The_finish_trigger_spans_the_road_and_the_distance_bar_starts_at_zero(int buildIndex, string name, GameplayHandler.DayOrNight light)
+    public void TheFinishTriggerSpansTheRoadAndTheDistanceBarStartsAtZero(int buildIndex, string name, GameplayHandler.DayOrNight light)
     {
         _ = (name, light);
         var game = LoadRace(buildIndex);
@@ -96,7 +96,7 @@ public class RaceSceneContentTests
 
     [Theory]
     [MemberData(nameof(RaceScenes))]
-    public void Traffic_waits_for_the_start_in_four_lanes(int buildIndex, string name, GameplayHandler.DayOrNight light)
+    public void TrafficWaitsForTheStartInFourLanes(int buildIndex, string name, GameplayHandler.DayOrNight light)
     {
         _ = (name, light);
         var game = LoadRace(buildIndex);
@@ -116,7 +116,7 @@ public class RaceSceneContentTests
     }
 
     [Fact]
-    public void Each_environment_has_its_own_sky_and_weather()
+    public void EachEnvironmentHasItsOwnSkyAndWeather()
     {
         var looks = new List<(Rgba Sky, Weather Weather)>();
         foreach (var index in new[] { 2, 3, 4, 5, 6 })
@@ -130,7 +130,7 @@ public class RaceSceneContentTests
     }
 
     [Fact]
-    public void A_race_frame_stays_within_the_draw_call_budget()
+    public void ARaceFrameStaysWithinTheDrawCallBudget()
     {
         // Merged scenery meshes plus every shape still drawn on its own, with traffic spawned.
         var game = LoadRace(2);

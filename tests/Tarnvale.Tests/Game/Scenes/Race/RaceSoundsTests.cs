@@ -50,7 +50,7 @@ public class RaceSoundsTests
     }
 
     [Fact]
-    public void The_countdown_beeps_on_three_two_one_and_sounds_higher_on_go()
+    public void TheCountdownBeepsOnThreeTwoOneAndSoundsHigherOnGo()
     {
         var (game, audio) = Race(mode: 1);
         var heard = new List<(string Clip, float Time)>();
@@ -79,7 +79,7 @@ public class RaceSoundsTests
     }
 
     [Fact]
-    public void The_bus_engine_idles_at_the_countdown_climbs_as_it_speeds_up_and_obeys_volume_and_pause()
+    public void TheBusEngineIdlesAtTheCountdownClimbsAsItSpeedsUpAndObeysVolumeAndPause()
     {
         var (game, audio) = Race(mode: 1);
         game.StepSeconds(3f);
@@ -112,7 +112,7 @@ public class RaceSoundsTests
     }
 
     [Fact]
-    public void A_crash_that_ends_a_free_ride_is_louder_than_any_knock_kicks_the_camera_and_silences_the_engine()
+    public void ACrashThatEndsAFreeRideIsLouderThanAnyKnockKicksTheCameraAndSilencesTheEngine()
     {
         var (game, audio) = Race(mode: 0);
         game.StepSeconds(1.6f);
@@ -140,7 +140,7 @@ public class RaceSoundsTests
     }
 
     [Fact]
-    public void A_harder_knock_is_louder_and_only_a_heavy_one_kicks_the_camera()
+    public void AHarderKnockIsLouderAndOnlyAHeavyOneKicksTheCamera()
     {
         var soft = Knock(closing: 4f);
         var hard = Knock(closing: 16f);
@@ -152,7 +152,7 @@ public class RaceSoundsTests
     }
 
     [Fact]
-    public void The_bus_scrapes_while_it_grinds_along_a_rail_and_not_in_its_lane()
+    public void TheBusScrapesWhileItGrindsAlongARailAndNotInItsLane()
     {
         var (game, bus, _) = BusOnARoad();
         var sounds = bus.GetComponent<BusSounds>()!;
@@ -170,7 +170,7 @@ public class RaceSoundsTests
     }
 
     [Fact]
-    public void A_near_miss_that_scores_whooshes()
+    public void ANearMissThatScoresWhooshes()
     {
         var (game, bus, audio) = BusOnARoad();
         GameplayHandler.gameStarted = true;

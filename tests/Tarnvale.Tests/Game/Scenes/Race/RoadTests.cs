@@ -19,7 +19,7 @@ public class RoadTests
     [InlineData(3333f)]
     [InlineData(7000f)]
     [InlineData(25000f)]
-    public void Wherever_the_bus_is_there_is_road_under_it_behind_it_and_far_ahead(float busZ)
+    public void WhereverTheBusIsThereIsRoadUnderItBehindItAndFarAhead(float busZ)
     {
         RoadStreamer? streamer = null;
         var game = TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, new CityScenery(), seed: 1));
@@ -54,7 +54,7 @@ public class RoadTests
     }
 
     [Fact]
-    public void A_race_never_moves_the_colliders()
+    public void ARaceNeverMovesTheColliders()
     {
         // Races end by 7000, so the ground under the opponent and the line is there from the start.
         RoadStreamer? streamer = null;
@@ -71,7 +71,7 @@ public class RoadTests
     }
 
     [Fact]
-    public void A_free_ride_past_the_end_of_the_colliders_keeps_the_bus_on_the_ground()
+    public void AFreeRidePastTheEndOfTheCollidersKeepsTheBusOnTheGround()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 0);
@@ -93,7 +93,7 @@ public class RoadTests
 
     [Theory]
     [MemberData(nameof(VehicleTemplateTests.BusIndices), MemberType = typeof(VehicleTemplateTests))]
-    public void A_bus_dropped_at_the_spawn_lands_upright_on_the_road_and_the_rails_hold_it(int index)
+    public void ABusDroppedAtTheSpawnLandsUprightOnTheRoadAndTheRailsHoldIt(int index)
     {
         var game = TestGame.WithScene(scene => RoadBuilder.Build(scene, new CityScenery(), seed: 1));
         var bus = game.Scene.Create(BusTemplates.All()[index], RaceSceneBuilder.PlayerSpawn, Quaternion.Identity);

@@ -18,13 +18,13 @@ public class SpeedLinesTests
     [InlineData(145f, true, 0.9f, 1f)]
     [InlineData(SpeedLines.FullSpeed, false, 1f, 1f)]
     [InlineData(400f, true, 1.45f, 1.45f)]
-    public void Streaks_start_above_a_speed_grow_to_full_and_are_stronger_in_boost(float speed, bool boosting, float low, float high)
+    public void StreaksStartAboveASpeedGrowToFullAndAreStrongerInBoost(float speed, bool boosting, float low, float high)
     {
         Assert.InRange(SpeedLines.StrengthFor(speed, boosting), low, high);
     }
 
     [Fact]
-    public void Streaks_stay_clear_when_slow_rush_out_at_the_edges_when_fast_and_keep_to_their_band()
+    public void StreaksStayClearWhenSlowRushOutAtTheEdgesWhenFastAndKeepToTheirBand()
     {
         Rigidbody? body = null;
         RaceCamera? camera = null;

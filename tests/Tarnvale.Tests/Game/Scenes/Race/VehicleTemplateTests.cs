@@ -17,7 +17,7 @@ public class VehicleTemplateTests
 
     [Theory]
     [MemberData(nameof(BusIndices))]
-    public void A_bus_is_the_tagged_player_body_with_its_controller_off(int index)
+    public void ABusIsTheTaggedPlayerBodyWithItsControllerOff(int index)
     {
         var game = TestGame.WithScene(static _ => { });
         var bus = game.Scene.Create(BusTemplates.All()[index]);
@@ -66,7 +66,7 @@ public class VehicleTemplateTests
     }
 
     [Fact]
-    public void The_six_buses_differ_in_look_and_get_faster_along_the_garage()
+    public void TheSixBusesDifferInLookAndGetFasterAlongTheGarage()
     {
         var tunings = BusTemplates.Tunings;
         Assert.Equal(6, tunings.Length);
@@ -81,7 +81,7 @@ public class VehicleTemplateTests
     }
 
     [Fact]
-    public void Opponents_one_to_twenty_are_tagged_enemies_that_keep_to_the_forward_lanes()
+    public void OpponentsOneToTwentyAreTaggedEnemiesThatKeepToTheForwardLanes()
     {
         var game = TestGame.WithScene(static _ => { });
         var templates = OpponentTemplates.All();
@@ -112,7 +112,7 @@ public class VehicleTemplateTests
     }
 
     [Fact]
-    public void No_two_opponents_look_alike()
+    public void NoTwoOpponentsLookAlike()
     {
         var looks = OpponentTemplates.Tunings.Select(static s => s.Look).ToList();
         Assert.Equal(20, looks.Count);
@@ -121,7 +121,7 @@ public class VehicleTemplateTests
     }
 
     [Fact]
-    public void Traffic_cars_are_bodies_the_spawner_can_drive()
+    public void TrafficCarsAreBodiesTheSpawnerCanDrive()
     {
         var game = TestGame.WithScene(static _ => { });
         var templates = TrafficTemplates.All();
@@ -146,7 +146,7 @@ public class VehicleTemplateTests
     }
 
     [Fact]
-    public void High_visibility_traffic_comes_in_its_few_colours_with_glowing_edges_and_the_same_shapes()
+    public void HighVisibilityTrafficComesInItsFewColoursWithGlowingEdgesAndTheSameShapes()
     {
         var game = TestGame.WithScene(static _ => { });
         var plain = TrafficTemplates.All();
@@ -170,7 +170,7 @@ public class VehicleTemplateTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    public void The_race_scene_paints_its_traffic_as_the_setting_says(int setting, bool highVisibility)
+    public void TheRaceScenePaintsItsTrafficAsTheSettingSays(int setting, bool highVisibility)
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 1);
