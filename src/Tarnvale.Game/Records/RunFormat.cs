@@ -17,7 +17,8 @@ public static class RunFormat
     /// <summary>A gap between two times, always positive: "0.35 s".</summary>
     public static string Gap(float seconds) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Abs(seconds):0.00} s");
 
-    public static string Metres(float metres) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Floor(metres):N0} m");
+    /// <summary>Whole metres, rounded as the result screen's distance rounds them.</summary>
+    public static string Metres(float metres) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(metres, MidpointRounding.AwayFromZero):N0} m");
 
     /// <summary>The day of a run in the player's own time: "2026-12-24".</summary>
     public static string Day(DateTime when) => when.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

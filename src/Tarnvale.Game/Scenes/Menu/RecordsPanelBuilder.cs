@@ -29,20 +29,20 @@ internal static class RecordsPanelBuilder
         records.levelPanel = screens.Level;
         var card = Modal(screen, "RECORDS", DialogSize, records.CloseButton);
 
-        var level = Box(card, "LevelColumn", TopLeft, new Vector2(36f, 110f), new Vector2(580f, 420f));
+        var level = Box(card, "LevelColumn", TopLeft, new Vector2(36f, 110f), new Vector2(540f, 420f));
         records.levelTitle = Label(level, "LevelTitle", "", Top, new Vector2(0f, 12f), new Vector2(400f, 44f), 30f, Gold, bold: true, shadow: true);
         var previous = ButtonBox(level, "PreviousLevel", "", TopLeft, new Vector2(10f, 8f), new Vector2(60f, 52f), Slate, records.PreviousLevelButton, UiKey.Left);
         Arrow(previous.SceneObject, Middle, Vector2.Zero, 22f, 270f, Ink);
         var next = ButtonBox(level, "NextLevel", "", TopRight, new Vector2(-10f, 8f), new Vector2(60f, 52f), Slate, records.NextLevelButton, UiKey.Right);
         Arrow(next.SceneObject, Middle, Vector2.Zero, 22f, 90f, Ink);
-        Header(level, ["BEST TIMES", "BUS", "DATE"], [20f, 250f, 440f], 74f);
-        records.runCells = Cells(level, RecordBook.RunsKept, [20f, 250f, 440f], [220f, 190f, 130f], Ink);
+        Header(level, ["BEST TIMES", "BUS", "DATE"], [20f, 220f, 400f], 74f);
+        records.runCells = Cells(level, RecordBook.RunsKept, [20f, 220f, 400f], [200f, 180f, 130f], 24f);
 
-        var rides = Box(card, "RideColumn", TopRight, new Vector2(-36f, 110f), new Vector2(380f, 420f));
+        var rides = Box(card, "RideColumn", TopRight, new Vector2(-36f, 110f), new Vector2(420f, 420f));
         Backing(rides, Bar, 16f, blocksPointer: false);
-        Label(rides, "RidesTitle", "FREE RIDE", Top, new Vector2(0f, 12f), new Vector2(360f, 44f), 30f, Gold, bold: true, shadow: true);
-        Header(rides, ["WORLD", "LONGEST", "SEED"], [18f, 160f, 270f], 74f);
-        records.rideCells = Cells(rides, MenuEnvironment.All.Length, [18f, 160f, 270f], [140f, 110f, 110f], Ink);
+        Label(rides, "RidesTitle", "FREE RIDE", Top, new Vector2(0f, 12f), new Vector2(400f, 44f), 30f, Gold, bold: true, shadow: true);
+        Header(rides, ["WORLD", "LONGEST", "SEED"], [18f, 190f, 300f], 74f);
+        records.rideCells = Cells(rides, MenuEnvironment.All.Length, [18f, 190f, 300f], [170f, 108f, 115f], 20f);
 
         var names = new string[BusTemplates.Tunings.Length];
         for (var i = 0; i < names.Length; i++)
@@ -68,15 +68,16 @@ internal static class RecordsPanelBuilder
         Picture(column, "Rule", ImageShape.Rectangle, TopLeft, new Vector2(lefts[0], top + 32f), new Vector2(column.GetComponent<RectPlacement>()!.Size.X - (lefts[0] * 2f), 2f), Divider);
     }
 
-    private static Text[] Cells(SceneObject column, int rows, float[] lefts, float[] widths, Tarnvale.Platform.Graphics.Rgba color)
+    /// <summary>Rows of cells; the first of each row bold and larger, the others muted.</summary>
+    private static Text[] Cells(SceneObject column, int rows, float[] lefts, float[] widths, float firstSize)
     {
         var cells = new Text[rows * lefts.Length];
         for (var row = 0; row < rows; row++)
         {
             for (var c = 0; c < lefts.Length; c++)
             {
-                var size = c == 0 ? 24f : 20f;
-                cells[(row * lefts.Length) + c] = Label(column, "Cell", "", TopLeft, new Vector2(lefts[c], FirstRow - 70f + (row * RowHeight)), new Vector2(widths[c], 40f), size, c == 0 ? color : Muted, bold: c == 0, TextAlignment.Left);
+                var size = c == 0 ? firstSize : 19f;
+                cells[(row * lefts.Length) + c] = Label(column, "Cell", "", TopLeft, new Vector2(lefts[c], FirstRow - 70f + (row * RowHeight)), new Vector2(widths[c], 40f), size, c == 0 ? Ink : Muted, bold: c == 0, TextAlignment.Left);
             }
         }
         return cells;

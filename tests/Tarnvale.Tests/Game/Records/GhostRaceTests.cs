@@ -92,7 +92,7 @@ public sealed class GhostRaceTests : IDisposable
         Assert.Null(ghost.GetComponentInChildren<Collider>());
         Assert.Null(ghost.GetComponentInChildren<Rigidbody>());
         Assert.NotEqual("Player", ghost.Tag);
-        Assert.All(ghost.Components.OfType<Shape>(), s => Assert.True(s.Color.A < 0.5f));
+        Assert.All(ghost.Components.OfType<Shape>(), s => Assert.True(s.Color.A < 0.9f));
 
         var secondPoses = Drive(second);
         Assert.Equal(firstTime, second.Scene.FindFirst<RunClock>()!.FinishTime);

@@ -179,7 +179,7 @@ public sealed class RaceRecordsTests : IDisposable
             "5.  1:04.00", "Double Decker", "2026-12-24",
         ];
         Assert.Equal(expected, panel.runCells.Select(c => c.Value));
-        Assert.Equal(["CITY", "-", "", "SNOW", "3,456 m", "seed 98765"], panel.rideCells.Take(6).Select(c => c.Value));
+        Assert.Equal(["CITY", "-", "", "SNOW", "3,457 m", "seed 98765"], panel.rideCells.Take(6).Select(c => c.Value));
 
         panel.PreviousLevelButton();
         panel.PreviousLevelButton();

@@ -8,15 +8,20 @@ using Tarnvale.Platform.Graphics;
 namespace Tarnvale.Game.Scenes.Race.Records;
 
 /// <summary>
-/// The ghost bus: a see-through, softly glowing outline of a bus in pale cyan, which reads as
-/// "not really there" by day and at night and never hides the traffic behind it. Shapes only, so
-/// it has nothing a collision could find.
+/// The ghost bus: a see-through, softly glowing bus in pale cyan with bright edges along its roof
+/// and floor, which reads as "not really there" by day and at night and never hides the traffic
+/// behind it. Shapes only, so it has nothing a collision could find.
 /// </summary>
 public static class GhostModel
 {
-    public static readonly Rgba BodyColor = new(0.55f, 0.9f, 1f, 0.3f);
-    public static readonly Rgba GlassColor = new(0.85f, 1f, 1f, 0.42f);
-    public static readonly Rgba WheelColor = new(0.2f, 0.35f, 0.45f, 0.4f);
+    public static readonly Rgba BodyColor = new(0.45f, 0.85f, 1f, 0.38f);
+    public static readonly Rgba GlassColor = new(0.85f, 1f, 1f, 0.5f);
+    public static readonly Rgba WheelColor = new(0.2f, 0.35f, 0.45f, 0.45f);
+
+    /// <summary>The outline along the roof and the floor, which gives the ghost its shape from afar.</summary>
+    public static readonly Rgba EdgeColor = new(0.75f, 1f, 1f, 0.85f);
+
+    private const float EdgeThickness = 0.12f;
 
     private const float WheelHeight = 0.9f;
     private const float GlassDepth = 0.75f;
@@ -27,6 +32,11 @@ public static class GhostModel
         var body = Part(ghost, BodyColor);
         var glass = Part(ghost, GlassColor);
         var wheels = Part(ghost, WheelColor);
+        var edges = new Shape[4];
+        for (var i = 0; i < edges.Length; i++)
+        {
+            edges[i] = Part(ghost, EdgeColor);
+        }
         ghost.SetActive(false);
         return run =>
         {
@@ -39,6 +49,13 @@ public static class GhostModel
             glass.Offset = new Vector3(0f, height - GlassDepth - 0.35f, 0f);
             wheels.Size = new Vector3(BusModel.Width - 0.2f, WheelHeight, BusModel.Length * 0.7f);
             wheels.Offset = new Vector3(0f, WheelHeight / 2f, 0f);
+            for (var i = 0; i < edges.Length; i++)
+            {
+                var side = i % 2 == 0 ? -1f : 1f;
+                var y = i < 2 ? height : WheelHeight * 0.5f;
+                edges[i].Size = new Vector3(EdgeThickness, EdgeThickness, BusModel.Length + 0.02f);
+                edges[i].Offset = new Vector3(side * ((BusModel.Width / 2f) + 0.02f), y, 0f);
+            }
         };
     }
 
