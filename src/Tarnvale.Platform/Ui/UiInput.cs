@@ -144,7 +144,7 @@ public sealed class UiInput
         button.OnPressed?.Invoke();
     }
 
-    /// <summary>A pad button went down: B backs out as Esc does, and Back does too while a full-screen ad suspends the game.</summary>
+    /// <summary>A pad button went down: while a full-screen ad suspends the game, B and Back act as Esc on it.</summary>
     public void PadButtonDown(PadButton button)
     {
         var key = KeyOfPad(button);
@@ -384,13 +384,9 @@ public sealed class UiInput
         }
     }
 
-    private UiKey KeyOfPad(PadButton button) => button switch
-    {
-        PadButton.B => UiKey.Escape,
-        // Back is the retry action in a race; over an ad the game cannot act on it, so it closes the ad.
-        PadButton.Back when host.IsSuspended => UiKey.Escape,
-        _ => UiKey.None,
-    };
+    // Outside an ad both buttons belong to the player's bindings (Back is the retry); over an ad
+    // the game cannot act on them, so they close the ad as the phone's back button would.
+    private UiKey KeyOfPad(PadButton button) => button is PadButton.B or PadButton.Back && host.IsSuspended ? UiKey.Escape : UiKey.None;
 
     private void Relayout() => layout.Build(host.Scene, WindowSize);
 
