@@ -1,6 +1,6 @@
 using Tarnvale.Game.Scenes.Race.Sound;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Sound;
 
 public class DrivingSoundRulesTests
 {

@@ -9,7 +9,7 @@ using Tarnvale.Platform.Traffic;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Vehicles;
 
 public class VehicleTemplateTests
 {

@@ -7,7 +7,7 @@ using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Effects;
 
 public class SpeedLinesTests
 {

@@ -7,9 +7,10 @@ using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
+using Tarnvale.Tests.Game.Scenes.Race.Vehicles;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Road;
 
 public class RoadTests
 {

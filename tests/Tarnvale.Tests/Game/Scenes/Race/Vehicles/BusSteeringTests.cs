@@ -6,7 +6,7 @@ using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 using Xunit.Abstractions;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Vehicles;
 
 /// <summary>How each garage bus answers the keys at race speed: a tap, a hold, and letting go.</summary>
 public class BusSteeringTests(ITestOutputHelper output)

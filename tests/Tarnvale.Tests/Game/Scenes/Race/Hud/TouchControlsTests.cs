@@ -7,7 +7,7 @@ using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Hud;
 
 public sealed class TouchControlsTests
 {

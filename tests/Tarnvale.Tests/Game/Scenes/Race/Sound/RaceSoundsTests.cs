@@ -15,7 +15,7 @@ using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Audio;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Sound;
 
 /// <summary>The sounds of driving in the real race scenes and around a real bus.</summary>
 public class RaceSoundsTests
