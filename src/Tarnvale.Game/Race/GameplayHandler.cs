@@ -127,6 +127,7 @@ public class GameplayHandler : Component
             1 when RaceDistances.RaceLevel(level) == null => $"GameMode 1 (race) with Race {level}, which is no race level",
             2 when RaceDistances.ChaseLevel(level) == null => $"GameMode 2 (chase) with Race {level}, which is no chase level",
             1 or 2 => null,
+            50 => "GameMode 50, career with no level chosen",
             _ => $"GameMode {mode}, which is no kind of race",
         };
     }

@@ -32,6 +32,9 @@ public sealed class PrefRule
         Expected = expected;
     }
 
+    /// <summary>The type of value the key holds.</summary>
+    internal PrefType Type => type;
+
     /// <summary>The values the key may hold, in words for the log.</summary>
     public string Expected { get; }
 

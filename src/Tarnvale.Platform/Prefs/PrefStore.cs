@@ -144,15 +144,19 @@ public sealed class PrefStore
         if (!warned.TryGetValue(key, out var said) || said != value)
         {
             warned[key] = value;
-            log.Warning($"Stored {key} = {Describe(value)} is not {rule.Expected}; read as {Describe(reading)}");
+            log.Warning($"Stored {key} = {Describe(value, rule)} is not {rule.Expected}; read as {Describe(reading, rule)}");
         }
         return reading;
     }
 
-    private static string Describe(PrefValue value) =>
-        value.Type == PrefType.Int
+    /// <summary>The value as the log shows it, saying its type only when it is not the one the rule expects.</summary>
+    private static string Describe(PrefValue value, PrefRule rule)
+    {
+        var text = value.Type == PrefType.Int
             ? value.Bits.ToString(CultureInfo.InvariantCulture)
-            : value.AsFloat().ToString("R", CultureInfo.InvariantCulture) + " (a float)";
+            : value.AsFloat().ToString("R", CultureInfo.InvariantCulture);
+        return value.Type == rule.Type ? text : $"{text} (a {(value.Type == PrefType.Int ? "whole number" : "float")})";
+    }
 
     private void Set(string key, PrefValue value)
     {
