@@ -271,17 +271,7 @@ public class General : Component
     }
 
     /// <summary>Score, metres and high-speed seconds, each rounded half to even, plus the prize.</summary>
-    private int WinningAmount()
-    {
-        if (handler == null)
-        {
-            return raceWonAmount;
-        }
-        return (int)MathF.Round(handler.score)
-            + (int)MathF.Round(handler.distance * 1000f)
-            + (int)MathF.Round(handler.ResultHighSpeed)
-            + raceWonAmount;
-    }
+    private int WinningAmount() => handler == null ? raceWonAmount : Payout.Of(handler, raceWonAmount).Total;
 
     private IEnumerator<Wait> RaceUnlockWon(int level)
     {

@@ -33,10 +33,10 @@ public static class EndPanelsBuilder
     /// <summary>Top right, just left of the speed panel.</summary>
     private static readonly Vector2 PauseButtonPosition = new(-264f, 14f);
 
-    private static readonly Vector2 MainCardSize = new(480f, 470f);
-    private static readonly Vector2 MainCardPosition = new(-50f, 20f);
-    private static readonly Vector2 StatsCardSize = new(330f, 470f);
-    private static readonly Vector2 StatsCardPosition = new(375f, 20f);
+    private static readonly Vector2 MainCardSize = new(480f, 530f);
+    private static readonly Vector2 MainCardPosition = new(-50f, 50f);
+    private static readonly Vector2 StatsCardSize = new(330f, 530f);
+    private static readonly Vector2 StatsCardPosition = new(375f, 50f);
 
     private static readonly Rgba PauseButtonColor = new(0.1f, 0.13f, 0.2f, 0.7f);
 
@@ -55,10 +55,12 @@ public static class EndPanelsBuilder
         general.otherCanvas = canvas;
         root.AddComponent<RacePause>().General = general;
         var retry = root.AddComponent<InstantRetry>();
+        var breakdown = root.AddComponent<RaceBreakdown>();
+        breakdown.General = general;
         general.pausePanel = PausePanel(root, general, retry);
-        general.winPanel = WinPanel(root, general, gameMode, restart);
-        general.overPanel = LossPanel(root, general, gameMode, restart, retry);
-        general.statsPanel = StatsPanel(root, general, gameMode);
+        general.winPanel = WinPanel(root, general, gameMode, restart, breakdown);
+        general.overPanel = LossPanel(root, general, gameMode, restart, retry, breakdown);
+        general.statsPanel = StatsPanel(root, general, gameMode, breakdown);
         general.raceWonAmount = RaceWonAmount;
         general.raceLostAmount = RaceLostAmount;
         canvas.Enabled = false;
@@ -92,15 +94,20 @@ public static class EndPanelsBuilder
         return panel;
     }
 
-    private static SceneObject WinPanel(SceneObject root, General general, int gameMode, Action restart)
+    private static SceneObject WinPanel(SceneObject root, General general, int gameMode, Action restart, RaceBreakdown breakdown)
     {
         var panel = Screen(root, "WinPanel");
         var card = CardBox(panel, "WinCard", Middle, MainCardPosition, MainCardSize);
         var chase = gameMode == 2;
         Title(card, chase ? "ESCAPED!" : "YOU WIN!", Gold);
         Subtitle(card, chase ? "You outran the police" : "First across the line");
-        general.raceWonAmountText = AmountRow(card, "WonAmount", "PRIZE", 152f);
-        general.coinsManager = GoldCounter(card, 214f);
+        // The payout in its parts, the gold they add up to, then the balance it is counted onto.
+        breakdown.ScorePart = PayoutCell(card, "ScorePart", "SCORE", 0, 146f);
+        breakdown.DistancePart = PayoutCell(card, "DistancePart", "DISTANCE", 1, 146f);
+        breakdown.HighSpeedPart = PayoutCell(card, "HighSpeedPart", "HIGH SPEED", 0, 180f);
+        general.raceWonAmountText = PayoutCell(card, "WonAmount", "PRIZE", 1, 180f);
+        breakdown.GoldAdded = AmountRow(card, "GoldAdded", "GOLD ADDED", 216f);
+        general.coinsManager = GoldCounter(card, 272f);
 
         var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.NextRaceButton, UiKey.Enter, 30f);
         KeyHint(next, "ENTER", BottomRight);
@@ -109,7 +116,7 @@ public static class EndPanelsBuilder
         return panel;
     }
 
-    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart, InstantRetry retry)
+    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart, InstantRetry retry, RaceBreakdown breakdown)
     {
         var panel = Screen(root, "OverPanel");
         var card = CardBox(panel, "OverCard", Middle, MainCardPosition, MainCardSize);
@@ -120,7 +127,7 @@ public static class EndPanelsBuilder
             _ => ("RACE LOST", "Your rival got there first", "Drive it again and take the prize"),
         };
         Title(card, title, Red);
-        Subtitle(card, subtitle);
+        breakdown.LossReason = Subtitle(card, subtitle);
         general.raceLostAmountText = AmountRow(card, "LostAmount", "REWARD", 152f);
         Label(card, "TryAgain", tryAgain, Top, new Vector2(0f, 226f), new Vector2(420f, 30f), 22f, Muted);
 
@@ -133,13 +140,16 @@ public static class EndPanelsBuilder
         return panel;
     }
 
-    private static SceneObject StatsPanel(SceneObject root, General general, int gameMode)
+    private static SceneObject StatsPanel(SceneObject root, General general, int gameMode, RaceBreakdown breakdown)
     {
         var card = CardBox(root, "StatsPanel", Middle, StatsCardPosition, StatsCardSize);
         Title(card, gameMode == 0 ? "RIDE STATS" : "RACE STATS", Ink, 34f);
-        general.score = StatRow(card, "Score", "SCORE", 110f);
-        general.distance = StatRow(card, "Distance", "DISTANCE (m)", 225f);
-        general.highspeed = StatRow(card, "HighSpeed", "HIGH SPEED (s)", 340f);
+        general.score = StatRow(card, "Score", "SCORE", 92f);
+        general.distance = StatRow(card, "Distance", "DISTANCE (m)", 164f);
+        general.highspeed = StatRow(card, "HighSpeed", "HIGH SPEED (s)", 236f);
+        breakdown.NearMisses = StatRow(card, "NearMisses", "NEAR MISSES", 308f);
+        breakdown.Oncoming = StatRow(card, "Oncoming", "ONCOMING SIDE (s)", 380f);
+        breakdown.TopSpeed = StatRow(card, "TopSpeed", "TOP SPEED (km/h)", 452f);
         card.SetActive(false);
         return card;
     }
@@ -189,13 +199,22 @@ public static class EndPanelsBuilder
         return counter;
     }
 
+    /// <summary>One part of the payout: a caption and a gold "+N" in the left (0) or right (1) column.</summary>
+    private static Text PayoutCell(SceneObject card, string name, string caption, int column, float top)
+    {
+        var cell = Box(card, name, Top, new Vector2((column - 0.5f) * 212f, top), new Vector2(204f, 30f));
+        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 28f), 17f, Muted, bold: true, TextAlignment.Left);
+        Label(cell, "Plus", "+", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(16f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
+        return Label(cell, "Amount", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
+    }
+
     private static Text StatRow(SceneObject card, string name, string caption, float top)
     {
-        var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(280f, 100f));
+        var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(280f, 70f));
         var line = Box(row, "Line", Top, Vector2.Zero, new Vector2(280f, 2f)).AddComponent<Image>();
         line.Color = Divider;
-        Label(row, "Caption", caption, Top, new Vector2(0f, 12f), new Vector2(280f, 28f), 20f, Muted, bold: true);
-        var value = Label(row, "Value", "0", Top, new Vector2(0f, 42f), new Vector2(280f, 54f), 46f, Ink, bold: true);
+        Label(row, "Caption", caption, Top, new Vector2(0f, 8f), new Vector2(280f, 24f), 18f, Muted, bold: true);
+        var value = Label(row, "Value", "0", Top, new Vector2(0f, 30f), new Vector2(280f, 38f), 34f, Ink, bold: true);
         value.Shadow = true;
         return value;
     }
@@ -206,10 +225,11 @@ public static class EndPanelsBuilder
         title.Shadow = true;
     }
 
-    private static void Subtitle(SceneObject card, string text)
+    private static Text Subtitle(SceneObject card, string text)
     {
-        Label(card, "Subtitle", text, Top, new Vector2(0f, 94f), new Vector2(440f, 30f), 22f, Muted);
+        var subtitle = Label(card, "Subtitle", text, Top, new Vector2(0f, 94f), new Vector2(440f, 30f), 22f, Muted);
         Box(card, "Divider", Top, new Vector2(0f, 136f), new Vector2(420f, 2f)).AddComponent<Image>().Color = Divider;
+        return subtitle;
     }
 
     /// <summary>A result or pause screen: the race dimmed behind its cards, presses kept from the HUD.</summary>

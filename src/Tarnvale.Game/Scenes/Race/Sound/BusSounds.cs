@@ -3,7 +3,6 @@ using Tarnvale.Game.Vehicles;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
-using Tarnvale.Platform.Traffic;
 using Tarnvale.Platform.Vehicles;
 
 namespace Tarnvale.Game.Scenes.Race.Sound;
@@ -30,14 +29,12 @@ public sealed class BusSounds : Component
     public const float KnockShake = 0.3f;
 
     private DriveController? drive;
-    private PlayerHandler? handler;
     private RaceCamera? camera;
     private float pendingKnock;
     private float sinceKnock = KnockCooldown;
     private bool crashHeard;
-    private string? alongsideLeft;
-    private string? alongsideRight;
-    private int pendingWhooshes;
+    private RunStats? stats;
+    private int whooshedFor;
 
     public SoundSource? Engine { get; set; }
 
@@ -80,28 +77,12 @@ public sealed class BusSounds : Component
     protected override void OnFirstEnabled()
     {
         drive = SceneObject.GetComponent<DriveController>();
-        handler = SceneObject.GetComponent<PlayerHandler>();
+        stats = SceneObject.GetComponent<RunStats>();
         camera = Scene.FindFirst<RaceCamera>();
         crashHeard = PlayerHandler.collisionOccured;
         StartLoop(Engine, 0f);
         StartLoop(BoostLayer, 0f);
         StartLoop(Scrape, 0f);
-    }
-
-    protected override void PhysicsStep()
-    {
-        if (handler == null)
-        {
-            return;
-        }
-        // A near miss scores when the car that was alongside is no longer: the same moment the
-        // bus's side probes give it points.
-        if (Passed(alongsideLeft, handler.currentTrafficCarNameLeft) || Passed(alongsideRight, handler.currentTrafficCarNameRight))
-        {
-            pendingWhooshes++;
-        }
-        alongsideLeft = handler.currentTrafficCarNameLeft;
-        alongsideRight = handler.currentTrafficCarNameRight;
     }
 
     protected override void OnContactBegan(Contact contact)
@@ -142,7 +123,8 @@ public sealed class BusSounds : Component
             }
             pendingKnock = 0f;
         }
-        for (; pendingWhooshes > 0; pendingWhooshes--)
+        // One whoosh for each near miss that scored.
+        for (; stats != null && whooshedFor < stats.NearMisses; whooshedFor++)
         {
             Effects?.PlayOneShot(WhooshClip, WhooshVolume);
         }
@@ -185,9 +167,6 @@ public sealed class BusSounds : Component
         Scrape.Volume += (wanted - Scrape.Volume) * Math.Min(1f, (against ? 25f : 10f) * dt);
         Scrape.Pitch = 0.8f + Math.Min(0.5f, speed / 300f);
     }
-
-    private bool Passed(string? before, string? now) =>
-        before != null && now == null && handler!.speed > RacingKitSettings.Shared.minimumSpeedForGainScore;
 
     private static void StartLoop(SoundSource? source, float volume)
     {

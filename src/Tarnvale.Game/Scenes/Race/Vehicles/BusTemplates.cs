@@ -80,6 +80,7 @@ public static class BusTemplates
         handler.nosMultiplier = tuning.NosMultiplier;
         handler.nosPlusSpeed = tuning.NosPlusSpeed;
         handler.nosEffect = Flame(bus);
+        bus.AddComponent<RunStats>();
         RaceSoundsBuilder.FitBus(bus, handler.nosEffect);
         handler.policeCars = PolicePack(bus);
 

@@ -179,6 +179,15 @@ public class EndFlowContentTests
         var reward = Shown(general.score) + Shown(general.distance) + Shown(general.highspeed) + EndPanelsBuilder.RaceWonAmount;
         Assert.True(Shown(general.distance) >= 1000);
         Assert.Equal(300 + reward, game.Prefs.GetInt("Currency"));
+
+        // The win screen's breakdown: its parts add up to the gold added, which is what was paid.
+        var breakdown = game.Scene.FindFirst<RaceBreakdown>()!;
+        var parts = Shown(breakdown.ScorePart) + Shown(breakdown.DistancePart) + Shown(breakdown.HighSpeedPart) + Shown(general.raceWonAmountText);
+        Assert.Equal(EndPanelsBuilder.RaceWonAmount, Shown(general.raceWonAmountText));
+        Assert.Equal(parts, Shown(breakdown.GoldAdded));
+        Assert.Equal(300 + parts, game.Prefs.GetInt("Currency"));
+        Assert.InRange(Shown(breakdown.TopSpeed), 100, 260);
+        Assert.True(Shown(breakdown.NearMisses) >= 0);
         Assert.Equal(1, game.Prefs.GetInt("LEVEL01"));
         Assert.False(game.Prefs.HasKey("LEVEL02"));
         Assert.Equal(1, game.Prefs.GetInt("Race"));
