@@ -62,7 +62,9 @@ internal static class MenuUi
         heading.Shadow = true;
         Picture(card, "TitleRule", ImageShape.Rectangle, Top, new Vector2(0f, 82f), new Vector2(90f, 5f), Gold).CornerRadius = 2.5f;
         CloseButton(card, close);
-        Label(card, "Keys", "ESC  CLOSE", BottomLeft, new Vector2(24f, -16f), new Vector2(200f, 20f), 14f, Muted, bold: true, TextAlignment.Left);
+        // Far enough in from the card's corner to stay clear of the bottom-left rectangle banner
+        // that the dialogs ask for.
+        Label(card, "Keys", "ESC  CLOSE", BottomLeft, new Vector2(44f, -16f), new Vector2(200f, 20f), 14f, Muted, bold: true, TextAlignment.Left);
         return card;
     }
 

@@ -15,6 +15,9 @@ namespace Tarnvale.Tests.Game.Flow;
 /// </summary>
 public class BannerClearanceTests
 {
+    /// <summary>Reference pixels kept free around every banner.</summary>
+    private const float Clearance = 12f;
+
     private static readonly Vector2[] Windows = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 768f), new(800f, 600f), new(2560f, 1080f), new(1720f, 720f)];
 
     public static readonly TheoryData<string> Screens = new()
@@ -59,11 +62,14 @@ public class BannerClearanceTests
                 }
                 foreach (var banner in banners)
                 {
-                    Assert.False(Overlap(banner, node.Rect), $"{screen} at {window.X}x{window.Y}: {control} at {node.Rect} is under a banner at {banner}");
+                    // A control touching an ad's edge reads as under it: keep a little air between them.
+                    Assert.False(Overlap(Grown(banner, Clearance * Canvas.ScaleFor(window)), node.Rect), $"{screen} at {window.X}x{window.Y}: {control} at {node.Rect} is under a banner at {banner}");
                 }
             }
         }
     }
+
+    private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
