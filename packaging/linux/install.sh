@@ -35,7 +35,23 @@ if [ -f "$game/installed-files" ]; then
     sh "$game/uninstall.sh" --quiet
 fi
 
-mkdir -p "$game" "$(dirname "$command_link")" "$(dirname "$icon")" "$(dirname "$entry")"
+# The folders made here, outermost first, so that uninstall.sh can take away those left empty.
+made=""
+make_folder() {
+    missing=""
+    folder="$1"
+    while [ ! -d "$folder" ]; do
+        missing="$folder/
+$missing"
+        folder="$(dirname "$folder")"
+    done
+    mkdir -p "$1"
+    made="$made$missing"
+}
+for folder in "$(dirname "$game")" "$(dirname "$command_link")" "$(dirname "$icon")" "$(dirname "$entry")"; do
+    make_folder "$folder"
+done
+mkdir -p "$game"
 # Everything of the download except its own installer and the entry's template.
 (cd "$here" && find . -type f ! -name install.sh ! -name tarnvale.desktop) | while IFS= read -r file; do
     mkdir -p "$game/$(dirname "$file")"
@@ -53,7 +69,7 @@ while IFS= read -r line; do
 done < "$here/tarnvale.desktop" > "$entry_temp"
 mv "$entry_temp" "$entry"
 
-# What uninstall.sh removes, one path a line.
+# What uninstall.sh removes, one path a line; folders end in a slash.
 {
     (cd "$game" && find . -type f ! -name installed-files) | while IFS= read -r file; do
         printf '%s\n' "$game/${file#./}"
@@ -62,6 +78,7 @@ mv "$entry_temp" "$entry"
     echo "$command_link"
     echo "$icon"
     echo "$entry"
+    printf '%s' "$made"
 } > "$game/installed-files"
 
 echo "Tarnvale is installed: start it from your desktop's menu (Games), or run $command_link"

@@ -1,6 +1,7 @@
 #!/bin/sh
 # Removes the copy of Tarnvale that install.sh put under ~/.local: exactly the files it listed in
-# ~/.local/lib/tarnvale/installed-files, and the game's folder once it is empty. Your progress and
+# ~/.local/lib/tarnvale/installed-files, the game's folder once it is empty, and the folders that
+# install.sh made for them while they are empty. Your progress and
 # settings (~/.local/share/tarnvale, or $XDG_DATA_HOME/tarnvale) stay; delete that folder yourself
 # to remove them too.
 set -eu
@@ -20,15 +21,19 @@ fi
 # Read the list whole first: it is one of the files removed.
 list="$(cat "$manifest")"
 printf '%s\n' "$list" | while IFS= read -r path; do
-    [ -n "$path" ] || continue
-    if [ -L "$path" ] || [ -f "$path" ]; then
-        rm -f -- "$path"
-    fi
+    case "$path" in
+        '' | */) ;;
+        *) if [ -L "$path" ] || [ -f "$path" ]; then rm -f -- "$path"; fi ;;
+    esac
 done
 # The game's own folders, once empty; anything else found there is left alone.
 if [ -d "$game" ]; then
     find "$game" -depth -type d -empty -exec rmdir -- {} \;
 fi
+# The folders install.sh made, innermost first, where nothing else has been put since.
+printf '%s\n' "$list" | sed -n 's|/$||p' | sort -r | while IFS= read -r folder; do
+    rmdir -- "$folder" 2>/dev/null || true
+done
 if [ "$quiet" -eq 0 ]; then
     echo "Tarnvale is removed. Your progress is kept in $data/tarnvale"
 fi
