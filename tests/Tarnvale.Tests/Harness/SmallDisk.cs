@@ -72,7 +72,11 @@ internal sealed class SmallDisk : IDisposable
 
     public void Dispose()
     {
-        Run("umount", Path);
+        // A file a failed test left open keeps the disk busy: detach it anyway, it goes once closed.
+        if (Run("umount", Path) != null)
+        {
+            Run("umount", "--lazy", Path);
+        }
         try
         {
             Directory.Delete(Path);

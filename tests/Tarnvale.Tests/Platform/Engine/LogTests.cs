@@ -73,7 +73,8 @@ public sealed class LogTests : IDisposable
     {
         using var disk = SmallDisk.Mount(64);
         var path = Path.Combine(disk.Path, "tarnvale.log");
-        var log = new Log(echoToConsole: false);
+        // Closed whatever happens, so that the small disk can be unmounted.
+        using var log = new Log(echoToConsole: false);
         log.AttachFile(path, () => now, LogFile.DefaultMaxBytes);
         log.Info("before the disk filled up");
         disk.Fill();
