@@ -3,7 +3,6 @@ using Tarnvale.Game.Ads;
 using Tarnvale.Game.Menu;
 using Tarnvale.Game.Race;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Ads;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.Vehicles;
@@ -66,7 +65,7 @@ public class FullScreenAdTests
         Assert.False(GameplayHandler.gameStarted);
         AdsManager.Instance!.RandomInterstitial();
         game.StepFrames(1);
-        Assert.True(AdsManager.Instance.ButtonInterstitial!.IsShowing || game.Scene.FindByName("Interstitial") != null);
+        Assert.True(game.Host.IsSuspended, "the button interstitial is up");
         var clock = game.Host.Clock;
         var (frames, time, realTime) = (clock.FrameCount, clock.Time, clock.RealTime);
         var bus = game.Scene.FindWithTag("Player")!;
