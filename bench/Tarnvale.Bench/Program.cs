@@ -5,6 +5,7 @@ using Tarnvale.Bench;
 return args.Length > 0 ? args[0] switch
 {
     "headless" => HeadlessBench.Run(args[1..]),
+    "window" => WindowBench.Run(args[1..]),
     // The instant retry: -- retry [environment] [level] [rounds].
     "retry" => RetryBench.Run(args[1..]),
     _ => Usage(),
@@ -12,6 +13,6 @@ return args.Length > 0 ? args[0] switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | retry [environment] [level] [rounds]");
+    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | retry [environment] [level] [rounds]");
     return 2;
 }

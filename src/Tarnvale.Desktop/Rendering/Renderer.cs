@@ -54,6 +54,17 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     /// <summary>Mesh draw calls of the last frame (each shape, each batch mesh, the weather).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>When set, the next frames' world draws are written into it (see <see cref="DrawList"/>).</summary>
+    public DrawList? Recording { get; set; }
+
+    /// <summary>The shader and material the world is drawn with, for replaying a recorded frame.</summary>
+    public LitShader Shader => shader;
+
+    public Material Material => material;
+
+    /// <summary>Vertices of the mesh draw calls of the last frame (the weather's particles not counted).</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>Writes the next drawn frame to a PNG file, before it reaches the screen; false if that failed.</summary>
     public bool CaptureNext(GameHost host, string path)
     {
@@ -72,6 +83,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         var render = RenderSize(windowWidth, windowHeight, host.Video.ViewScale(host.Display.RenderScale));
         Raylib.BeginDrawing();
         DrawCalls = 0;
+        Vertices = 0;
         if (render.Width == windowWidth && render.Height == windowHeight)
         {
             DrawWorld(host, windowWidth, windowHeight);
@@ -201,6 +213,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         Rlgl.SetCullFace(0); // the mirror turns front faces into back faces
 
         var towardsSun = Mirrored(-Vector3.Normalize(lighting.SunDirection));
+        Recording?.Begin(lighting, view, projection, viewProjection, eye, forward, up, towardsSun, width, height, host.Clock.RealTime);
         shader.SetScene(towardsSun, lighting.SunColor.ToVector3(), lighting.AmbientColor.ToVector3(), lighting.FogColor.ToVector3(), Math.Max(0f, lighting.FogDensity), eye);
         var frustum = new ViewFrustum(viewProjection);
         // Beyond this the fog has all but swallowed a surface.
@@ -214,7 +227,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     }
 
     /// <summary>A gradient from the sky colour overhead to the fog colour at the horizon, with the fog colour below it.</summary>
-    private static void DrawSky(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int width, int height)
+    public static void DrawSky(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int width, int height)
     {
         var flat = new Vector3(forward.X, 0f, forward.Z);
         var horizon = height * 0.5f;
@@ -284,10 +297,15 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             return;
         }
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = shape.Color.ToColor();
+        var color = shape.Color.ToColor();
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         shader.SetEmissive(shape.Emissive ? 1f : 0f);
-        Raylib.DrawMesh(meshes.Unit(shape.Kind), material, Matrix4x4.Transpose(world * Mirror));
+        var unit = meshes.Unit(shape.Kind);
+        var model = Matrix4x4.Transpose(world * Mirror);
+        Raylib.DrawMesh(unit, material, model);
         DrawCalls++;
+        Vertices += unit.VertexCount;
+        Recording?.Add(unit, model, color, shape.Emissive);
     }
 
     private void DrawBatch(StaticBatch batch, ViewFrustum frustum, Vector3 eye, float reach)
@@ -310,6 +328,8 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             {
                 Raylib.DrawMesh(uploaded[i], material, model);
                 DrawCalls++;
+                Vertices += uploaded[i].VertexCount;
+                Recording?.Add(uploaded[i], model, Color.White, emissive: false);
             }
         }
     }

@@ -24,6 +24,13 @@ public sealed class MeshBuilder
     private bool mirrored;
 
     /// <summary>Vertices a solid of this kind adds.</summary>
+    /// <summary>
+    /// When set, faces that look straight down from this height or lower are left out: the camera
+    /// never goes under the ground, so they can never be seen, and software rendering pays for
+    /// every vertex. Only for meshes whose own up is the world's up, such as road scenery.
+    /// </summary>
+    public float? HiddenBelow { get; set; }
+
     public static int VerticesOf(ShapeKind kind) => kind switch
     {
         ShapeKind.Box => 24,
@@ -82,12 +89,32 @@ public sealed class MeshBuilder
     private void AddBox(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue)
     {
         // Each face: its outward normal and two edge directions whose cross product is that normal.
-        AddQuad(transform, rgba, glowValue, new Vector3(0.5f, 0f, 0f), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        AddQuad(transform, rgba, glowValue, new Vector3(-0.5f, 0f, 0f), -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        AddQuad(transform, rgba, glowValue, new Vector3(0f, 0.5f, 0f), Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        AddQuad(transform, rgba, glowValue, new Vector3(0f, -0.5f, 0f), -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        AddQuad(transform, rgba, glowValue, new Vector3(0f, 0f, 0.5f), Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        AddQuad(transform, rgba, glowValue, new Vector3(0f, 0f, -0.5f), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        AddFace(transform, rgba, glowValue, new Vector3(0.5f, 0f, 0f), Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        AddFace(transform, rgba, glowValue, new Vector3(-0.5f, 0f, 0f), -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        AddFace(transform, rgba, glowValue, new Vector3(0f, 0.5f, 0f), Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        AddFace(transform, rgba, glowValue, new Vector3(0f, -0.5f, 0f), -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        AddFace(transform, rgba, glowValue, new Vector3(0f, 0f, 0.5f), Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        AddFace(transform, rgba, glowValue, new Vector3(0f, 0f, -0.5f), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+    }
+
+    private void AddFace(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue, Vector3 center, Vector3 normal, Vector3 u, Vector3 v)
+    {
+        if (!IsHidden(transform, center, normal))
+        {
+            AddQuad(transform, rgba, glowValue, center, normal, u, v);
+        }
+    }
+
+    /// <summary>Whether a flat face at <paramref name="center"/> of the unit shape looks straight down from at or below <see cref="HiddenBelow"/>.</summary>
+    private bool IsHidden(Matrix4x4 transform, Vector3 center, Vector3 normal)
+    {
+        if (HiddenBelow is not { } level)
+        {
+            return false;
+        }
+        var n = Vector3.TransformNormal(normal, normalTransform);
+        var length = n.Length();
+        return length > 1e-8f && n.Y / length < -0.999f && Vector3.Transform(center, transform).Y <= level;
     }
 
     /// <summary>A unit square centred on <paramref name="center"/>, spanned by <paramref name="u"/> and <paramref name="v"/> with u × v = <paramref name="normal"/>.</summary>
@@ -121,7 +148,10 @@ public sealed class MeshBuilder
             AddTriangle(bottom, bottom + 3, bottom + 2);
         }
         AddDisc(transform, rgba, glowValue, 0.5f, Vector3.UnitY);
-        AddDisc(transform, rgba, glowValue, -0.5f, -Vector3.UnitY);
+        if (!IsHidden(transform, new Vector3(0f, -0.5f, 0f), -Vector3.UnitY))
+        {
+            AddDisc(transform, rgba, glowValue, -0.5f, -Vector3.UnitY);
+        }
     }
 
     private void AddDisc(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue, float y, Vector3 normal)

@@ -11,10 +11,23 @@ namespace Tarnvale.Platform.Graphics;
 /// </summary>
 public sealed class StaticBatch : Component
 {
+    /// <summary>
+    /// A batch longer than two of these along its own z is merged cell by cell, this long and in
+    /// three bands across (left of, along and right of the road), so that the renderer can skip the
+    /// cells behind the camera or past the fog instead of drawing the whole stretch.
+    /// </summary>
+    public const float CellLength = 40f;
+
+    /// <summary>Half the width of the middle band of cells.</summary>
+    public const float MiddleBandHalfWidth = 16f;
+
     private readonly List<BatchPart> parts = new();
+    private readonly List<int> order = new();
     private List<BatchMesh>? meshes;
     private Vector3 boundsCenter;
     private float boundsRadius;
+    private float? hiddenBelow;
+    private bool splitIntoCells;
 
     /// <summary>The solids of the batch, in the object's own axes.</summary>
     public IReadOnlyList<BatchPart> Parts => parts;
@@ -48,6 +61,21 @@ public sealed class StaticBatch : Component
         {
             EnsureBuilt();
             return meshes!;
+        }
+    }
+
+    /// <summary>
+    /// When set, the batch's up is the world's up and the camera never goes below this height in
+    /// its axes, so faces that look straight down from it or lower are left out of the meshes.
+    /// </summary>
+    public float? HiddenBelow
+    {
+        get => hiddenBelow;
+        set
+        {
+            hiddenBelow = value;
+            meshes = null;
+            Version++;
         }
     }
 
@@ -109,16 +137,27 @@ public sealed class StaticBatch : Component
         {
             return;
         }
-        var builder = new MeshBuilder();
-        foreach (var part in parts)
+        var builder = new MeshBuilder { HiddenBelow = hiddenBelow };
+        var built = new List<MeshData>();
+        SortIntoCells();
+        var cell = long.MinValue;
+        foreach (var index in order)
         {
+            var part = parts[index];
+            var partCell = CellOf(part);
+            if (partCell != cell)
+            {
+                built.AddRange(builder.Build());
+                cell = partCell;
+            }
             builder.Add(part.Kind, part.Transform, part.Color, part.Emissive);
         }
+        built.AddRange(builder.Build());
         meshes = new List<BatchMesh>();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        // A batch too big for one mesh is split in the order of its parts; each piece gets its own bounds.
-        foreach (var data in builder.Build())
+        // Each cell, and each piece of one too big for a mesh, gets its own bounds.
+        foreach (var data in built)
         {
             var (meshMin, meshMax) = Extent(data);
             meshes.Add(new BatchMesh(data, (meshMin + meshMax) * 0.5f, (meshMax - meshMin).Length() * 0.5f));
@@ -131,6 +170,48 @@ public sealed class StaticBatch : Component
         }
         boundsCenter = (min + max) * 0.5f;
         boundsRadius = (max - min).Length() * 0.5f;
+    }
+
+    /// <summary>Puts the parts' indices in cell order, keeping the parts' own order within a cell; one cell for a short batch.</summary>
+    private void SortIntoCells()
+    {
+        order.Clear();
+        var minZ = float.MaxValue;
+        var maxZ = float.MinValue;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            order.Add(i);
+            var z = parts[i].Transform.Translation.Z;
+            minZ = MathF.Min(minZ, z);
+            maxZ = MathF.Max(maxZ, z);
+        }
+        splitIntoCells = maxZ - minZ > 2f * CellLength;
+        if (splitIntoCells)
+        {
+            order.Sort((a, b) =>
+            {
+                var byCell = CellOf(parts[a]).CompareTo(CellOf(parts[b]));
+                return byCell != 0 ? byCell : a.CompareTo(b);
+            });
+        }
+    }
+
+    private long CellOf(BatchPart part)
+    {
+        if (!splitIntoCells)
+        {
+            return 0;
+        }
+        var t = part.Transform;
+        var longest = MathF.Max(new Vector3(t.M11, t.M12, t.M13).Length(), MathF.Max(new Vector3(t.M21, t.M22, t.M23).Length(), new Vector3(t.M31, t.M32, t.M33).Length()));
+        if (longest > CellLength)
+        {
+            // Ground, road surface, kerbs and rails span the stretch: together, apart from the cells.
+            return long.MinValue;
+        }
+        var at = t.Translation;
+        var band = at.X < -MiddleBandHalfWidth ? 0 : at.X > MiddleBandHalfWidth ? 2 : 1;
+        return ((long)MathF.Floor(at.Z / CellLength) * 3) + band;
     }
 
     private static (Vector3 Min, Vector3 Max) Extent(MeshData mesh)

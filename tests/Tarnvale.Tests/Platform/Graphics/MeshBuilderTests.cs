@@ -99,4 +99,39 @@ public class MeshBuilderTests
         Assert.All(meshes, m => Assert.True(m.VertexCount <= MeshData.MaxVertices));
         Assert.All(meshes, m => Assert.True(m.Indices.Max() < m.VertexCount));
     }
+
+    public static TheoryData<ShapeKind, float, float, int> Undersides => new()
+    {
+        // kind, height of the centre, tilt about x in degrees, vertices left
+        { ShapeKind.Box, 0.5f, 0f, 20 },
+        { ShapeKind.Box, 0.1f, 0f, 20 },
+        { ShapeKind.Box, 2f, 0f, 24 },
+        { ShapeKind.Box, 0.5f, 30f, 24 },
+        { ShapeKind.Box, 0.5f, 180f, 20 },
+        { ShapeKind.Cylinder, 0.5f, 0f, MeshBuilder.VerticesOf(ShapeKind.Cylinder) - (MeshBuilder.RoundSegments + 2) },
+        { ShapeKind.Cylinder, 3f, 0f, MeshBuilder.VerticesOf(ShapeKind.Cylinder) },
+        { ShapeKind.Sphere, 0.5f, 0f, MeshBuilder.VerticesOf(ShapeKind.Sphere) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undersides))]
+    public void OnlyFacesLookingStraightDownFromTheHiddenLevelOrLowerAreLeftOut(ShapeKind kind, float height, float tilt, int vertices)
+    {
+        var builder = new MeshBuilder { HiddenBelow = 0.2f };
+        var placement = Matrix4x4.CreateRotationX(tilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0f, height, 0f);
+        builder.Add(kind, placement, Rgba.White, emissive: false);
+        var mesh = Assert.Single(builder.Build());
+
+        Assert.Equal(vertices, mesh.VertexCount);
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var downAndLow = true;
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var v = mesh.Indices[(3 * t) + corner];
+                downAndLow &= Normal(mesh, v).Y < -0.999f && Position(mesh, v).Y <= 0.2f;
+            }
+            Assert.False(downAndLow, $"triangle {t} is a hidden underside");
+        }
+    }
 }

@@ -69,7 +69,8 @@ public class StaticBatchTests
         var boxes = (MeshData.MaxVertices / MeshBuilder.VerticesOf(ShapeKind.Box)) + 100;
         for (var i = 0; i < boxes; i++)
         {
-            batch.Add(ShapeKind.Box, new Vector3(0f, 0f, i * 2f), Vector3.One, Rgba.White);
+            // Side by side across, so that the batch is one cell and only its size splits it.
+            batch.Add(ShapeKind.Box, new Vector3(i * 2f, 0f, 0f), Vector3.One, Rgba.White);
         }
 
         Assert.Equal(2, batch.Meshes.Count);
@@ -82,7 +83,41 @@ public class StaticBatchTests
                 Assert.True(distance <= mesh.BoundsRadius + 1e-3f);
             }
         }
-        // The second piece holds only the last boxes, far down the road.
+        // The second piece holds only the last boxes, far along the row.
         Assert.True(batch.Meshes[1].BoundsRadius < batch.BoundsRadius / 10f);
+    }
+
+    [Fact]
+    public void ALongBatchIsMergedCellByCellWithTheLongPartsApart()
+    {
+        StaticBatch batch = null!;
+        _ = new EngineFixture(scene => batch = scene.CreateObject("chunk").AddComponent<StaticBatch>());
+        const float length = 200f;
+        batch.Add(ShapeKind.Plane, new Vector3(0f, 0f, length / 2f), new Vector3(24f, 1f, length), Rgba.White);
+        var small = 0;
+        for (var z = 5f; z < length; z += 10f)
+        {
+            foreach (var x in new[] { -40f, 3f, 40f })
+            {
+                batch.Add(ShapeKind.Box, new Vector3(x, 2f, z), new Vector3(4f), Rgba.White);
+                small++;
+            }
+        }
+
+        var cells = (int)(length / StaticBatch.CellLength) * 3;
+        Assert.Equal(cells + 1, batch.Meshes.Count);
+        Assert.Equal(4 + (small * 24), batch.Meshes.Sum(m => m.Data.VertexCount));
+        var longMeshes = 0;
+        foreach (var mesh in batch.Meshes)
+        {
+            if (mesh.BoundsRadius > length / 3f)
+            {
+                longMeshes++;
+                continue;
+            }
+            // A cell's boxes stand within one cell length and one band: a third of the stretch at most.
+            Assert.True(mesh.BoundsRadius < StaticBatch.CellLength, $"a cell mesh spans {mesh.BoundsRadius * 2f} m");
+        }
+        Assert.Equal(1, longMeshes);
     }
 }

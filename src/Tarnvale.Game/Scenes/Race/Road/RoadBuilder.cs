@@ -48,6 +48,7 @@ public static class RoadBuilder
     private const float GroundEndLeft = -420f;
     private const float GroundLevel = -0.06f;
     private const float MarkingLevel = 0.03f;
+    private const float UndersideLevel = 0.2f;
     /// <summary>Chunk i's scenery is drawn from <see cref="RunSeed.Derive"/> of the run's seed and this plus i.</summary>
     public const int ScenerySeedUse = 100;
 
@@ -67,7 +68,8 @@ public static class RoadBuilder
             var parts = scene.CreateObject("Parts", chunk);
             Surface(parts, scenery.Road, scenery.GroundEndRight);
             scenery.BuildChunk(parts, ChunkLength, new Random(RunSeed.Derive(seed, ScenerySeedUse + i)));
-            Batching.Merge(chunk, parts);
+            // The camera stays above the road, so the undersides of what stands on it are never seen.
+            Batching.Merge(chunk, parts).HiddenBelow = UndersideLevel;
             chunks[i] = chunk;
         }
         streamer.Chunks = chunks;

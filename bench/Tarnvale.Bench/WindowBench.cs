@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Tarnvale.Desktop.Painting;
+using Tarnvale.Desktop.Rendering;
+using Tarnvale.Game.Scenes;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Vehicles;
+
+namespace Tarnvale.Bench;
+
+/// <summary>
+/// A scene in a real window with the game's own renderer, stepped in frames of exactly 1/60 s and
+/// drawn as fast as the machine can, so every run draws the same frames: the frame time the game
+/// itself needs (median, 99th percentile), draw calls, what steady frames allocate and the peak
+/// memory. Options: --size WxH (default 1280x720), --shot FILE --shot-at SECONDS (a screenshot of
+/// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>).
+/// Exits with 1 when a steady frame allocates.
+/// </summary>
+internal static class WindowBench
+{
+    private const float FrameTime = 1f / 60f;
+    private const int WarmFrames = 600;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var width = 1280;
+        var height = 720;
+        string? shot = null;
+        var replay = false;
+        var shotAt = 20f;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--size" when i + 1 < args.Count:
+                    var parts = args[++i].Split('x');
+                    width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                case "--shot" when i + 1 < args.Count:
+                    shot = args[++i];
+                    break;
+                case "--replay":
+                    replay = true;
+                    break;
+                case "--shot-at" when i + 1 < args.Count:
+                    shotAt = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+        var catalog = GameScenes.Create();
+        var parsed = BenchArgs.Parse(rest, catalog, 40f);
+        if (parsed == null)
+        {
+            return 2;
+        }
+        var log = new Log(echoToConsole: false);
+        VehicleInput.Autopilot = true;
+        var host = new GameHost(catalog, parsed.MakePrefs(log), log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Tarnvale bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened");
+            return 2;
+        }
+        var fonts = new Fonts(log);
+        var renderer = new Renderer(new UiPainter(fonts));
+        host.View = renderer;
+        host.LoadSceneNow(parsed.Scene.BuildIndex);
+
+        var frames = (int)(parsed.Seconds / FrameTime);
+        var shotFrame = shot == null ? -1 : (int)(shotAt / FrameTime);
+        var times = new List<double>(frames);
+        var allocations = new AllocationRecord();
+        long drawCalls = 0;
+        long vertices = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var engineBefore = host.Physics.EngineAllocatedBytes;
+            var linesBefore = log.LinesWritten;
+            var start = Stopwatch.GetTimestamp();
+            host.Step(FrameTime);
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i >= WarmFrames)
+            {
+                times.Add(elapsed);
+                drawCalls += renderer.DrawCalls;
+                vertices += renderer.Vertices;
+                allocations.Add(host.Clock.FrameCount, host.Clock.Time, bytes, host.Physics.EngineAllocatedBytes - engineBefore, log.LinesWritten != linesBefore);
+            }
+            if (i == shotFrame)
+            {
+                renderer.CaptureNext(host, shot!);
+            }
+        }
+        var floor = replay ? Floor(host, renderer) : null;
+        host.View = null;
+        renderer.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+
+        times.Sort();
+        var measured = Math.Max(1, times.Count);
+        Console.WriteLine($"scene               {parsed.Scene.Name} at {width}x{height}, {frames} frames of 1/60 s, {WarmFrames} warm-up frames left out");
+        Console.WriteLine($"frame median        {Percentile(times, 0.5):F3} ms");
+        Console.WriteLine($"frame 99th pct      {Percentile(times, 0.99):F3} ms");
+        Console.WriteLine($"draw calls          {drawCalls / (double)measured:F1} per frame");
+        Console.WriteLine($"vertices            {vertices / (double)measured:F0} per frame");
+        Console.WriteLine($"peak working set    {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
+        Console.Write(allocations.Report());
+        if (floor != null)
+        {
+            Console.Write(floor);
+        }
+        if (shot != null)
+        {
+            Console.WriteLine($"screenshot          {Path.GetFullPath(shot)} at {shotAt:F1} s");
+        }
+        return allocations.AllocatingFrames > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Records the last frame's draw list, then draws that same frame in turns: by the game's own
+    /// renderer (scene walk, culling, world and UI) and replayed with raylib alone. Taken in turns
+    /// in one run, so the ratio holds on a busy machine.
+    /// </summary>
+    private static string Floor(GameHost host, Renderer renderer)
+    {
+        const int rounds = 300;
+        var list = new DrawList();
+        renderer.Recording = list;
+        renderer.Draw(host);
+        renderer.Recording = null;
+        var game = new List<double>(rounds);
+        var alone = new List<double>(rounds);
+        // One replay first, so that both sides start warm.
+        DrawListReplay.Draw(list, renderer.Shader, renderer.Material);
+        for (var round = 0; round < rounds; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            renderer.Draw(host);
+            game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            start = Stopwatch.GetTimestamp();
+            DrawListReplay.Draw(list, renderer.Shader, renderer.Material);
+            alone.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        game.Sort();
+        alone.Sort();
+        var c = CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        text.AppendLine(c, $"replayed frame      {list.Meshes.Count} mesh draws, {rounds} rounds in turns");
+        text.AppendLine(c, $"game draws it       {Percentile(game, 0.5):F3} ms (world and UI)");
+        text.AppendLine(c, $"raylib alone        {Percentile(alone, 0.5):F3} ms (world only)");
+        text.AppendLine(c, $"game / raylib alone {Percentile(game, 0.5) / Percentile(alone, 0.5):F2}");
+        return text.ToString();
+    }
+
+    private static double Percentile(List<double> sorted, double fraction) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Count) - 1, 0, sorted.Count - 1)];
+}
