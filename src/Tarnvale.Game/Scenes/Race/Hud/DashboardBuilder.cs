@@ -61,6 +61,7 @@ public static class DashboardBuilder
         ScorePanel(dashboard, display);
         SpeedPanel(dashboard, display);
         PoliceBar(dashboard, display);
+        LineDistanceTag(dashboard);
 
         input.nosSound = Sound(dashboard, "BoostSound", PowerSounds.BoostRoar(), BoostVolume);
         horn.Sound = Sound(dashboard, "HornSound", PowerSounds.Horn(), HornVolume);
@@ -146,6 +147,18 @@ public static class DashboardBuilder
         display.blueSide = FillBar(bar, "BlueSide", TopLeft, new Vector2(20f + half, 40f), new Vector2(half, 22f), PoliceBlue, Track);
         bar.SetActive(false);
         display.policeBar = bar;
+    }
+
+    /// <summary>Under where the police bar shows, how far the chase's finish line is; shown in chases only.</summary>
+    private static void LineDistanceTag(SceneObject dashboard)
+    {
+        var holder = Box(dashboard, "LineDistance", Top, new Vector2(0f, TopMargin + 82f), new Vector2(240f, 30f));
+        var tag = Fill(holder, "Tag");
+        Card(tag, 15f);
+        var distance = holder.AddComponent<LineDistance>();
+        distance.Label = LabelOn(tag, "", 20f, Palette.Ink, bold: true);
+        distance.Tag = tag;
+        tag.SetActive(false);
     }
 
     private static void Beacon(SceneObject bar, string name, Vector2 position, Rgba color, float phase)

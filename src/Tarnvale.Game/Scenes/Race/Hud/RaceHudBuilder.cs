@@ -34,6 +34,9 @@ public static class RaceHudBuilder
     private static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
     private static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
     private static readonly Rgba EnemyColor = Rgba.FromHex(0xE53935);
+
+    /// <summary>Bus colours nearer than this to the rival's red (straight-line distance of 0-to-1 channels) are swapped for blue.</summary>
+    private const float MarkerContrast = 0.45f;
     private static readonly Rgba BarBackground = new(0.05f, 0.06f, 0.09f, 0.6f);
 
     /// <summary>Builds the HUD canvas; <paramref name="busColor"/> marks the bus on the distance bar.</summary>
@@ -58,13 +61,25 @@ public static class RaceHudBuilder
         var bar = Box(canvas, "DistanceBar", Top, new Vector2(0f, 14f), new Vector2(DistanceBarWidth, barHeight));
         Backing(bar, BarBackground, 12f, blocksPointer: false);
         var distance = bar.AddComponent<GUI_Distance>();
-        distance.playerSlider = Row(bar, "PlayerProgress", "BUS", 10f, busColor);
-        distance.enemySlider = Row(bar, "EnemyProgress", "RIVAL", 20f + DistanceRowHeight, EnemyColor);
+        distance.playerSlider = Row(bar, "PlayerProgress", "BUS", 10f, BusMarkerColor(busColor), ImageShape.Diamond, 0f);
+        distance.enemySlider = Row(bar, "EnemyProgress", "RIVAL", 20f + DistanceRowHeight, EnemyColor, ImageShape.Triangle, 90f);
         bar.SetActive(false);
         return bar;
     }
 
-    private static Slider Row(SceneObject bar, string name, string label, float top, Rgba color)
+    /// <summary>
+    /// The bus's colour on the distance bar: its own, unless that is too near the rival's red to
+    /// tell apart, when it is blue. The two rows' markers also differ in shape.
+    /// </summary>
+    public static Rgba BusMarkerColor(Rgba busColor)
+    {
+        var dr = busColor.R - EnemyColor.R;
+        var dg = busColor.G - EnemyColor.G;
+        var db = busColor.B - EnemyColor.B;
+        return MathF.Sqrt((dr * dr) + (dg * dg) + (db * db)) < MarkerContrast ? Palette.Blue : busColor;
+    }
+
+    private static Slider Row(SceneObject bar, string name, string label, float top, Rgba color, ImageShape marker, float markerTurn)
     {
         const float labelWidth = 80f;
         Label(bar, name + "Label", label, TopLeft, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight), 18f, color, bold: true, TextAlignment.Left);
@@ -75,8 +90,20 @@ public static class RaceHudBuilder
         slider.MaxValue = DefaultDistance;
         slider.Interactable = false;
         slider.FillColor = color;
-        slider.HandleColor = color;
+        // The row's own marker stands where the round handle would.
+        slider.HandleColor = Rgba.Clear;
         slider.TrackColor = new Rgba(1f, 1f, 1f, 0.2f);
+        var trackSize = new Vector2(DistanceBarWidth - labelWidth - 24f, DistanceRowHeight);
+        var markerSize = DistanceRowHeight + 6f;
+        var holder = Element(track, "Marker", Left, Middle, Vector2.Zero, new Vector2(markerSize, markerSize));
+        var picture = holder.AddComponent<Image>();
+        picture.Shape = marker;
+        picture.Rotation = markerTurn;
+        picture.Color = color;
+        var follow = holder.AddComponent<TrackMarker>();
+        follow.Slider = slider;
+        follow.TrackWidth = trackSize.X;
+        follow.TrackHeight = trackSize.Y;
         return slider;
     }
 
