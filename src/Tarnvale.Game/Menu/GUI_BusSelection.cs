@@ -37,7 +37,8 @@ public class GUI_BusSelection : Component
 
     public Text? cashTextBusSelection;
 
-    private BusDetails? Browsed => counter >= 0 && counter < Bus.Length ? Bus[counter] : null;
+    /// <summary>The bus on show, or null when the counter is outside the list.</summary>
+    public BusDetails? Browsed => counter >= 0 && counter < Bus.Length ? Bus[counter] : null;
 
     protected override void OnFirstEnabled()
     {

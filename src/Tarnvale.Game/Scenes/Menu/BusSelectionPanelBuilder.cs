@@ -77,12 +77,21 @@ internal static class BusSelectionPanelBuilder
         selection.busPriceLabel.Shadow = true;
         selection.busPriceGO = price;
 
-        var buy = ButtonBox(card, "PurchaseButton", "BUY", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Orange, selection.BusPurchaseButton, UiKey.Enter, 30f);
+        var shortfall = card.AddComponent<CoinShortfallNotice>();
+        shortfall.Selection = selection;
+        var buy = ButtonBox(card, "PurchaseButton", "BUY", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Orange, shortfall.Buy, UiKey.Enter, 30f);
         KeyHint(buy, "ENTER", BottomRight);
         selection.purchaseButton = buy.SceneObject;
         var pick = ButtonBox(card, "SelectButton", "SELECT", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Go, selection.SelectBusButton, UiKey.Enter, 30f);
         KeyHint(pick, "ENTER", BottomRight);
         selection.BusSelectButton = pick.SceneObject;
+        // Above the card, so the card itself looks the same as before the press.
+        var notice = Box(card, "ShortfallNotice", Top, new Vector2(0f, -70f), new Vector2(560f, 54f));
+        var backing = Backing(notice, new Rgba(0.55f, 0.12f, 0.14f, 0.95f), 27f, blocksPointer: false);
+        backing.OutlineColor = new Rgba(1f, 1f, 1f, 0.3f);
+        shortfall.Message = LabelOn(Fill(notice, "Message"), "", 24f, Ink, bold: true);
+        shortfall.Notice = notice;
+        notice.SetActive(false);
         // Where an unowned bus shows its price, an owned one says so.
         Label(pick.SceneObject, "Owned", "OWNED", TopRight, new Vector2(0f, -60f), new Vector2(250f, 40f), 28f, Go, bold: true, TextAlignment.Right);
     }

@@ -138,6 +138,46 @@ public class BusSelectionTests
         Assert.Equal(0, menu.Played("BusBought"));
     }
 
+    [Theory]
+    [InlineData(5999, "Not enough coins: 1 more needed")]
+    [InlineData(0, "Not enough coins: 6000 more needed")]
+    public void TheBuyButtonSaysHowManyCoinsAreMissingAndStillBuysNothing(int coins, string message)
+    {
+        var menu = InGarage(game => game.Prefs.SetInt("Currency", coins));
+        var selection = menu.BusSelection;
+        menu.Press(selection.Next);
+        menu.Press(selection.Next);
+        var notice = menu.Panel("ShortfallNotice");
+        Assert.False(notice.ActiveSelf);
+
+        menu.Press(selection.purchaseButton!.GetComponent<Button>()!.OnClick!);
+
+        Assert.True(notice.IsLive);
+        Assert.Equal(message, notice.GetComponentInChildren<Text>()!.Value);
+        var prefs = menu.Game.Prefs;
+        Assert.Equal(coins, prefs.GetInt("Currency"));
+        Assert.Equal(0, prefs.GetInt(selection.Bus[2].busName));
+        Assert.False(prefs.HasKey("BUSUNLOCKED"));
+        Assert.True(ShowsPrice(menu));
+        menu.Game.StepSeconds(CoinShortfallNotice.ShownSeconds + 0.1f);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void EnoughCoinsBuyWithoutTheNotice()
+    {
+        var menu = InGarage(static game => game.Prefs.SetInt("Currency", 6000));
+        var selection = menu.BusSelection;
+        menu.Press(selection.Next);
+        menu.Press(selection.Next);
+
+        menu.Press(selection.purchaseButton!.GetComponent<Button>()!.OnClick!);
+
+        Assert.False(menu.Panel("ShortfallNotice").ActiveSelf);
+        Assert.Equal(0, menu.Game.Prefs.GetInt("Currency"));
+        Assert.Equal(1, menu.Game.Prefs.GetInt(selection.Bus[2].busName));
+    }
+
     [Fact]
     public void EachPurchaseCountsOnce()
     {
