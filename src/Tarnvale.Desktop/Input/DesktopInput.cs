@@ -42,10 +42,12 @@ internal sealed class DesktopInput : IFrameInput
     private readonly HoldRepeat[] padRepeats = [new(), new(), new(), new()];
     private readonly bool[] stickHeld = new bool[4];
     private int activePad = -1;
+    private int namedPad = -1;
     private Vector2 pointerAtFrame;
     private Vector2 pointerAtMove;
     private bool pointerMoved;
     private bool focused = true;
+    private bool capturing;
 
     public DesktopInput(GameHost host)
     {
@@ -132,6 +134,7 @@ internal sealed class DesktopInput : IFrameInput
             pointerMoved = true;
         }
 
+        capturing = input.CapturingInput;
         ui.WindowSize = window;
         ui.NavigationEnabled = !input.Driving;
         ui.PointerMove(pointer);
@@ -140,7 +143,15 @@ internal sealed class DesktopInput : IFrameInput
         RepeatArrows(host.Clock.RealDeltaTime);
         ReadPad(input);
         DeliverPadMenu(input, host.Clock.RealDeltaTime);
-        ActionResolver.Resolve(host.Bindings.Current, keyFrames, padFrames, input.Actions);
+        if (capturing)
+        {
+            // What the player presses now is being bound, not used.
+            input.Actions.Clear();
+        }
+        else
+        {
+            ActionResolver.Resolve(host.Bindings.Current, keyFrames, padFrames, input.Actions);
+        }
         ReadDriving(input);
     }
 
@@ -189,7 +200,7 @@ internal sealed class DesktopInput : IFrameInput
             {
                 ui.KeyUp(key);
             }
-            if (press.WentDown)
+            if (press.WentDown && !capturing)
             {
                 ui.KeyDown(key);
             }
@@ -206,7 +217,7 @@ internal sealed class DesktopInput : IFrameInput
         for (var i = 0; i < Arrows.Length; i++)
         {
             var press = keyFrames[(int)Arrows[i]];
-            var steps = keyRepeats[i].Update(press.WentDown, press.IsDown, realDeltaTime);
+            var steps = capturing ? 0 : keyRepeats[i].Update(press.WentDown, press.IsDown, realDeltaTime);
             // The press itself went through with the other keys.
             for (var step = press.WentDown ? 1 : 0; step < steps; step++)
             {
@@ -222,7 +233,7 @@ internal sealed class DesktopInput : IFrameInput
     /// </summary>
     private void DeliverPadMenu(InputState input, float realDeltaTime)
     {
-        var menus = !input.Driving;
+        var menus = !input.Driving && !capturing;
         var stick = input.PadStick;
         for (var i = 0; i < Dpad.Length; i++)
         {
@@ -268,6 +279,12 @@ internal sealed class DesktopInput : IFrameInput
     {
         input.PadPressed = PadButton.None;
         input.PadConnected = activePad >= 0 && Raylib.IsGamepadAvailable(activePad);
+        if (namedPad != activePad)
+        {
+            // Read once per change of pad: the name is a new string each time.
+            namedPad = activePad;
+            input.PadName = input.PadConnected ? Raylib.GetGamepadName_(activePad) : "";
+        }
         if (!input.PadConnected)
         {
             input.PadStick = Vector2.Zero;

@@ -143,6 +143,7 @@ public sealed class GameHost
         }
         Prefs.Save();
         Input.Driving = false;
+        Input.CapturingInput = false;
         Scene.DestroyAllButSurvivors();
         Scene.BuildIndex = definition.BuildIndex;
         Scene.Name = definition.Name;

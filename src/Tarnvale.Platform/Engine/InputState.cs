@@ -48,6 +48,12 @@ public sealed class InputState
     /// <summary>The bus is being driven with no panel up; the race sets it each frame and a scene load clears it.</summary>
     public bool Driving { get; set; }
 
+    /// <summary>
+    /// A panel waits for a key or pad button to bind: until it clears this, keys and pad buttons
+    /// reach only <see cref="KeyPressed"/> and <see cref="PadPressed"/>, not buttons or the program's own keys.
+    /// </summary>
+    public bool CapturingInput { get; set; }
+
     /// <summary>The first key that went down this frame, or none; for binding a key to an action.</summary>
     public UiKey KeyPressed { get; set; }
 

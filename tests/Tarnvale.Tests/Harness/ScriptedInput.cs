@@ -1,11 +1,14 @@
+using System.Numerics;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Tests.Harness;
 
 /// <summary>
-/// The host's input source in tests: actions go down and up and the window loses and regains
-/// focus at the start of the next frame, as the desktop's input would deliver them.
+/// The host's input source in tests: actions go down and up, keys and pad buttons are pressed for
+/// binding, the pad moves and the window loses and regains focus at the start of the next frame,
+/// as the desktop's input would deliver them.
 /// </summary>
 internal sealed class ScriptedInput : IFrameInput
 {
@@ -17,6 +20,20 @@ internal sealed class ScriptedInput : IFrameInput
     public bool Focused { get; set; } = true;
 
     public InputDevice? Device { get; set; }
+
+    /// <summary>A key that goes down at the start of the next frame (for binding).</summary>
+    public UiKey NextKey { get; set; }
+
+    /// <summary>A pad button that goes down at the start of the next frame (for binding).</summary>
+    public PadButton NextPadButton { get; set; }
+
+    public bool PadConnected { get; set; }
+
+    public string PadName { get; set; } = "";
+
+    public Vector2 PadStick { get; set; }
+
+    public Vector2 PadTriggers { get; set; }
 
     public void Down(GameAction action)
     {
@@ -41,6 +58,14 @@ internal sealed class ScriptedInput : IFrameInput
     {
         var input = host.Input;
         input.WindowFocused = Focused;
+        input.KeyPressed = NextKey;
+        input.PadPressed = NextPadButton;
+        NextKey = UiKey.None;
+        NextPadButton = PadButton.None;
+        input.PadConnected = PadConnected;
+        input.PadName = PadName;
+        input.PadStick = PadStick;
+        input.PadTriggers = PadTriggers;
         if (Device is { } device)
         {
             input.LastDevice = device;

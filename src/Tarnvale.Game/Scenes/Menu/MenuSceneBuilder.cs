@@ -54,7 +54,8 @@ public static class MenuSceneBuilder
         LevelPanelBuilder.Build(screens, manager, RecordsPanelBuilder.Build(screens).OpenButton);
         QuickLevelScreensBuilder.Build(screens);
         var video = VideoPanelBuilder.Build(screens);
-        SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton);
+        var controls = ControlsPanelBuilder.Build(screens);
+        SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton, controls.OpenButton);
         manager.soundSlider = screens.SoundSlider;
         manager.musicSlider = screens.MusicSlider;
         SidePanelsBuilder.Build(screens, scene);

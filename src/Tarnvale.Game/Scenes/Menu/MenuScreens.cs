@@ -21,6 +21,7 @@ internal sealed class MenuScreens
         LevelList = MenuUi.Screen(canvas, "LevelListPanel", shown: false);
         Settings = MenuUi.Screen(canvas, "SettingsPanel", shown: false);
         VideoSettings = MenuUi.Screen(canvas, "VideoSettingsPanel", shown: false);
+        ControlsSettings = MenuUi.Screen(canvas, "ControlsPanel", shown: false);
         Share = MenuUi.Screen(canvas, "SharePanel", shown: false);
         Feedback = MenuUi.Screen(canvas, "FeedbackPanel", shown: false);
         MoreGames = MenuUi.Screen(canvas, "MoreGamesPanel", shown: false);
@@ -51,6 +52,9 @@ internal sealed class MenuScreens
 
     /// <summary>The Video section of the settings, opened from the settings dialog.</summary>
     public SceneObject VideoSettings { get; }
+
+    /// <summary>The Controls section of the settings, opened from the settings dialog.</summary>
+    public SceneObject ControlsSettings { get; }
 
     public SceneObject Share { get; }
 

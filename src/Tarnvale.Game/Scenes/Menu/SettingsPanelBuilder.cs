@@ -14,8 +14,8 @@ namespace Tarnvale.Game.Scenes.Menu;
 /// <summary>
 /// The settings dialog: sound and music sliders (the same ones the menu manager reads), the choice
 /// of touch or tilt steering with a tick on the chosen one, the race's own switches (the ghost of
-/// the best run, high-visibility traffic), a link to the privacy policy and the way to the Video
-/// section. Enter and Escape close it.
+/// the best run, high-visibility traffic), a link to the privacy policy and the ways to the Video
+/// and Controls sections. Enter and Escape close it.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -26,7 +26,8 @@ internal static class SettingsPanelBuilder
     private static readonly Vector2 ToggleSize = new(290f, 56f);
 
     /// <param name="openVideo">Opens the Video section, from its button on this dialog.</param>
-    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink, Action openVideo)
+    /// <param name="openControls">Opens the Controls section, from its button beside the steering choice.</param>
+    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink, Action openVideo, Action openControls)
     {
         var settings = screens.Settings.AddComponent<GUI_Settings>();
         settings.thisPanel = screens.Settings;
@@ -40,6 +41,9 @@ internal static class SettingsPanelBuilder
         screens.MusicSlider = settings.musicSlider;
 
         Label(card, "SteeringLabel", "STEERING", TopLeft, new Vector2(60f, 262f), RowLabelSize, 24f, Ink, bold: true, TextAlignment.Left);
+        var controls = ButtonBox(card, "ControlsButton", "CONTROLS", TopRight, new Vector2(-48f, 256f), new Vector2(220f, 48f), Blue, openControls, UiKey.K, 20f);
+        controls.CornerRadius = 12f;
+        KeyHint(controls, "K", BottomRight);
         settings.TouchSelected = Choice(card, "TouchButton", "TOUCH", "On-screen buttons", new Vector2(-125f, 318f), settings.TouchControllerButton, UiKey.T);
         settings.TiltSelected = Choice(card, "TiltButton", "TILT", "Mouse or gamepad stick", new Vector2(125f, 318f), settings.TiltControllerButton, UiKey.L);
 

@@ -116,7 +116,7 @@ internal sealed class MenuFixture
     public static readonly string[] PanelNames =
     [
         "MainPanel", "BusSelectionPanel", "ModeSelectionPanel", "EnvSelectionPanel", "LevelSelectionPanel",
-        "SettingsPanel", "VideoSettingsPanel", "SharePanel", "FeedbackPanel", "MoreGamesPanel", "PrivacyPolicyPanel", "QuitPanel", "VideoPlayer",
+        "SettingsPanel", "VideoSettingsPanel", "ControlsPanel", "SharePanel", "FeedbackPanel", "MoreGamesPanel", "PrivacyPolicyPanel", "QuitPanel", "VideoPlayer",
     ];
 
     public bool GarageShown => Manager.busGarage!.IsLive && Manager.buses!.IsLive;

@@ -12,7 +12,7 @@ public sealed class MenuNavigationTests
     public static TheoryData<string> Screens => new()
     {
         "MainPanel", "BusSelectionPanel", "ModeSelectionPanel", "EnvSelectionPanel", "LevelSelectionPanel",
-        "SettingsPanel", "SharePanel", "FeedbackPanel", "MoreGamesPanel", "PrivacyPolicyPanel", "QuitPanel",
+        "SettingsPanel", "ControlsPanel", "SharePanel", "FeedbackPanel", "MoreGamesPanel", "PrivacyPolicyPanel", "QuitPanel",
     };
 
     [Theory]
@@ -164,6 +164,10 @@ public sealed class MenuNavigationTests
                 break;
             case "SettingsPanel":
                 menu.Press(menu.Main.SettinsButton);
+                break;
+            case "ControlsPanel":
+                Open(menu, "SettingsPanel");
+                menu.Key(UiKey.K);
                 break;
             case "SharePanel":
                 menu.Press(menu.Main.ShareButton);
