@@ -12,16 +12,20 @@ public static class InputNames
         "", "A", "B", "X", "Y", "LB", "RB", "LT", "RT", "BACK", "START", "GUIDE", "L3", "R3", "D-UP", "D-DOWN", "D-LEFT", "D-RIGHT",
     ];
 
-    private static readonly string[] Actions =
-    [
-        "STEER LEFT", "STEER RIGHT", "GAS", "BRAKE", "BOOST", "SHIELD", "HORN", "HIGH BEAM", "PAUSE", "RETRY", "SCREENSHOT", "FRAME COUNTER", "FULL SCREEN",
-    ];
 
     public static string Of(UiKey key) => Keys[(int)key];
 
     public static string Of(PadButton button) => Pads[(int)button];
 
-    public static string Of(GameAction action) => Actions[(int)action];
+    public static string Of(GameAction action) => action switch
+    {
+        GameAction.SteerLeft => "STEER LEFT",
+        GameAction.SteerRight => "STEER RIGHT",
+        GameAction.HighBeam => "HIGH BEAM",
+        GameAction.FrameCounter => "FRAME COUNTER",
+        GameAction.FullScreen => "FULL SCREEN",
+        _ => action.ToString().ToUpperInvariant(),
+    };
 
     /// <summary>The action's first key, or its first pad button, or empty: for a button's key hint.</summary>
     public static string FirstInput(Bindings bindings, GameAction action)

@@ -109,4 +109,16 @@ public sealed class BindingsTests
 
         Assert.Equal(BindingsStore.Serialize(Bindings.CreateDefaults()), BindingsStore.Serialize(bindings));
     }
+
+    [Fact]
+    public void EveryActionKeyAndPadButtonHasItsOwnName()
+    {
+        Assert.Equal(Bindings.Actions.Length, Bindings.Actions.ToArray().Select(InputNames.Of).Where(static n => n.Length > 0).Distinct().Count());
+        var keys = Enum.GetValues<UiKey>().Where(static k => k != UiKey.None).Select(InputNames.Of).ToArray();
+        Assert.DoesNotContain("", keys);
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        var pads = Enum.GetValues<PadButton>().Where(static b => b != PadButton.None).Select(InputNames.Of).ToArray();
+        Assert.DoesNotContain("", pads);
+        Assert.Equal(pads.Length, pads.Distinct().Count());
+    }
 }
