@@ -252,6 +252,7 @@ public static class WindowRun
             {
                 overlay.CounterShown = !overlay.CounterShown;
                 host.Prefs.SetInt(FrameCounterPref, overlay.CounterShown ? 1 : 0);
+                host.Log.Info(overlay.CounterShown ? "Frame counter shown" : "Frame counter hidden");
             }
             if (actions.WasPressed(GameAction.Screenshot))
             {

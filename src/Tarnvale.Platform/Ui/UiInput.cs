@@ -183,7 +183,7 @@ public sealed class UiInput
         Relayout();
         if (button.Interactable && layout.TryGetRect(button, out _))
         {
-            button.OnClick?.Invoke();
+            Click(button);
         }
     }
 
@@ -258,7 +258,7 @@ public sealed class UiInput
         return layout.TryGetRect(control, out var rect) && rect.Width > 0f && rect.Height > 0f && Hit(rect.Center) == control;
     }
 
-    /// <summary>The panel's Enter button if a press could reach one, else the reachable control nearest the top left.</summary>
+    /// <summary>The panel's Enter button if a press could reach one, else the reachable control nearest the top left that is not a way back.</summary>
     private Component? DefaultFocus()
     {
         var nodes = layout.Nodes;
@@ -275,7 +275,8 @@ public sealed class UiInput
             {
                 return element;
             }
-            var score = nodes[i].Rect.Y + (nodes[i].Rect.X * 0.25f);
+            // A way back is the last choice for where to start.
+            var score = nodes[i].Rect.Y + (nodes[i].Rect.X * 0.25f) + (element is Button { Shortcut: UiKey.Escape } ? OffLine : 0f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -380,13 +381,20 @@ public sealed class UiInput
         Relayout();
         if (Hit(position) == button)
         {
-            button.OnClick?.Invoke();
+            Click(button);
         }
     }
 
     // Outside an ad both buttons belong to the player's bindings (Back is the retry); over an ad
     // the game cannot act on them, so they close the ad as the phone's back button would.
     private UiKey KeyOfPad(PadButton button) => button is PadButton.B or PadButton.Back && host.IsSuspended ? UiKey.Escape : UiKey.None;
+
+    /// <summary>Runs a button's click; the log names it, so that a player's report shows what was pressed.</summary>
+    private void Click(Button button)
+    {
+        host.Log.Info($"Pressed {button.SceneObject.Name}");
+        button.OnClick?.Invoke();
+    }
 
     private void Relayout() => layout.Build(host.Scene, WindowSize);
 

@@ -27,11 +27,15 @@ public sealed class MenuNavigationTests
         menu.Ui.KeyDown(UiKey.Down);
         var start = menu.Ui.Focused;
         Assert.NotNull(start);
-        // The first arrow shows the focus on the screen's Enter button, if it has one.
+        // The first arrow shows the focus on the screen's Enter button, if it has one, and never on a way back if there is more.
         var enterButton = all.OfType<Button>().LastOrDefault(static b => b.Shortcut == UiKey.Enter);
         if (enterButton != null)
         {
             Assert.Same(enterButton, start);
+        }
+        if (all.Count > 1)
+        {
+            Assert.False(start is Button { Shortcut: UiKey.Escape }, $"{screen}: the focus starts on {start!.SceneObject.Name}");
         }
 
         var reached = new HashSet<Component> { start! };
@@ -53,6 +57,21 @@ public sealed class MenuNavigationTests
         }
         var missed = all.Where(c => !reached.Contains(c)).Select(static c => c.SceneObject.Name).ToArray();
         Assert.True(missed.Length == 0, $"{screen}: not reachable with the arrows: {string.Join(", ", missed)}");
+    }
+
+    [Fact]
+    public void FromPlayToARaceWithArrowsAndEnterAlone()
+    {
+        var menu = MenuFixture.Open();
+
+        foreach (var key in new[] { UiKey.Enter, UiKey.Enter, UiKey.Enter, UiKey.Down, UiKey.Enter, UiKey.Down, UiKey.Enter })
+        {
+            menu.Key(key);
+        }
+
+        Assert.True(menu.Game.Logged("Pressed Level1"));
+        Assert.Equal(MenuFixture.LoadingScene, menu.Game.Scene.BuildIndex);
+        Assert.Equal(2, MainManager.levelToLoad);
     }
 
     [Fact]
