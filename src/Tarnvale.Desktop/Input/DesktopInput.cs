@@ -10,11 +10,13 @@ namespace Tarnvale.Desktop.Input;
 /// Reads the mouse, the keyboard and the pads into the host's input state and the UI. Raylib
 /// keeps only the state at each read of the window's events, so a press and release between two
 /// reads would be lost: <see cref="Sample"/> runs after every read (the loop reads several times a
-/// frame) and the latch keeps every press and release until the frame takes them.
+/// frame) and the latch keeps every press and release until the frame takes them. Keys also come
+/// from raylib's queue of presses, and under X the mouse button from the server's raw events, so
+/// neither is lost however long a frame takes.
 /// Keys and pad buttons resolve to actions through the player's bindings; the first pad that is
 /// used drives, and pads plugged in mid-game are picked up at once.
 /// </summary>
-internal sealed class DesktopInput : IFrameInput
+internal sealed class DesktopInput : IFrameInput, IDisposable
 {
     private const int MaxPads = 4;
     private const float StickDeadZone = 0.2f;
@@ -27,6 +29,7 @@ internal sealed class DesktopInput : IFrameInput
     private static readonly int PadInputs = MouseInput + 1;
 
     private readonly UiInput ui;
+    private readonly X11RawButtons? rawButtons = X11RawButtons.Open();
     private readonly PressLatch latch = new(PadInputs + PadMap.Buttons.Length);
     private readonly LatchedPress[] frame;
     private readonly LatchedPress[] keyFrames = new LatchedPress[Enum.GetValues<UiKey>().Length];
@@ -64,6 +67,8 @@ internal sealed class DesktopInput : IFrameInput
     /// <summary>The mouse moved since the last key or pad use, so the cursor is wanted.</summary>
     public bool PointerMoved => pointerMoved;
 
+    public void Dispose() => rawButtons?.Dispose();
+
     /// <summary>Reads the window's events now and records them; for the middle of a frame and the wait between frames.</summary>
     public void ReadEvents()
     {
@@ -87,7 +92,11 @@ internal sealed class DesktopInput : IFrameInput
         {
             latch.Observe(i, Raylib.IsKeyDown(keys[i].Raylib));
         }
-        latch.Observe(MouseInput, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (rawButtons is not { Confirmed: true })
+        {
+            latch.Observe(MouseInput, Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        rawButtons?.Drain(latch, MouseInput, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
         ChoosePad();
         var buttons = PadMap.Buttons;
         for (var i = 0; i < buttons.Length; i++)

@@ -62,7 +62,7 @@ public static class WindowRun
         try
         {
             host.View = renderer;
-            var input = new DesktopInput(host);
+            using var input = new DesktopInput(host);
             host.InputSource = input;
             renderer.BeforeDrawing = input.ReadEvents;
             var overlay = new DesktopOverlay(fonts) { CounterShown = host.Prefs.GetInt(FrameCounterPref) == 1 };
