@@ -1,4 +1,5 @@
 using Tarnvale.Game.Scenes.Race.Vehicles;
+using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Game.State;
@@ -62,6 +63,10 @@ public static class StoredValueRules
         for (var environment = 2; environment <= PrefKeys.EnvironmentCount; environment++)
         {
             rules[PrefKeys.EnvUnlocked(environment)] = flag;
+        }
+        foreach (var (key, rule) in VideoSettings.Rules)
+        {
+            rules[key] = rule;
         }
         return rules;
     }

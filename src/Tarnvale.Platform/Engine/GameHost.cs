@@ -30,7 +30,7 @@ public sealed class GameHost
         Android = new AndroidBridge(log);
         Links = new LinkOpener(log, Post) { Unopened = Android.HandOver };
         Bindings = new BindingsStore(null, log);
-        Video = new VideoSettings(prefs, log);
+        Video = new VideoSettings(prefs);
         ServiceClock = new ServiceClock { Log = log };
         Current = this;
     }

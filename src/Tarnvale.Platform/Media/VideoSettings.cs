@@ -1,15 +1,13 @@
-using System.Globalization;
 using System.Numerics;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Platform.Media;
 
 /// <summary>
 /// The player's video choices, kept in the preference store under keys of the desktop build's own
-/// (lower case, with a dot, so that they can never meet a key of the game's progress). Every read
-/// goes to the store, so a choice takes effect at once wherever it is used. A stored value out of
-/// range reads as the default, with one warning; the stored value itself is left alone.
+/// (each starts with "video.", and no key of the game's progress has a dot, so the two never meet).
+/// Every read goes to the store, so a choice takes effect at once wherever it is used. The store's
+/// <see cref="Rules"/> make a stored value out of range read as the default, with one warning.
 /// </summary>
 public sealed class VideoSettings
 {
@@ -34,35 +32,39 @@ public sealed class VideoSettings
     public const int FallbackRefreshRate = 60;
 
     private readonly PrefStore prefs;
-    private readonly Log log;
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    public VideoSettings(PrefStore prefs, Log log)
+    public VideoSettings(PrefStore prefs)
     {
         this.prefs = prefs;
-        this.log = log;
     }
 
-    /// <summary>The keys this class stores, for checks that they stay clear of the game's.</summary>
-    public static IReadOnlyList<string> Keys { get; } = [FullScreenKey, FrameRateCapKey, VSyncKey, RenderScaleKey, UiScaleKey];
+    /// <summary>Every key with what it may hold; anything else reads as the default.</summary>
+    public static IReadOnlyList<KeyValuePair<string, PrefRule>> Rules { get; } =
+    [
+        new(FullScreenKey, PrefRule.Int(0, 1, 0)),
+        new(FrameRateCapKey, PrefRule.Int((int)FrameRateCap.Game, (int)FrameRateCap.Unlimited, (int)FrameRateCap.Game)),
+        new(VSyncKey, PrefRule.Int(0, 1, 0)),
+        new(RenderScaleKey, PrefRule.IntOneOf([AutomaticRenderScale, .. Enumerable.Range(MinRenderScale, MaxRenderScale - MinRenderScale + 1)], AutomaticRenderScale)),
+        new(UiScaleKey, PrefRule.Int(MinUiScale, MaxUiScale, MinUiScale)),
+    ];
 
     /// <summary>Full screen rather than a window; F11 switches the same choice.</summary>
     public bool FullScreen
     {
-        get => Read(FullScreenKey, 0, 1, 0) == 1;
+        get => prefs.GetInt(FullScreenKey) == 1;
         set => prefs.SetInt(FullScreenKey, value ? 1 : 0);
     }
 
     public FrameRateCap FrameRateCap
     {
-        get => (FrameRateCap)Read(FrameRateCapKey, (int)FrameRateCap.Game, (int)FrameRateCap.Unlimited, (int)FrameRateCap.Game);
+        get => (FrameRateCap)prefs.GetInt(FrameRateCapKey);
         set => prefs.SetInt(FrameRateCapKey, (int)value);
     }
 
     /// <summary>Vertical sync always on; off leaves it to the game, which turns it off in menus and races.</summary>
     public bool VSync
     {
-        get => Read(VSyncKey, 0, 1, 0) == 1;
+        get => prefs.GetInt(VSyncKey) == 1;
         set => prefs.SetInt(VSyncKey, value ? 1 : 0);
     }
 
@@ -72,11 +74,7 @@ public sealed class VideoSettings
     /// </summary>
     public int RenderScale
     {
-        get
-        {
-            var stored = Read(RenderScaleKey, AutomaticRenderScale, MaxRenderScale, AutomaticRenderScale);
-            return stored is > AutomaticRenderScale and < MinRenderScale ? Refuse(RenderScaleKey, AutomaticRenderScale) : stored;
-        }
+        get => prefs.GetInt(RenderScaleKey);
         set => prefs.SetInt(RenderScaleKey, value == AutomaticRenderScale ? value : Math.Clamp(value, MinRenderScale, MaxRenderScale));
     }
 
@@ -92,7 +90,7 @@ public sealed class VideoSettings
     /// <summary>Size of the menus, texts and race display against the window, in percent.</summary>
     public int UiScale
     {
-        get => Read(UiScaleKey, MinUiScale, MaxUiScale, MinUiScale);
+        get => prefs.HasKey(UiScaleKey) ? prefs.GetInt(UiScaleKey) : MinUiScale;
         set => prefs.SetInt(UiScaleKey, Math.Clamp(value, MinUiScale, MaxUiScale));
     }
 
@@ -139,28 +137,4 @@ public sealed class VideoSettings
 
     /// <summary>Whether frames wait for the vertical blank, when the game asks for <paramref name="gameVSyncCount"/>.</summary>
     public bool WaitsForVSync(int gameVSyncCount) => VSync || gameVSyncCount > 0;
-
-    private int Read(string key, int min, int max, int fallback)
-    {
-        if (!prefs.HasKey(key))
-        {
-            return fallback;
-        }
-        var stored = prefs.GetInt(key);
-        // A float under the key (from --pref with a decimal point) reads as integer 0: refused too.
-        return prefs.GetFloat(key) == 0f && stored >= min && stored <= max ? stored : Refuse(key, fallback);
-    }
-
-    /// <summary>The fallback for a stored value this setting does not take, warning the first time.</summary>
-    private int Refuse(string key, int fallback)
-    {
-        if (warned.Add(key))
-        {
-            var stored = prefs.GetFloat(key) != 0f
-                ? prefs.GetFloat(key).ToString(CultureInfo.InvariantCulture)
-                : prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
-            log.Warning($"Preference \"{key}\" holds {stored}, which it does not take; using {fallback}");
-        }
-        return fallback;
-    }
 }

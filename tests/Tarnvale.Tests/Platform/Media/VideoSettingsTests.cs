@@ -10,12 +10,16 @@ namespace Tarnvale.Tests.Platform.Media;
 
 public class VideoSettingsTests
 {
+    /// <summary>An empty store with the game's rules for every key, as the program makes it.</summary>
     private static (VideoSettings Video, PrefStore Prefs, Log Log) Fresh()
     {
         var log = new Log(echoToConsole: false);
         var prefs = PrefStore.InMemory(log);
-        return (new VideoSettings(prefs, log), prefs, log);
+        prefs.Rules = StoredValueRules.Create();
+        return (new VideoSettings(prefs), prefs, log);
     }
+
+    private static IEnumerable<string> Keys => VideoSettings.Rules.Select(static rule => rule.Key);
 
     [Fact]
     public void NothingStoredReadsAsTheGamesOwnBehaviourAndStoresNothing()
@@ -27,7 +31,7 @@ public class VideoSettingsTests
         Assert.False(video.VSync);
         Assert.True(video.RenderScaleIsAutomatic);
         Assert.Equal(100, video.UiScale);
-        Assert.All(VideoSettings.Keys, key => Assert.False(prefs.HasKey(key)));
+        Assert.All(Keys, key => Assert.False(prefs.HasKey(key)));
         Assert.Empty(log.RecentLines());
     }
 
@@ -37,8 +41,8 @@ public class VideoSettingsTests
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "prefs.json");
         var log = new Log(echoToConsole: false);
-        var first = new PrefStore(path, log);
-        var video = new VideoSettings(first, log)
+        var first = new PrefStore(path, log) { Rules = StoredValueRules.Create() };
+        var video = new VideoSettings(first)
         {
             FullScreen = true,
             FrameRateCap = FrameRateCap.Unlimited,
@@ -48,7 +52,7 @@ public class VideoSettingsTests
         };
         first.Save();
 
-        var again = new VideoSettings(new PrefStore(path, log), log);
+        var again = new VideoSettings(new PrefStore(path, log) { Rules = StoredValueRules.Create() });
 
         Assert.True(again.FullScreen);
         Assert.Equal(FrameRateCap.Unlimited, again.FrameRateCap);
@@ -86,6 +90,8 @@ public class VideoSettingsTests
 
         Assert.Equal(expected, Read());
         Assert.Equal(expected, Read());
+        // The stored value itself is kept: read past the rules, it is still there.
+        prefs.Rules = null;
         Assert.Equal(stored, prefs.GetInt(key));
         var warnings = log.RecentLines().Where(static line => line.Level == LogLevel.Warning).ToList();
         if (stored == expected)
@@ -141,8 +147,8 @@ public class VideoSettingsTests
 
         Assert.Contains("ScreenResolutionWidth", progress);
         Assert.DoesNotContain(progress, static key => key.Contains('.', StringComparison.Ordinal));
-        Assert.All(VideoSettings.Keys, static key => Assert.StartsWith("video.", key, StringComparison.Ordinal));
-        Assert.Equal(VideoSettings.Keys.Count, VideoSettings.Keys.Distinct().Count());
+        Assert.All(Keys, static key => Assert.StartsWith("video.", key, StringComparison.Ordinal));
+        Assert.Equal(VideoSettings.Rules.Count, Keys.Distinct().Count());
     }
 
     [Theory]
