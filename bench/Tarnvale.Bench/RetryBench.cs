@@ -8,6 +8,8 @@ using Tarnvale.Platform.Prefs;
 using Tarnvale.Platform.Traffic;
 using Tarnvale.Platform.Vehicles;
 
+namespace Tarnvale.Bench;
+
 /// <summary>
 /// How long an instant retry takes, from the frame that takes the retry press to the end of the
 /// frame that first shows the countdown (or starts a chase), over a number of retries of one

@@ -83,7 +83,7 @@ internal static class SettingsPanelBuilder
         toggle.OneMeansOff = oneMeansOff;
         var button = ButtonBox(card, name, "", Top, position, ToggleSize, Slate, toggle.Click, shortcut);
         toggle.Button = button;
-        Label(button.SceneObject, "Caption", caption, Left, new Vector2(16f, 0f), new Vector2(200f, 40f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
+        Label(button.SceneObject, "Caption", caption, Left, new Vector2(26f, 2f), new Vector2(200f, 40f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
         toggle.State = Label(button.SceneObject, "State", "", Right, new Vector2(-16f, 0f), new Vector2(70f, 40f), 24f, Ink, bold: true, TextAlignment.Right);
         KeyHint(button, shortcut.ToString(), TopLeft);
     }
