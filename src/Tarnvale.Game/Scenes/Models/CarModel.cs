@@ -20,6 +20,8 @@ public static class CarModel
     private static readonly Rgba HeadLamp = Rgba.FromHex(0xFFF2C4);
     private static readonly Rgba TailLamp = Rgba.FromHex(0xFF2418);
     private static readonly Rgba MarkerLamp = Rgba.FromHex(0xFFB000);
+    private static readonly Rgba TailGlow = Rgba.FromHex(0x5A0E0A);
+    private static readonly Rgba HeadGlow = Rgba.FromHex(0x4A4536);
 
     /// <summary>Footprint and height of a shape, for its collider.</summary>
     public static CarDimensions DimensionsOf(CarShape shape)
@@ -101,6 +103,40 @@ public static class CarModel
         Parts.Glow(car, new Vector3(p.Width - 0.1f, 0.24f, 0.06f), new Vector3(0f, p.BodyTop - 0.2f, halfLength + 0.05f), HeadLamp);
         Parts.Glow(car, new Vector3(p.Width - 0.1f, 0.26f, 0.06f), new Vector3(0f, p.BodyTop - 0.2f, -halfLength - 0.05f), TailLamp);
         Parts.Glow(car, new Vector3(0.5f, 0.14f, 0.22f), new Vector3(0f, roofY + 0.08f, p.CabinZ), MarkerLamp);
+    }
+
+    /// <summary>
+    /// A car driving at night with its lights on: large glowing head and tail lamps with the glow
+    /// they throw on the road ahead and behind, and faint edges in its own colour along the body
+    /// and the roof, so that its shape reads against a dark road.
+    /// </summary>
+    public static void NightLights(SceneObject car, CarShape shape, Rgba body)
+    {
+        var p = Proportions(shape);
+        const float thickness = 0.07f;
+        var halfLength = p.Length / 2f;
+        var roofY = p.BodyTop + p.CabinHeight + 0.02f;
+        // Lit as if by the road's lamps: the body's own colour, brightened, but never white-hot.
+        var edge = Brighten(body);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Parts.Glow(car, new Vector3(thickness, thickness, p.Length + 0.04f), new Vector3(side * ((p.Width / 2f) + 0.02f), p.BodyTop, 0f), edge);
+            Parts.Glow(car, new Vector3(thickness, thickness, p.CabinLength - 0.2f), new Vector3(side * ((p.CabinWidth / 2f) + 0.02f), roofY, p.CabinZ), edge);
+            // Tail lamps at the corners, as large as a car's can be.
+            Parts.Glow(car, new Vector3(0.46f, 0.3f, 0.08f), new Vector3(side * ((p.Width / 2f) - 0.3f), p.BodyTop - 0.2f, -halfLength - 0.06f), TailLamp);
+            Parts.Glow(car, new Vector3(0.42f, 0.26f, 0.08f), new Vector3(side * ((p.Width / 2f) - 0.3f), p.BodyTop - 0.2f, halfLength + 0.06f), HeadLamp);
+        }
+        Parts.Glow(car, new Vector3(p.Width + 0.04f, thickness, thickness), new Vector3(0f, p.BodyTop, -(halfLength + 0.03f)), edge);
+        // The glow the lamps throw on the road: red behind, warm white ahead.
+        Parts.GlowPlane(car, p.Width + 0.8f, 3.2f, new Vector3(0f, 0.03f, -halfLength - 1.7f), TailGlow);
+        Parts.GlowPlane(car, p.Width + 1.4f, 7f, new Vector3(0f, 0.03f, halfLength + 3.6f), HeadGlow);
+    }
+
+    private static Rgba Brighten(Rgba color)
+    {
+        var top = MathF.Max(color.R, MathF.Max(color.G, color.B));
+        var factor = top <= 0.01f ? 1f : Math.Min(1.4f, 0.95f / top);
+        return new Rgba(0.15f + (color.R * factor * 0.85f), 0.15f + (color.G * factor * 0.85f), 0.15f + (color.B * factor * 0.85f), 1f);
     }
 
     private static (float Width, float Length, float BodyBottom, float BodyTop, float CabinWidth, float CabinHeight, float CabinLength, float CabinZ) Proportions(CarShape shape) => shape switch

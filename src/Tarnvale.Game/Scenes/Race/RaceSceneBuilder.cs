@@ -56,7 +56,7 @@ public static class RaceSceneBuilder
         var busIndex = Math.Clamp(scene.Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, BusTemplates.Tunings.Length - 1);
         var hud = RaceHudBuilder.Build(scene, BusTemplates.Tunings[busIndex].MarkerColor);
         var finishLine = FinishLineBuilder.Build(scene, hud.VehicleControls);
-        var traffic = Traffic(scene, RunSeed.Derive(seed, TrafficSeedUse));
+        var traffic = Traffic(scene, RunSeed.Derive(seed, TrafficSeedUse), scenery.DayOrNight is GameplayHandler.DayOrNight.Night or GameplayHandler.DayOrNight.Rainy);
 
         var playerSpawn = scene.CreateObject("PlayerSpawnLocation");
         playerSpawn.Transform.Position = PlayerSpawn;
@@ -100,10 +100,10 @@ public static class RaceSceneBuilder
         camera.AddComponent<RaceCamera>().SideLimit = RoadBuilder.RailX;
     }
 
-    private static TrafficSpawner Traffic(Scene scene, int seed)
+    private static TrafficSpawner Traffic(Scene scene, int seed, bool lightsOn)
     {
         var spawner = scene.CreateObject("Traffic").AddComponent<TrafficSpawner>();
-        spawner.CarTemplates = TrafficTemplates.All(scene.Host.Prefs.GetInt(RaceSettingKeys.HighVisibilityTraffic) == 1);
+        spawner.CarTemplates = TrafficTemplates.All(scene.Host.Prefs.GetInt(RaceSettingKeys.HighVisibilityTraffic) == 1, lightsOn);
         var lanes = new TrafficLane[TrafficLaneX.Length];
         for (var i = 0; i < lanes.Length; i++)
         {

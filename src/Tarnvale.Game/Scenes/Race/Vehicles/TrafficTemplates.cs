@@ -40,8 +40,12 @@ public static class TrafficTemplates
         (Rgba.FromHex(0xF7F7F7), Rgba.FromHex(0xF0E442)),
     ];
 
-    /// <summary>The eight looks of traffic, in the same shapes either way; <paramref name="highVisibility"/> paints them in the high-visibility set.</summary>
-    public static Template[] All(bool highVisibility = false)
+    /// <summary>
+    /// The eight looks of traffic, in the same shapes either way; <paramref name="highVisibility"/>
+    /// paints them in the high-visibility set, and <paramref name="lightsOn"/> (night and rain)
+    /// gives them their lit lamps and body edges.
+    /// </summary>
+    public static Template[] All(bool highVisibility = false, bool lightsOn = false)
     {
         var templates = new Template[Looks.Length];
         for (var i = 0; i < Looks.Length; i++)
@@ -52,12 +56,12 @@ public static class TrafficTemplates
             {
                 look = new CarLook(look.Shape, colors.Body, Rgba.Clear);
             }
-            templates[i] = new Template($"Traffic{i}", scene => Build(scene, look, bright?.Edge));
+            templates[i] = new Template($"Traffic{i}", scene => Build(scene, look, bright?.Edge, lightsOn));
         }
         return templates;
     }
 
-    private static SceneObject Build(Scene scene, CarLook look, Rgba? edge)
+    private static SceneObject Build(Scene scene, CarLook look, Rgba? edge, bool lightsOn)
     {
         var car = scene.CreateObject("TrafficCar");
         var body = Parts.Child(car, "Body", Vector3.Zero);
@@ -65,6 +69,10 @@ public static class TrafficTemplates
         if (edge is { } outline)
         {
             CarModel.Outline(body, look.Shape, outline);
+        }
+        else if (lightsOn)
+        {
+            CarModel.NightLights(body, look.Shape, look.Body);
         }
         Batching.Merge(car, body);
         var dimensions = CarModel.DimensionsOf(look.Shape);
