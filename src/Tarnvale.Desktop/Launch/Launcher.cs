@@ -106,15 +106,20 @@ public static class Launcher
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();
         stats.MarkSceneLoadStart();
-        host.LoadSceneNow(firstScene);
-
         if (options.Headless)
         {
+            host.LoadSceneNow(firstScene);
             HeadlessRun.Run(host, options, stats);
         }
-        else if (!WindowRun.Run(host, options, stats, folder))
+        else
         {
-            return NoWindowExitCode;
+            // The first scene is built while the window opens: neither needs the other before the
+            // window run waits for the scene, and nothing else touches the game meanwhile.
+            var firstLoad = Task.Run(() => host.LoadSceneNow(firstScene));
+            if (!WindowRun.Run(host, options, stats, folder, firstLoad))
+            {
+                return NoWindowExitCode;
+            }
         }
         prefs.Save();
         if (options.Bench)

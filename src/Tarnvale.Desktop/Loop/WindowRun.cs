@@ -33,14 +33,19 @@ public static class WindowRun
     public const string FrameCounterPref = "DesktopFrameCounter";
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
-    public static bool Run(GameHost host, LaunchOptions options, FrameStats stats, string dataFolder)
+    /// <param name="firstLoad">The first scene's load, running meanwhile; waited for before the game is touched.</param>
+    public static bool Run(GameHost host, LaunchOptions options, FrameStats stats, string dataFolder, Task firstLoad)
     {
         var log = host.Log;
+        // The typefaces are rasterised while the window opens; only their upload needs it.
+        var rasterizing = Task.Run(() => Fonts.Rasterize(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarnvale");
         if (!Raylib.IsWindowReady())
         {
+            firstLoad.GetAwaiter().GetResult();
+            rasterizing.GetAwaiter().GetResult();
             log.Error("No window could be opened (is a display available?); --headless runs without one");
             return false;
         }
@@ -49,15 +54,16 @@ public static class WindowRun
         // Escape belongs to the game's buttons, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         LoadPadMappings(Path.Combine(dataFolder, PadMappings.FileName), log);
+        var fonts = new Fonts(rasterizing.GetAwaiter().GetResult());
+        var renderer = new Renderer(new UiPainter(fonts));
+        var audio = new RaylibAudio(log);
+        firstLoad.GetAwaiter().GetResult();
         if (options.FullScreen is { } fullScreen)
         {
             host.Video.FullScreen = fullScreen;
         }
         var pacing = new Pacing();
         MatchFullScreen(host.Video, pacing);
-        var fonts = new Fonts(log);
-        var renderer = new Renderer(new UiPainter(fonts));
-        var audio = new RaylibAudio(log);
         var offWindowClipboard = host.Android.Clipboard;
         try
         {

@@ -13,10 +13,15 @@ internal sealed class Fonts : IDisposable
     private readonly bool boldLoaded;
 
     public Fonts(Log log)
+        : this(Rasterize(log))
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-        (Regular, regularLoaded) = Load(Path.Combine(folder, "DejaVuSans.ttf"), log);
-        (Bold, boldLoaded) = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), log);
+    }
+
+    /// <summary>Puts typefaces rasterised earlier on the graphics card; only once the window is open.</summary>
+    public Fonts(RasterizedFonts rasterized)
+    {
+        (Regular, regularLoaded) = Upload(rasterized.Regular);
+        (Bold, boldLoaded) = Upload(rasterized.Bold);
     }
 
     public Font Regular { get; }
@@ -35,12 +40,32 @@ internal sealed class Fonts : IDisposable
         }
     }
 
-    private static (Font Font, bool Loaded) Load(string path, Log log)
+    /// <summary>Reads and rasterises both typefaces; needs no window, so it may run on another thread while the window opens.</summary>
+    public static RasterizedFonts Rasterize(Log log)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+        // The two are independent: the bold one is made on a thread of its own meanwhile.
+        var bold = Task.Run(() => Rasterize(Path.Combine(folder, "DejaVuSans-Bold.ttf"), log));
+        var regular = Rasterize(Path.Combine(folder, "DejaVuSans.ttf"), log);
+        return new RasterizedFonts(regular, bold.GetAwaiter().GetResult());
+    }
+
+    private static GlyphAtlas? Rasterize(string path, Log log)
     {
         if (!File.Exists(path))
         {
             log.Warning($"Font {path} is missing; using raylib's built-in font");
-            return (Raylib.GetFontDefault(), false);
+            return null;
+        }
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Font {path} cannot be read ({e.Message}); using raylib's built-in font");
+            return null;
         }
         // Basic Latin and Latin-1, which cover the game's labels.
         var codepoints = new int[95 + 96];
@@ -52,11 +77,14 @@ internal sealed class Fonts : IDisposable
         {
             codepoints[95 + i] = 160 + i;
         }
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return (font, true);
+        var atlas = GlyphAtlas.Rasterize(file, AtlasSize, codepoints);
+        if (atlas == null)
+        {
+            log.Warning($"Font {path} holds no usable typeface; using raylib's built-in font");
+        }
+        return atlas;
     }
+
+    private static (Font Font, bool Loaded) Upload(GlyphAtlas? atlas) =>
+        atlas == null ? (Raylib.GetFontDefault(), false) : (atlas.ToFont(), true);
 }
