@@ -358,26 +358,29 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         pointerMoved = false;
     }
 
-    /// <summary>The first pad with a button down or its stick pushed drives, until another is used.</summary>
+    /// <summary>The first pad that is used (a button down or its stick pushed) drives, until it is unplugged.</summary>
     private void ChoosePad()
     {
         if (activePad >= 0 && !Raylib.IsGamepadAvailable(activePad))
         {
             activePad = -1;
         }
+        if (activePad >= 0)
+        {
+            return;
+        }
         for (var pad = 0; pad < MaxPads; pad++)
         {
-            if (pad == activePad || !Raylib.IsGamepadAvailable(pad))
-            {
-                continue;
-            }
-            if (activePad < 0 || Raylib.GetGamepadButtonPressed() != 0 && AnyButtonDown(pad))
+            if (Raylib.IsGamepadAvailable(pad) && (AnyButtonDown(pad) || StickPushed(pad)))
             {
                 activePad = pad;
                 return;
             }
         }
     }
+
+    private static bool StickPushed(int pad) =>
+        MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) > StickDeadZone || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) > StickDeadZone;
 
     private static bool AnyButtonDown(int pad)
     {

@@ -20,12 +20,12 @@ internal static class ControlsPanelBuilder
 {
     public static readonly Vector2 DialogSize = new(1180f, 664f);
     private const float FirstRow = 122f;
-    private const float RowHeight = 29f;
+    private const float RowHeight = 28f;
     private const float NameLeft = 36f;
     private const float KeyLeft = 262f;
     private const float PadLeft = 542f;
     private const float SlotGap = 8f;
-    private static readonly Vector2 SlotSize = new(128f, 25f);
+    private static readonly Vector2 SlotSize = new(128f, 24f);
     private const float TestLeft = 838f;
     private const float TestWidth = 310f;
     private static readonly Rgba BarTrack = new(1f, 1f, 1f, 0.12f);
