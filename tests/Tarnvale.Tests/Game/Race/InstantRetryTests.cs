@@ -128,4 +128,25 @@ public class InstantRetryTests
         Assert.True(GameplayHandler.gameStarted);
         Assert.False(General.Instance!.pausePanel!.IsLive);
     }
+
+    [Fact]
+    public void ARetriedLevelDrivenTheSameWayReachesTheLineAtTheSameTimeAsAFreshStart()
+    {
+        var game = Race(1, mode: 1, level: 1);
+        VehicleInput.Autopilot = true;
+        var times = new List<float?>();
+        for (var round = 0; round < 2; round++)
+        {
+            var clock = game.Scene.FindFirst<RunClock>()!;
+            for (var frame = 0; frame < 90 * 60 && clock.FinishTime == null; frame++)
+            {
+                game.StepFrames(1);
+            }
+            times.Add(clock.FinishTime);
+            game.Scripted.Tap(GameAction.Retry);
+            StepUntilReloaded(game, GameplayHandler.Instance!);
+        }
+        Assert.NotNull(times[0]);
+        Assert.Equal(times[0], times[1]);
+    }
 }
