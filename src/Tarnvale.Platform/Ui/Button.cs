@@ -36,6 +36,9 @@ public sealed class Button : Component
         : Hovered ? ButtonState.Hovered
         : ButtonState.Normal;
 
+    /// <summary>Where the keyboard or pad focus starts on its screen, ahead of the screen's Enter button.</summary>
+    public bool StartsFocus { get; set; }
+
     /// <summary>The keyboard or pad focus is on the button and shown.</summary>
     public bool IsFocused { get; internal set; }
 

@@ -258,12 +258,16 @@ public sealed class UiInput
         return layout.TryGetRect(control, out var rect) && rect.Width > 0f && rect.Height > 0f && Hit(rect.Center) == control;
     }
 
-    /// <summary>The panel's Enter button if a press could reach one, else the reachable control nearest the top left that is not a way back.</summary>
+    /// <summary>
+    /// Where the focus starts: a button marked to start it, else the screen's Enter button, else
+    /// the reachable control nearest the top left that is not a way back.
+    /// </summary>
     private Component? DefaultFocus()
     {
         var nodes = layout.Nodes;
         Component? best = null;
         var bestScore = float.MaxValue;
+        Component? enter = null;
         for (var i = nodes.Length - 1; i >= 0; i--)
         {
             var element = nodes[i].Element;
@@ -271,9 +275,14 @@ public sealed class UiInput
             {
                 continue;
             }
-            if (element is Button { Shortcut: UiKey.Enter })
+            if (element is Button { StartsFocus: true })
             {
                 return element;
+            }
+            if (element is Button { Shortcut: UiKey.Enter })
+            {
+                enter ??= element;
+                continue;
             }
             // A way back is the last choice for where to start.
             var score = nodes[i].Rect.Y + (nodes[i].Rect.X * 0.25f) + (element is Button { Shortcut: UiKey.Escape } ? OffLine : 0f);
@@ -283,7 +292,7 @@ public sealed class UiInput
                 best = element;
             }
         }
-        return best;
+        return enter ?? best;
     }
 
     /// <summary>

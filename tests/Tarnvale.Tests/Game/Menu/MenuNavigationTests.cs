@@ -1,18 +1,17 @@
 using Tarnvale.Game.Menu;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
+using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Menu;
 
 /// <summary>The menu walked with the arrow keys and Enter alone, as a keyboard or pad player does.</summary>
 public sealed class MenuNavigationTests
 {
-    private static readonly UiKey[] Arrows = [UiKey.Up, UiKey.Down, UiKey.Left, UiKey.Right];
-
     public static TheoryData<string> Screens => new()
     {
         "MainPanel", "BusSelectionPanel", "ModeSelectionPanel", "EnvSelectionPanel", "LevelSelectionPanel",
-        "SettingsPanel", "ControlsPanel", "SharePanel", "FeedbackPanel", "MoreGamesPanel", "PrivacyPolicyPanel", "QuitPanel",
+        "SettingsPanel", "VideoSettingsPanel", "ControlsPanel", "SharePanel", "FeedbackPanel", "MoreGamesPanel", "PrivacyPolicyPanel", "QuitPanel",
     };
 
     [Theory]
@@ -24,10 +23,10 @@ public sealed class MenuNavigationTests
         var all = menu.Ui.Focusable();
         Assert.NotEmpty(all);
 
-        menu.Ui.KeyDown(UiKey.Down);
-        var start = menu.Ui.Focused;
+        var (start, missed) = FocusWalk.Walk(menu.Ui);
+
         Assert.NotNull(start);
-        // The first arrow shows the focus on the screen's Enter button, if it has one, and never on a way back if there is more.
+        // The focus starts on the screen's Enter button, if it has one, and never on a way back if there is more.
         var enterButton = all.OfType<Button>().LastOrDefault(static b => b.Shortcut == UiKey.Enter);
         if (enterButton != null)
         {
@@ -37,26 +36,7 @@ public sealed class MenuNavigationTests
         {
             Assert.False(start is Button { Shortcut: UiKey.Escape }, $"{screen}: the focus starts on {start!.SceneObject.Name}");
         }
-
-        var reached = new HashSet<Component> { start! };
-        var queue = new Queue<Component>(reached);
-        while (queue.Count > 0)
-        {
-            var from = queue.Dequeue();
-            foreach (var arrow in Arrows)
-            {
-                Assert.True(menu.Ui.FocusOn(from));
-                menu.Ui.KeyDown(arrow);
-                var to = menu.Ui.Focused;
-                Assert.NotNull(to);
-                if (reached.Add(to!))
-                {
-                    queue.Enqueue(to!);
-                }
-            }
-        }
-        var missed = all.Where(c => !reached.Contains(c)).Select(static c => c.SceneObject.Name).ToArray();
-        Assert.True(missed.Length == 0, $"{screen}: not reachable with the arrows: {string.Join(", ", missed)}");
+        Assert.True(missed.Count == 0, $"{screen}: not reachable with the arrows: {string.Join(", ", missed)}");
     }
 
     [Fact]
@@ -183,6 +163,10 @@ public sealed class MenuNavigationTests
                 break;
             case "SettingsPanel":
                 menu.Press(menu.Main.SettinsButton);
+                break;
+            case "VideoSettingsPanel":
+                Open(menu, "SettingsPanel");
+                menu.Key(UiKey.V);
                 break;
             case "ControlsPanel":
                 Open(menu, "SettingsPanel");

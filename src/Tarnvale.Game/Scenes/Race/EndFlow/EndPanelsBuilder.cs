@@ -84,6 +84,8 @@ public static class EndPanelsBuilder
         Title(card, "PAUSED", Ink);
         var size = new Vector2(360f, 62f);
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
+        // A pad's A right after pausing must not restart the race.
+        resume.StartsFocus = true;
         var pauseKey = InputNames.FirstInput(root.Scene.Host.Bindings.Current, GameAction.Pause);
         KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight);
         var half = new Vector2((size.X - 16f) / 2f, size.Y);
