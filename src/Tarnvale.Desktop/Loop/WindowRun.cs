@@ -196,7 +196,7 @@ public static class WindowRun
         var (mappings, count, bad) = PadMappings.Parse(text);
         if (bad.Count > 0)
         {
-            log.Warning($"The pad mappings {path}: {bad.Count} lines are not mappings and were left out (first: line {bad[0]})");
+            log.Warning($"The pad mappings {path}: lines that are not mappings were left out: {bad.Count} (the first is line {bad[0]})");
         }
         if (count > 0 && Raylib.SetGamepadMappings(mappings) <= 0)
         {
