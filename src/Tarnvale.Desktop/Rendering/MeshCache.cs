@@ -13,7 +13,7 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int SweepInterval = 120;
     private readonly Mesh[] units;
-    private readonly Dictionary<StaticBatch, Entry> batches = new();
+    private readonly Dictionary<StaticBatch, Entry> batches = new(256);
     private readonly List<StaticBatch> destroyed = new();
     private long framesSinceSweep;
 

@@ -28,6 +28,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private readonly MeshCache meshes = new();
     private readonly UiPainter painter;
     private readonly List<Shape> translucent = new();
+    private int preparedLoad = -1;
     private Material material;
     private RenderTexture2D target;
     private Resolution targetSize;
@@ -81,6 +82,11 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
         var render = RenderSize(windowWidth, windowHeight, host.Video.ViewScale(host.Display.RenderScale));
+        if (host.Scene.Loads != preparedLoad)
+        {
+            preparedLoad = host.Scene.Loads;
+            PrepareBatches(host.Scene);
+        }
         Raylib.BeginDrawing();
         DrawCalls = 0;
         Vertices = 0;
@@ -250,6 +256,19 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         if (horizonY < height)
         {
             Raylib.DrawRectangle(0, Math.Max(0, horizonY), width, height - Math.Max(0, horizonY), haze);
+        }
+    }
+
+    /// <summary>Uploads every static batch of a freshly loaded scene, shown or not, so that one first shown mid-race costs nothing then.</summary>
+    private void PrepareBatches(Scene scene)
+    {
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is StaticBatch { IsDestroyed: false } batch && batch.Parts.Count > 0)
+            {
+                meshes.For(batch);
+            }
         }
     }
 

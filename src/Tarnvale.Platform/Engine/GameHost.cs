@@ -146,6 +146,7 @@ public sealed class GameHost
         Input.CapturingInput = false;
         Scene.DestroyAllButSurvivors();
         Scene.BuildIndex = definition.BuildIndex;
+        Scene.Loads++;
         Scene.Name = definition.Name;
         Scene.Lighting = new Graphics.Lighting();
         // Physics steps fall on the same frames of a scene whatever came before it, so a race repeats exactly.

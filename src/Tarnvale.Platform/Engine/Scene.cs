@@ -28,6 +28,9 @@ public sealed partial class Scene
     /// <summary>Build index of the scene last loaded; -1 before any.</summary>
     public int BuildIndex { get; internal set; } = -1;
 
+    /// <summary>Scenes loaded so far; changes with every load, a scene loaded again included.</summary>
+    public int Loads { get; internal set; }
+
     public string Name { get; internal set; } = "";
 
     /// <summary>Sky, sun, ambient light, fog and weather of this scene; fresh for every load.</summary>

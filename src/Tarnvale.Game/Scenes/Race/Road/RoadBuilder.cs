@@ -69,7 +69,8 @@ public static class RoadBuilder
             Surface(parts, scenery.Road, scenery.GroundEndRight);
             scenery.BuildChunk(parts, ChunkLength, new Random(RunSeed.Derive(seed, ScenerySeedUse + i)));
             // The camera stays above the road, so the undersides of what stands on it are never seen.
-            Batching.Merge(chunk, parts).HiddenBelow = UndersideLevel;
+            chunk.AddComponent<StaticBatch>().HiddenBelow = UndersideLevel;
+            Batching.Merge(chunk, parts);
             chunks[i] = chunk;
         }
         streamer.Chunks = chunks;
