@@ -17,7 +17,8 @@ public static class BusModel
     private const float HalfLength = Length / 2f;
     private const float FrontAxleZ = HalfLength - 2.2f;
     private const float RearAxleZ = -(HalfLength - 2.6f);
-    private const float WheelInset = 0.15f;
+    /// <summary>How far in from the body's side the tyres' middles sit: their outer faces stand a little proud, so they show from behind.</summary>
+    private const float WheelInset = 0.06f;
     private const float TyreWidth = 0.4f;
 
     private static readonly Rgba Tyre = Rgba.FromHex(0x1B1B1E);
@@ -31,6 +32,9 @@ public static class BusModel
     private static readonly Rgba BeamPool = Rgba.FromHex(0x4D4836);
     private static readonly Rgba HighBeamPool = Rgba.FromHex(0x6E6A52);
     private static readonly Rgba HighBeamLamp = Rgba.FromHex(0xFFFFFF);
+    private static readonly Rgba BrakeLamp = Rgba.FromHex(0xFF4A36);
+    private static readonly Rgba Plate = Rgba.FromHex(0xF2D13A);
+    private static readonly Rgba PlateInk = Rgba.FromHex(0x1C1C1C);
 
     /// <summary>Height of a style's body, for its collider.</summary>
     public static float HeightOf(BusStyle style) => style switch
@@ -77,6 +81,14 @@ public static class BusModel
         Parts.Box(body, new Vector3(0.5f, 0.24f, 0.06f), new Vector3(0.85f, lampY, noseZ + 0.03f), LampOff);
         Parts.Glow(body, new Vector3(0.34f, 0.5f, 0.06f), new Vector3(-1f, 1.05f, -HalfLength - 0.03f), TailLamp);
         Parts.Glow(body, new Vector3(0.34f, 0.5f, 0.06f), new Vector3(1f, 1.05f, -HalfLength - 0.03f), TailLamp);
+        // Seen from the chase camera: a bumper, and a number plate with its lettering.
+        Parts.Box(body, new Vector3(Width + 0.04f, 0.22f, 0.14f), new Vector3(0f, 0.42f, -HalfLength - 0.05f), Black);
+        Parts.Box(body, new Vector3(0.86f, 0.26f, 0.04f), new Vector3(0f, 0.72f, -HalfLength - 0.02f), Plate);
+        Parts.Box(body, new Vector3(0.66f, 0.09f, 0.03f), new Vector3(0f, 0.72f, -HalfLength - 0.04f), PlateInk);
+        // The real wheels sit too far in for the chase camera to see past the body: the twin rear
+        // tyres' treads peek out under the bumper instead.
+        Parts.Box(body, new Vector3(0.56f, 0.3f, 0.4f), new Vector3(-0.92f, 0.15f, -HalfLength + 0.12f), Tyre);
+        Parts.Box(body, new Vector3(0.56f, 0.3f, 0.4f), new Vector3(0.92f, 0.15f, -HalfLength + 0.12f), Tyre);
         var wheels = new[]
         {
             Wheel(bus, "WheelFL", -1f, FrontAxleZ),
@@ -86,7 +98,7 @@ public static class BusModel
         };
         var beams = Beams(bus, lampY, noseZ);
         var highBeams = HighBeams(bus, lampY, noseZ);
-        return new BusModelParts(body, wheels, beams, highBeams, HeightOf(look.Style));
+        return new BusModelParts(body, wheels, beams, highBeams, BrakeLamps(bus), HeightOf(look.Style));
     }
 
     private static void CityBody(SceneObject body, BusLook look)
@@ -189,6 +201,16 @@ public static class BusModel
         // An off-centre hub bar makes the spin visible.
         Parts.Box(wheel, new Vector3(0.06f, 0.62f, 0.16f), new Vector3(side * ((TyreWidth / 2f) + 0.02f), 0f, 0f), Hub);
         return wheel;
+    }
+
+    /// <summary>Brighter, larger lamps over the tail lamps, shown while the bus brakes.</summary>
+    private static SceneObject BrakeLamps(SceneObject bus)
+    {
+        var lamps = Parts.Child(bus, "BrakeLamps", Vector3.Zero);
+        Parts.Glow(lamps, new Vector3(0.42f, 0.58f, 0.05f), new Vector3(-1f, 1.05f, -HalfLength - 0.07f), BrakeLamp);
+        Parts.Glow(lamps, new Vector3(0.42f, 0.58f, 0.05f), new Vector3(1f, 1.05f, -HalfLength - 0.07f), BrakeLamp);
+        lamps.SetActive(false);
+        return lamps;
     }
 
     private static SceneObject Beams(SceneObject bus, float lampY, float noseZ)

@@ -87,6 +87,7 @@ public static class BusTemplates
         var lights = bus.AddComponent<HeadlightBeams>();
         lights.Beams = model.Beams;
         lights.HighBeams = model.HighBeams;
+        bus.AddComponent<BrakeLights>().Lamps = model.BrakeLamps;
         return bus;
     }
 
