@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Unicode;
 using Raylib_cs;
 using Tarnvale.Desktop.Painting;
 
@@ -10,7 +11,7 @@ namespace Tarnvale.Desktop.Overlay;
 /// in one: the frame counter (frames per second, median and 99th percentile frame time over the
 /// last second, draw calls) and a short notice such as the name of the screenshot just saved.
 /// </summary>
-internal sealed class DesktopOverlay
+internal sealed unsafe class DesktopOverlay
 {
     private const float NoticeSeconds = 3f;
     private const float CounterRefreshSeconds = 0.5f;
@@ -18,7 +19,8 @@ internal sealed class DesktopOverlay
 
     private readonly Fonts fonts;
     private readonly FrameCounter counter = new();
-    private string counterText = "";
+    // UTF-8 with a closing zero, for raylib: rebuilding it allocates nothing.
+    private readonly byte[] counterText = new byte[160];
     private double counterRefreshed = double.MinValue;
     private string notice = "";
     private double noticeUntil;
@@ -47,29 +49,45 @@ internal sealed class DesktopOverlay
         }
         counterRefreshed = now;
         var (median, p99) = counter.Times();
-        counterText = string.Create(CultureInfo.InvariantCulture, $"{counter.FramesPerSecond} FPS   {median:F1} ms median   {p99:F1} ms 99%   {drawCalls} draw calls");
+        var text = counterText.AsSpan(0, counterText.Length - 1);
+        if (!Utf8.TryWrite(text, CultureInfo.InvariantCulture, $"{counter.FramesPerSecond} FPS   {median:F1} ms median   {p99:F1} ms 99%   {drawCalls} draw calls", out var written))
+        {
+            written = 0;
+        }
+        counterText[written] = 0;
     }
 
     public void Paint(Vector2 window, double now)
     {
         var y = window.Y - 44f;
-        if (CounterShown && counterText.Length > 0)
+        if (CounterShown && counterText[0] != 0)
         {
-            Label(counterText, window, y);
+            fixed (byte* text = counterText)
+            {
+                Label((sbyte*)text, window, y);
+            }
             y -= 40f;
         }
         if (now < noticeUntil)
         {
-            Label(notice, window, y);
+            var size = Raylib.MeasureTextEx(fonts.Bold, notice, FontSize, 1f);
+            var x = Backdrop(size, window, y);
+            Raylib.DrawTextEx(fonts.Bold, notice, new Vector2(x, y), FontSize, 1f, Color.White);
         }
     }
 
-    private void Label(string text, Vector2 window, float y)
+    private void Label(sbyte* text, Vector2 window, float y)
     {
-        var font = fonts.Bold;
-        var size = Raylib.MeasureTextEx(font, text, FontSize, 1f);
+        var size = Raylib.MeasureTextEx(fonts.Bold, text, FontSize, 1f);
+        var x = Backdrop(size, window, y);
+        Raylib.DrawTextEx(fonts.Bold, text, new Vector2(x, y), FontSize, 1f, Color.White);
+    }
+
+    /// <summary>A dark rounded box behind a centred line of <paramref name="size"/>; returns the line's left edge.</summary>
+    private static float Backdrop(Vector2 size, Vector2 window, float y)
+    {
         var x = MathF.Round((window.X - size.X) * 0.5f);
         Raylib.DrawRectangleRounded(new Rectangle(x - 12f, y - 6f, size.X + 24f, size.Y + 12f), 0.5f, 8, new Color(10, 14, 24, 210));
-        Raylib.DrawTextEx(font, text, new Vector2(x, y), FontSize, 1f, Color.White);
+        return x;
     }
 }
