@@ -88,4 +88,15 @@ public class VersionTests
         Assert.Equal("v" + GameVersion.Text, label.Value);
         Assert.True(label.SceneObject.IsLive);
     }
+
+    [Fact]
+    public void TheSplashCreditShowsTheSameVersion()
+    {
+        var game = new Tarnvale.Tests.Harness.TestGame(GameScenes.Create());
+        game.Load(0);
+
+        var credit = game.Scene.FindByName("Credit")!.GetComponent<Tarnvale.Platform.Ui.Text>()!;
+
+        Assert.EndsWith("v" + GameVersion.Text, credit.Value, StringComparison.Ordinal);
+    }
 }

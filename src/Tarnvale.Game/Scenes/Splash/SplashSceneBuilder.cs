@@ -59,7 +59,7 @@ public static class SplashSceneBuilder
         filler.seconds = SplashTimeline.SceneSeconds;
 
         UiKit.Label(canvas, "StartingEngines", "Starting engines...", UiKit.Bottom, new Vector2(0f, -76f), new Vector2(BarWidth, 30f), 22f, Rgba.White);
-        UiKit.Label(canvas, "Credit", "Tarnvale Games  ·  v1.0", UiKit.BottomRight, new Vector2(-24f, -18f), new Vector2(400f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.6f), alignment: TextAlignment.Right);
+        UiKit.Label(canvas, "Credit", "Tarnvale Games  ·  v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-24f, -18f), new Vector2(400f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.6f), alignment: TextAlignment.Right);
     }
 
     /// <summary>Stacked bands from <paramref name="edge"/>, each a little shorter, so the shade fades out over <paramref name="height"/>.</summary>
