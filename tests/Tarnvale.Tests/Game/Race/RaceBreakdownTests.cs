@@ -16,7 +16,7 @@ public class RaceBreakdownTests
     [InlineData(100.4f, 0f, 5f, 500)]
     [InlineData(2.5f, 0.0015f, 3.5f, 500)]
     [InlineData(3.5f, 0.0025f, 0.5f, 0)]
-    public void A_payout_is_its_parts_each_rounded_half_to_even(float score, float kilometres, float highSpeed, int prize)
+    public void APayoutIsItsPartsEachRoundedHalfToEven(float score, float kilometres, float highSpeed, int prize)
     {
         var game = TestGame.WithScene(scene => scene.CreateObject("Bus").AddComponent<PlayerHandler>());
         var handler = game.Scene.FindFirst<PlayerHandler>()!;
@@ -35,13 +35,13 @@ public class RaceBreakdownTests
     [InlineData(false, 0f, true, null, "Caught by the police")]
     [InlineData(false, 0f, false, 41.2f, "Your rival was first by 41 m")]
     [InlineData(false, 0f, false, null, null)]
-    public void A_loss_says_why(bool crashed, float crashSpeed, bool caught, float? lead, string? reason)
+    public void ALossSaysWhy(bool crashed, float crashSpeed, bool caught, float? lead, string? reason)
     {
         Assert.Equal(reason, RaceBreakdown.ReasonFor(crashed, crashSpeed, caught, lead));
     }
 
     [Fact]
-    public void A_free_ride_ended_head_on_says_how_fast_the_bus_crashed_and_shows_the_run()
+    public void AFreeRideEndedHeadOnSaysHowFastTheBusCrashedAndShowsTheRun()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 0);
@@ -69,7 +69,7 @@ public class RaceBreakdownTests
     }
 
     [Fact]
-    public void A_race_the_rival_wins_says_by_how_far()
+    public void ARaceTheRivalWinsSaysByHowFar()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 1);
