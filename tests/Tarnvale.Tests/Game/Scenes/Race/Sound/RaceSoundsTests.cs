@@ -109,6 +109,16 @@ public class RaceSoundsTests
         game.Host.Audio.Paused = false;
         game.StepFrames(1);
         Assert.False(engine.Paused);
+
+        // A full-screen ad suspends the game: every engine is held until it closes.
+        var ad = new object();
+        game.Host.Suspend(ad);
+        game.StepFrames(1);
+        Assert.True(engine.Paused);
+        Assert.True(VoiceOf(audio, "CarEngine").Paused);
+        game.Host.Resume(ad);
+        game.StepFrames(1);
+        Assert.False(engine.Paused);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Vehicles;
 
 public class BrakeLightsTests
 {
@@ -13,7 +13,7 @@ public class BrakeLightsTests
     [InlineData(20f, 1f, true)]
     [InlineData(20f, 0f, false)]
     [InlineData(0f, 1f, false)]
-    public void The_bus_brake_lamps_light_only_while_it_is_braked_on_the_move(float speed, float brake, bool lit)
+    public void TheBusBrakeLampsLightOnlyWhileItIsBrakedOnTheMove(float speed, float brake, bool lit)
     {
         SceneObject? bus = null;
         var game = TestGame.WithScene(scene =>

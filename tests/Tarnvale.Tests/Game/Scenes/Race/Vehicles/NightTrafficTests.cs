@@ -6,7 +6,7 @@ using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Traffic;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Vehicles;
 
 /// <summary>Traffic that reads at night and in the rain: lit lamps, the glow they throw, and edges in the car's own colour.</summary>
 public class NightTrafficTests
@@ -29,7 +29,7 @@ public class NightTrafficTests
     }
 
     [Fact]
-    public void Lit_traffic_adds_big_lamps_road_glow_and_body_edges_in_its_own_colour()
+    public void LitTrafficAddsBigLampsRoadGlowAndBodyEdgesInItsOwnColour()
     {
         var day = TrafficTemplates.All();
         var night = TrafficTemplates.All(lightsOn: true);
@@ -49,7 +49,7 @@ public class NightTrafficTests
     [InlineData(4, true)]
     [InlineData(1, false)]
     [InlineData(3, false)]
-    public void Night_and_rain_races_drive_lit_traffic(int environment, bool lit)
+    public void NightAndRainRacesDriveLitTraffic(int environment, bool lit)
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 0);

@@ -7,7 +7,7 @@ using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
 
-namespace Tarnvale.Tests.Game.Scenes.Race;
+namespace Tarnvale.Tests.Game.Scenes.Race.Hud;
 
 /// <summary>Telling the bus from the rival on the distance bar, and the chase's distance to the line.</summary>
 public class DistanceBarTests
@@ -19,7 +19,7 @@ public class DistanceBarTests
 
     [Theory]
     [MemberData(nameof(BusIndices))]
-    public void Every_bus_and_the_rival_have_markers_of_their_own_colour_and_shape(int bus)
+    public void EveryBusAndTheRivalHaveMarkersOfTheirOwnColourAndShape(int bus)
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 1);
@@ -45,7 +45,7 @@ public class DistanceBarTests
     }
 
     [Fact]
-    public void A_red_bus_is_marked_blue_and_others_keep_their_colour()
+    public void ARedBusIsMarkedBlueAndOthersKeepTheirColour()
     {
         Assert.Equal(Palette.Blue, RaceHudBuilder.BusMarkerColor(Rgba.FromHex(0xC8102E)));
         var teal = Rgba.FromHex(0x1F8A8A);
@@ -53,7 +53,7 @@ public class DistanceBarTests
     }
 
     [Fact]
-    public void A_chase_shows_the_metres_left_to_its_finish_line()
+    public void AChaseShowsTheMetresLeftToItsFinishLine()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 2);
@@ -71,7 +71,7 @@ public class DistanceBarTests
     }
 
     [Fact]
-    public void A_race_level_shows_no_distance_to_the_line_tag()
+    public void ARaceLevelShowsNoDistanceToTheLineTag()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 1);
