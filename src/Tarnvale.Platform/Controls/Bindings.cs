@@ -123,13 +123,6 @@ public sealed class Bindings
         Version++;
     }
 
-    public void CopyFrom(Bindings other)
-    {
-        other.keys.CopyTo(keys, 0);
-        other.pads.CopyTo(pads, 0);
-        Version++;
-    }
-
     public void ResetToDefaults()
     {
         ClearAll();

@@ -28,8 +28,6 @@ public sealed class BindingsStore
 
     public Bindings Current { get; } = Bindings.CreateDefaults();
 
-    public string? FilePath => path;
-
     /// <summary>Writes the bindings; trouble is logged, and the bindings stay in force for this run.</summary>
     public void Save()
     {
@@ -117,7 +115,7 @@ public sealed class BindingsStore
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes; false when the file as a whole is unusable.</summary>
-    public static bool TryRead(byte[] bytes, Bindings into, List<string> problems)
+    private static bool TryRead(byte[] bytes, Bindings into, List<string> problems)
     {
         JsonDocument document;
         try

@@ -215,9 +215,6 @@ public sealed class UiInput
         return found;
     }
 
-    /// <summary>Hides the focus, as when the player takes the mouse; the next arrow shows it again.</summary>
-    public void HideFocus() => ShowFocus(false);
-
     private void Navigate(Vector2 direction)
     {
         var current = Reachable(focused) ? focused : null;
