@@ -7,7 +7,7 @@ namespace Tarnvale.Game.Menu;
 
 /// <summary>
 /// The Controls section of the settings: every action with its two keys and two pad buttons.
-/// Pressing a slot waits for the next key (or pad button) and binds it there; an input another
+/// Pressing a slot, or an action's name, waits for the next key (or pad button) and binds it there; an input another
 /// action had moves over and the panel says so, naming an action left with nothing bound. Esc
 /// cancels the wait and Delete or Backspace empties the slot. The bindings file is written after
 /// every change. Beside the list, a live test: each action's row lights while it is held, and the
@@ -64,7 +64,7 @@ public sealed class ControlsPanel : Component
         MainManager.PlayButtonClick();
         SettingsPanel?.SetActive(false);
         ThisPanel?.SetActive(true);
-        Show(Message, "Press a slot, then the key or pad button for it.");
+        Show(Message, "Press an action or one of its slots, then the key or pad button for it.");
     }
 
     public void CloseButton()
@@ -85,6 +85,18 @@ public sealed class ControlsPanel : Component
         Host.Input.CapturingInput = true;
         shownVersion = -1;
         Show(Message, (pad ? "Press a pad button for " : "Press a key for ") + InputNames.Of(action) + "   (Esc cancels, Delete empties the slot)");
+    }
+
+    /// <summary>An action pressed by its name: waits for a key for its first empty key slot, or its first.</summary>
+    public void ActionButton(GameAction action)
+    {
+        var bindings = Host.Bindings.Current;
+        var slot = 0;
+        while (slot < Bindings.Slots - 1 && bindings.KeyAt(action, slot) != UiKey.None)
+        {
+            slot++;
+        }
+        SlotButton(action, bindings.KeyAt(action, slot) == UiKey.None ? slot : 0, pad: false);
     }
 
     public void ResetButton()

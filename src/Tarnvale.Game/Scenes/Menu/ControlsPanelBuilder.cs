@@ -66,6 +66,9 @@ internal static class ControlsPanelBuilder
     {
         var row = Box(card, action + "Row", TopLeft, new Vector2(NameLeft - 12f, top), new Vector2(PadLeft + (2f * SlotSize.X) + SlotGap - NameLeft + 24f, RowHeight - 3f));
         var backing = Backing(row, ControlsPanel.RestColor, 8f, blocksPointer: false);
+        // The name is a button too: pressing it binds the action's next key.
+        var nameButton = ButtonBox(card, action + "NameButton", "", TopLeft, new Vector2(NameLeft - 8f, top), new Vector2(KeyLeft - NameLeft - 4f, SlotSize.Y), Rgba.Clear, () => panel.ActionButton(action));
+        nameButton.CornerRadius = 8f;
         var name = Label(card, action + "Name", InputNames.Of(action), TopLeft, new Vector2(NameLeft, top + 2f), new Vector2(210f, 24f), 18f, Ink, bold: true, TextAlignment.Left);
         var keys = new Text[Bindings.Slots];
         var pads = new Text[Bindings.Slots];

@@ -35,6 +35,22 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal(GameAction.Boost, saved.ActionOfKey(UiKey.E));
     }
 
+    [Theory]
+    [InlineData(GameAction.Boost, 1)]
+    [InlineData(GameAction.Gas, 0)]
+    public void PressingAnActionsNameWaitsForAKeyForItsFirstEmptySlot(GameAction action, int slot)
+    {
+        var (menu, panel) = OpenControls();
+
+        menu.Press(menu.Scene.FindByName(action + "NameButton")!.GetComponent<Button>()!.OnClick!);
+
+        Assert.True(panel.Waiting);
+        Assert.Equal(ControlsPanel.WaitingForKey, Row(panel, action).Keys[slot].Value);
+        menu.Game.Scripted.NextKey = UiKey.Q;
+        menu.Game.StepFrames(1);
+        Assert.Equal(UiKey.Q, menu.Game.Host.Bindings.Current.KeyAt(action, slot));
+    }
+
     [Fact]
     public void TakingAnActionsLastInputSaysItHasNothingBoundAndMarksIt()
     {
