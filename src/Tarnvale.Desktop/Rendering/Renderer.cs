@@ -259,7 +259,11 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
     }
 
-    /// <summary>Uploads every static batch of a freshly loaded scene, shown or not, so that one first shown mid-race costs nothing then.</summary>
+    /// <summary>
+    /// Merges and uploads every static batch of a freshly loaded scene, shown or not, so that a model
+    /// first shown mid-race (the helicopter, the police) costs nothing then. Only drawing needs the
+    /// meshes, so a headless run never makes them.
+    /// </summary>
     private void PrepareBatches(Scene scene)
     {
         var components = scene.Components;

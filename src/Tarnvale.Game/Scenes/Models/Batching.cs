@@ -8,16 +8,13 @@ public static class Batching
 {
     /// <summary>
     /// Merges every shape under <paramref name="parts"/>, a child built for the purpose, into the
-    /// static batch of <paramref name="owner"/>, and removes the child with its objects. The merged
-    /// meshes are made at once, while the scene is built, so that a model first shown mid-race (the
-    /// helicopter, the police) does not make them in the middle of play.
+    /// static batch of <paramref name="owner"/>, and removes the child with its objects.
     /// </summary>
     public static StaticBatch Merge(SceneObject owner, SceneObject parts)
     {
         var batch = owner.GetComponent<StaticBatch>() ?? owner.AddComponent<StaticBatch>();
         batch.Absorb(parts);
         owner.Scene.Destroy(parts);
-        _ = batch.Meshes;
         return batch;
     }
 }
