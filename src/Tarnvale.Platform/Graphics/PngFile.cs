@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Tarnvale.Platform.Files;
 
 namespace Tarnvale.Platform.Graphics;
 
@@ -44,20 +45,10 @@ public static class PngFile
         return png.ToArray();
     }
 
-    /// <summary>Writes the picture to <paramref name="path"/> whole or not at all: a temporary file, flushed, then renamed over it.</summary>
-    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        var bytes = Encode(width, height, rgba);
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, full, overwrite: true);
-    }
+    /// <summary>Writes the picture to <paramref name="path"/> whole or not at all, as every file of the game is written.</summary>
+    /// <exception cref="IOException">The disk refused; an earlier file there is still whole.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba) => AtomicFile.Write(path, Encode(width, height, rgba));
 
     private static void WriteChunk(Stream png, string kind, ReadOnlySpan<byte> body)
     {
