@@ -21,7 +21,6 @@ public static class CarModel
     private static readonly Rgba TailLamp = Rgba.FromHex(0xFF2418);
     private static readonly Rgba MarkerLamp = Rgba.FromHex(0xFFB000);
     private static readonly Rgba TailGlow = Rgba.FromHex(0x5A0E0A);
-    private static readonly Rgba HeadGlow = Rgba.FromHex(0x4A4536);
 
     /// <summary>Footprint and height of a shape, for its collider.</summary>
     public static CarDimensions DimensionsOf(CarShape shape)
@@ -30,7 +29,8 @@ public static class CarModel
         return new CarDimensions(p.Width, p.Length, p.BodyTop + p.CabinHeight);
     }
 
-    public static void Build(SceneObject car, CarLook look)
+    /// <summary>Builds a car of <paramref name="look"/>; with <paramref name="lampsLit"/> its slim lamps are left for <see cref="NightLights"/> to put larger ones in their place.</summary>
+    public static void Build(SceneObject car, CarLook look, bool lampsLit = false)
     {
         var p = Proportions(look.Shape);
         var bodyHeight = p.BodyTop - p.BodyBottom;
@@ -53,8 +53,11 @@ public static class CarModel
         var axleZ = halfLength - (p.Length * 0.19f);
         Parts.Cylinder(car, new Vector3(WheelDiameter, p.Width + 0.06f, WheelDiameter), new Vector3(0f, WheelDiameter / 2f, axleZ), Parts.AlongX, Tyre);
         Parts.Cylinder(car, new Vector3(WheelDiameter, p.Width + 0.06f, WheelDiameter), new Vector3(0f, WheelDiameter / 2f, -axleZ), Parts.AlongX, Tyre);
-        Parts.Glow(car, new Vector3(p.Width - 0.3f, 0.12f, 0.05f), new Vector3(0f, p.BodyTop - 0.16f, halfLength + 0.02f), HeadLamp);
-        Parts.Glow(car, new Vector3(p.Width - 0.16f, 0.16f, 0.05f), new Vector3(0f, p.BodyTop - 0.14f, -halfLength - 0.02f), TailLamp);
+        if (!lampsLit)
+        {
+            Parts.Glow(car, new Vector3(p.Width - 0.3f, 0.12f, 0.05f), new Vector3(0f, p.BodyTop - 0.16f, halfLength + 0.02f), HeadLamp);
+            Parts.Glow(car, new Vector3(p.Width - 0.16f, 0.16f, 0.05f), new Vector3(0f, p.BodyTop - 0.14f, -halfLength - 0.02f), TailLamp);
+        }
 
         if (look.HasStripe)
         {
@@ -106,9 +109,9 @@ public static class CarModel
     }
 
     /// <summary>
-    /// A car driving at night with its lights on: large glowing head and tail lamps with the glow
-    /// they throw on the road ahead and behind, and faint edges in its own colour along the body
-    /// and the roof, so that its shape reads against a dark road.
+    /// A car driving at night with its lights on: large glowing head and tail lamps, the red glow
+    /// the tail lamps throw on the road, and edges in its own colour along the body and the roof,
+    /// so that its shape reads against a dark road.
     /// </summary>
     public static void NightLights(SceneObject car, CarShape shape, Rgba body)
     {
@@ -122,14 +125,13 @@ public static class CarModel
         {
             Parts.Glow(car, new Vector3(thickness, thickness, p.Length + 0.04f), new Vector3(side * ((p.Width / 2f) + 0.02f), p.BodyTop, 0f), edge);
             Parts.Glow(car, new Vector3(thickness, thickness, p.CabinLength - 0.2f), new Vector3(side * ((p.CabinWidth / 2f) + 0.02f), roofY, p.CabinZ), edge);
-            // Tail lamps at the corners, as large as a car's can be.
-            Parts.Glow(car, new Vector3(0.46f, 0.3f, 0.08f), new Vector3(side * ((p.Width / 2f) - 0.3f), p.BodyTop - 0.2f, -halfLength - 0.06f), TailLamp);
-            Parts.Glow(car, new Vector3(0.42f, 0.26f, 0.08f), new Vector3(side * ((p.Width / 2f) - 0.3f), p.BodyTop - 0.2f, halfLength + 0.06f), HeadLamp);
         }
         Parts.Glow(car, new Vector3(p.Width + 0.04f, thickness, thickness), new Vector3(0f, p.BodyTop, -(halfLength + 0.03f)), edge);
-        // The glow the lamps throw on the road: red behind, warm white ahead.
-        Parts.GlowPlane(car, p.Width + 0.8f, 3.2f, new Vector3(0f, 0.03f, -halfLength - 1.7f), TailGlow);
-        Parts.GlowPlane(car, p.Width + 1.4f, 7f, new Vector3(0f, 0.03f, halfLength + 3.6f), HeadGlow);
+        // One lamp bar each end, as wide and tall as a car's can be: the usual ones are slim.
+        Parts.Glow(car, new Vector3(p.Width - 0.1f, 0.3f, 0.08f), new Vector3(0f, p.BodyTop - 0.2f, -halfLength - 0.06f), TailLamp);
+        Parts.Glow(car, new Vector3(p.Width - 0.2f, 0.24f, 0.08f), new Vector3(0f, p.BodyTop - 0.2f, halfLength + 0.06f), HeadLamp);
+        // The red glow the tail lamps throw on the road behind, which the bus sees coming up on a car.
+        Parts.GlowPlane(car, p.Width + 0.6f, 2.4f, new Vector3(0f, 0.03f, -halfLength - 1.3f), TailGlow);
     }
 
     private static Rgba Brighten(Rgba color)

@@ -65,12 +65,13 @@ public static class TrafficTemplates
     {
         var car = scene.CreateObject("TrafficCar");
         var body = Parts.Child(car, "Body", Vector3.Zero);
-        CarModel.Build(body, look);
+        var nightLook = lightsOn && edge == null;
+        CarModel.Build(body, look, lampsLit: nightLook);
         if (edge is { } outline)
         {
             CarModel.Outline(body, look.Shape, outline);
         }
-        else if (lightsOn)
+        else if (nightLook)
         {
             CarModel.NightLights(body, look.Shape, look.Body);
         }

@@ -37,7 +37,10 @@ public class NightTrafficTests
         {
             var dayGlows = GlowsOf(day[i]);
             var nightGlows = GlowsOf(night[i]);
-            Assert.True(nightGlows.Count >= dayGlows.Count + 8, $"car {i}: {nightGlows.Count} glowing parts at night, {dayGlows.Count} by day");
+            Assert.True(nightGlows.Count >= dayGlows.Count + 6, $"car {i}: {nightGlows.Count} glowing parts at night, {dayGlows.Count} by day");
+            // Its lamps are larger than by day: the slim bars give way to tall ones.
+            static float Tallest(List<BatchPart> glows) => glows.Where(p => p.Kind == ShapeKind.Box).Max(p => p.Transform.M22);
+            Assert.True(Tallest(nightGlows) > Tallest(dayGlows) * 1.4f);
             // The body's edges: at least five glowing parts of one colour that no lamp has.
             var edges = nightGlows.Where(p => !dayGlows.Exists(d => d.Color == p.Color)).GroupBy(p => p.Color).Max(g => g.Count());
             Assert.True(edges >= 5, $"car {i} has {edges} matching edge parts");
