@@ -6,6 +6,7 @@ return args.Length > 0 ? args[0] switch
 {
     "headless" => HeadlessBench.Run(args[1..]),
     "window" => WindowBench.Run(args[1..]),
+    "physics" => PhysicsReplay.Run(args[1..]),
     // The instant retry: -- retry [environment] [level] [rounds].
     "retry" => RetryBench.Run(args[1..]),
     _ => Usage(),
@@ -13,6 +14,6 @@ return args.Length > 0 ? args[0] switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | retry [environment] [level] [rounds]");
+    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds]");
     return 2;
 }

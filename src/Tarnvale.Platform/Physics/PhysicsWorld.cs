@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld
 
     public GameHost Host { get; }
 
+    /// <summary>The physics engine's own world, for the benchmark that rebuilds its bodies in the engine alone.</summary>
+    internal World Engine => world;
+
     /// <summary>
     /// Managed bytes the physics engine itself has allocated in its step and when contacts are
     /// taken out, since start, for benchmarks: it makes and drops a contact object each time two
