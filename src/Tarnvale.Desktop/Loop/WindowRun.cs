@@ -30,7 +30,7 @@ public static class WindowRun
     public const int DefaultHeight = 720;
 
     /// <summary>Preference of our own: the frame counter was on when the game last closed.</summary>
-    public const string FrameCounterPref = "DesktopFrameCounter";
+    public const string FrameCounterPref = "video.frameCounter";
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
     /// <param name="firstLoad">The first scene's load, running meanwhile; waited for before the game is touched.</param>
