@@ -6,14 +6,14 @@ namespace Tarnvale.Desktop.Rendering;
 
 /// <summary>
 /// Meshes on the graphics card: one unit mesh per shape kind, scaled into place by each draw, and
-/// the merged meshes of every static batch, uploaded when first drawn or changed and unloaded
-/// once their batch is destroyed.
+/// the merged meshes of every static batch with their far views, uploaded when first drawn or
+/// changed and unloaded once their batch is destroyed.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int SweepInterval = 120;
     private readonly Mesh[] units;
-    private readonly Dictionary<StaticBatch, Entry> batches = new(256);
+    private readonly Dictionary<StaticBatch, UploadedBatch> batches = new(256);
     private readonly List<StaticBatch> destroyed = new();
     private long framesSinceSweep;
 
@@ -31,34 +31,43 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public Mesh Unit(ShapeKind kind) => units[(int)kind];
 
-    /// <summary>The batch's meshes in the order of <see cref="StaticBatch.Meshes"/>, uploaded again if its parts changed since the last upload.</summary>
-    public Mesh[] For(StaticBatch batch)
+    /// <summary>The batch's meshes and their far views in the order of <see cref="StaticBatch.Meshes"/>, uploaded again if its parts changed since the last upload.</summary>
+    public UploadedBatch For(StaticBatch batch)
     {
         if (batches.TryGetValue(batch, out var entry) && entry.Version == batch.Version)
         {
-            return entry.Meshes;
+            return entry;
         }
         var data = batch.Meshes;
         if (entry == null)
         {
-            entry = new Entry();
+            entry = new UploadedBatch();
             batches[batch] = entry;
         }
         else
         {
-            Unload(entry.Meshes);
+            Unload(entry);
         }
-        // A batch changed in place mostly keeps its number of meshes: the array is reused.
-        if (entry.Meshes.Length != data.Count)
+        // A batch changed in place mostly keeps its number of meshes: the arrays are reused.
+        if (entry.Views.Length != data.Count)
         {
-            entry.Meshes = new Mesh[data.Count];
+            entry.Views = new Mesh[data.Count][];
         }
         for (var i = 0; i < data.Count; i++)
         {
-            entry.Meshes[i] = Upload(data[i].Data);
+            var views = data[i].Views;
+            if (entry.Views[i]?.Length != views.Count)
+            {
+                entry.Views[i] = new Mesh[views.Count];
+            }
+            var uploaded = entry.Views[i];
+            for (var k = 0; k < views.Count; k++)
+            {
+                uploaded[k] = k > 0 && ReferenceEquals(views[k], views[k - 1]) ? uploaded[k - 1] : views[k].VertexCount == 0 ? default : Upload(views[k]);
+            }
         }
         entry.Version = batch.Version;
-        return entry.Meshes;
+        return entry;
     }
 
     /// <summary>Called once a frame: every few seconds the meshes of destroyed batches are unloaded.</summary>
@@ -78,7 +87,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         foreach (var batch in destroyed)
         {
-            Unload(batches[batch].Meshes);
+            Unload(batches[batch]);
             batches.Remove(batch);
         }
         destroyed.Clear();
@@ -88,7 +97,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         foreach (var entry in batches.Values)
         {
-            Unload(entry.Meshes);
+            Unload(entry);
         }
         batches.Clear();
         Unload(units);
@@ -126,18 +135,26 @@ internal sealed unsafe class MeshCache : IDisposable
         return target;
     }
 
+    /// <summary>Unloads each mesh once: a far view may be a nearer view's mesh, or nothing.</summary>
+    private static void Unload(UploadedBatch entry)
+    {
+        foreach (var views in entry.Views)
+        {
+            for (var k = 0; k < views.Length; k++)
+            {
+                if (views[k].VertexCount > 0 && (k == 0 || views[k].VaoId != views[k - 1].VaoId))
+                {
+                    Raylib.UnloadMesh(views[k]);
+                }
+            }
+        }
+    }
+
     private static void Unload(Mesh[] meshes)
     {
         foreach (var mesh in meshes)
         {
             Raylib.UnloadMesh(mesh);
         }
-    }
-
-    private sealed class Entry
-    {
-        public int Version { get; set; }
-
-        public Mesh[] Meshes { get; set; } = [];
     }
 }

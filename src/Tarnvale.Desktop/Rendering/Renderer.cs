@@ -224,7 +224,8 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         var frustum = new ViewFrustum(viewProjection);
         // Beyond this the fog has all but swallowed a surface.
         var reach = lighting.FogDensity > 0f ? MathF.Min(far, 7f / lighting.FogDensity) : far;
-        DrawSolids(host.Scene, frustum, eye, reach);
+        var pixelsPerMetre = height / (2f * MathF.Tan(camera.FieldOfView * DegreesToRadians * 0.5f));
+        DrawSolids(host.Scene, frustum, eye, reach, pose.Position, pixelsPerMetre);
 
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         DrawCalls += WeatherPainter.Draw(lighting.Weather, eye, right, Vector3.Normalize(up), host.Clock.RealTime);
@@ -276,7 +277,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
     }
 
-    private void DrawSolids(Scene scene, ViewFrustum frustum, Vector3 eye, float reach)
+    private void DrawSolids(Scene scene, ViewFrustum frustum, Vector3 eye, float reach, Vector3 worldEye, float pixelsPerMetre)
     {
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
@@ -299,7 +300,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             }
             else if (component is StaticBatch batch && batch.Parts.Count > 0)
             {
-                DrawBatch(batch, frustum, eye, reach);
+                DrawBatch(batch, frustum, eye, reach, worldEye, pixelsPerMetre);
             }
         }
         // See-through solids go last, so that what lies behind them is already drawn.
@@ -331,7 +332,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         Recording?.Add(unit, model, color, shape.Emissive);
     }
 
-    private void DrawBatch(StaticBatch batch, ViewFrustum frustum, Vector3 eye, float reach)
+    private void DrawBatch(StaticBatch batch, ViewFrustum frustum, Vector3 eye, float reach, Vector3 worldEye, float pixelsPerMetre)
     {
         var pose = batch.Transform;
         var world = Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position);
@@ -342,18 +343,25 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         shader.SetEmissive(0f);
         var model = Matrix4x4.Transpose(world * Mirror);
+        var localEye = Vector3.Transform(worldEye - pose.Position, Quaternion.Conjugate(pose.Rotation));
         var uploaded = meshes.For(batch);
         var parts = batch.Meshes;
-        for (var i = 0; i < uploaded.Length; i++)
+        for (var i = 0; i < uploaded.Views.Length; i++)
         {
             var part = parts[i];
-            if (IsVisible(Mirrored(Vector3.Transform(part.BoundsCenter, world)), part.BoundsRadius, frustum, eye, reach))
+            if (!IsVisible(Mirrored(Vector3.Transform(part.BoundsCenter, world)), part.BoundsRadius, frustum, eye, reach))
             {
-                Raylib.DrawMesh(uploaded[i], material, model);
-                DrawCalls++;
-                Vertices += uploaded[i].VertexCount;
-                Recording?.Add(uploaded[i], model, Color.White, emissive: false);
+                continue;
             }
+            var mesh = uploaded.Views[i][part.ViewFor(localEye, pixelsPerMetre)];
+            if (mesh.VertexCount == 0)
+            {
+                continue;
+            }
+            Raylib.DrawMesh(mesh, material, model);
+            DrawCalls++;
+            Vertices += mesh.VertexCount;
+            Recording?.Add(mesh, model, Color.White, emissive: false);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class MeshBuilder
     /// <summary>Segments around a cylinder and a sphere (half as many along it): few, since vertices are what software rendering pays for.</summary>
     public const int RoundSegments = 8;
 
+    /// <summary>What a far view may round with instead, fewest first; even, so that a sphere has whole rings.</summary>
+    private static readonly int[] FewerSegments = [4, 6];
+
     private readonly List<MeshData> finished = new();
     private readonly List<float> positions = new();
     private readonly List<float> normals = new();
@@ -21,6 +24,8 @@ public sealed class MeshBuilder
     private readonly List<ushort> indices = new();
     private int vertexCount;
     private Matrix4x4 normalTransform;
+    private Vector3 extents;
+    private int segments = RoundSegments;
     private bool mirrored;
 
     /// <summary>Vertices a solid of this kind adds.</summary>
@@ -30,6 +35,15 @@ public sealed class MeshBuilder
     /// every vertex. Only for meshes whose own up is the world's up, such as road scenery.
     /// </summary>
     public float? HiddenBelow { get; set; }
+
+    /// <summary>
+    /// When set, the mesh is a far view that leaves out what is thinner than this: a solid whose
+    /// second-longest extent is below it (a post, a pole, a road dash) entirely, of a box the faces
+    /// with a side below it (the edges of a thin panel), of a cylinder a side lower than it; and
+    /// it rounds solids with fewer segments where their outline moves by less than this. Seen from
+    /// far enough, each of these changes less than a pixel.
+    /// </summary>
+    public float? OmitThinnerThan { get; set; }
 
     public static int VerticesOf(ShapeKind kind) => kind switch
     {
@@ -49,6 +63,15 @@ public sealed class MeshBuilder
         {
             Finish();
         }
+        extents = new Vector3(
+            new Vector3(transform.M11, transform.M12, transform.M13).Length(),
+            new Vector3(transform.M21, transform.M22, transform.M23).Length(),
+            new Vector3(transform.M31, transform.M32, transform.M33).Length());
+        if (IsTooThin(kind))
+        {
+            return;
+        }
+        segments = SegmentsFor(kind);
         var glowValue = emissive ? 1f : 0f;
         var rgba = ToBytes(color);
         // Normals go through the inverse transpose, so that squashed solids keep correct shading.
@@ -97,9 +120,51 @@ public sealed class MeshBuilder
         AddFace(transform, rgba, glowValue, new Vector3(0f, 0f, -0.5f), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
     }
 
+    /// <summary>Whether a far view leaves the whole solid out; a plane has no thickness, so its shorter side counts.</summary>
+    private bool IsTooThin(ShapeKind kind)
+    {
+        if (OmitThinnerThan is not { } least)
+        {
+            return false;
+        }
+        if (kind == ShapeKind.Plane)
+        {
+            return MathF.Min(extents.X, extents.Z) < least;
+        }
+        var longest = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+        var shortest = MathF.Min(extents.X, MathF.Min(extents.Y, extents.Z));
+        var middle = extents.X + extents.Y + extents.Z - longest - shortest;
+        return middle < least;
+    }
+
+    /// <summary>The fewest segments around a round solid whose outline stays within <see cref="OmitThinnerThan"/> of the full one.</summary>
+    private int SegmentsFor(ShapeKind kind)
+    {
+        if (OmitThinnerThan is not { } least || kind is not (ShapeKind.Cylinder or ShapeKind.Sphere))
+        {
+            return RoundSegments;
+        }
+        var radius = MathF.Max(extents.X, extents.Z) * 0.5f;
+        var full = MathF.Cos(MathF.PI / RoundSegments);
+        foreach (var fewer in FewerSegments)
+        {
+            // A polygon of n sides lies within r (1 - cos(pi / n)) of its circle.
+            if (radius * (full - MathF.Cos(MathF.PI / fewer)) < least)
+            {
+                return fewer;
+            }
+        }
+        return RoundSegments;
+    }
+
+    /// <summary>Whether a far view leaves out the box face spanned by <paramref name="u"/> and <paramref name="v"/> (unit axes of the box).</summary>
+    private bool IsThinFace(Vector3 u, Vector3 v) =>
+        OmitThinnerThan is { } least
+        && MathF.Min(MathF.Abs(Vector3.Dot(u, extents)), MathF.Abs(Vector3.Dot(v, extents))) < least;
+
     private void AddFace(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue, Vector3 center, Vector3 normal, Vector3 u, Vector3 v)
     {
-        if (!IsHidden(transform, center, normal))
+        if (!IsHidden(transform, center, normal) && !IsThinFace(u, v))
         {
             AddQuad(transform, rgba, glowValue, center, normal, u, v);
         }
@@ -131,21 +196,24 @@ public sealed class MeshBuilder
 
     private void AddCylinder(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue)
     {
-        const int n = RoundSegments;
-        var side = vertexCount;
-        for (var i = 0; i <= n; i++)
+        var n = segments;
+        if (!(extents.Y < OmitThinnerThan))
         {
-            var angle = MathF.Tau * i / n;
-            var normal = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            AddVertex(transform, new Vector3(normal.X * 0.5f, -0.5f, normal.Z * 0.5f), normal, rgba, glowValue);
-            AddVertex(transform, new Vector3(normal.X * 0.5f, 0.5f, normal.Z * 0.5f), normal, rgba, glowValue);
-        }
-        for (var i = 0; i < n; i++)
-        {
-            var bottom = side + (2 * i);
-            // Around +y the angle grows from +x towards +z, so the next column lies clockwise seen from above.
-            AddTriangle(bottom, bottom + 1, bottom + 3);
-            AddTriangle(bottom, bottom + 3, bottom + 2);
+            var side = vertexCount;
+            for (var i = 0; i <= n; i++)
+            {
+                var angle = MathF.Tau * i / n;
+                var normal = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                AddVertex(transform, new Vector3(normal.X * 0.5f, -0.5f, normal.Z * 0.5f), normal, rgba, glowValue);
+                AddVertex(transform, new Vector3(normal.X * 0.5f, 0.5f, normal.Z * 0.5f), normal, rgba, glowValue);
+            }
+            for (var i = 0; i < n; i++)
+            {
+                var bottom = side + (2 * i);
+                // Around +y the angle grows from +x towards +z, so the next column lies clockwise seen from above.
+                AddTriangle(bottom, bottom + 1, bottom + 3);
+                AddTriangle(bottom, bottom + 3, bottom + 2);
+            }
         }
         AddDisc(transform, rgba, glowValue, 0.5f, Vector3.UnitY);
         if (!IsHidden(transform, new Vector3(0f, -0.5f, 0f), -Vector3.UnitY))
@@ -156,7 +224,7 @@ public sealed class MeshBuilder
 
     private void AddDisc(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue, float y, Vector3 normal)
     {
-        const int n = RoundSegments;
+        var n = segments;
         var centre = vertexCount;
         AddVertex(transform, new Vector3(0f, y, 0f), normal, rgba, glowValue);
         for (var i = 0; i <= n; i++)
@@ -180,8 +248,8 @@ public sealed class MeshBuilder
 
     private void AddSphere(Matrix4x4 transform, (byte, byte, byte, byte) rgba, float glowValue)
     {
-        const int around = RoundSegments;
-        const int along = RoundSegments / 2;
+        var around = segments;
+        var along = segments / 2;
         var first = vertexCount;
         for (var ring = 0; ring <= along; ring++)
         {

@@ -10,6 +10,9 @@ public sealed class MeshData
     /// <summary>Most vertices one mesh can index.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    /// <summary>No triangles at all: the far view of a mesh made only of fine detail.</summary>
+    public static readonly MeshData Empty = new([], [], [], [], []);
+
     internal MeshData(float[] positions, float[] normals, byte[] colors, float[] glow, ushort[] indices)
     {
         Positions = positions;

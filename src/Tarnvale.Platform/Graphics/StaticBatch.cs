@@ -18,6 +18,12 @@ public sealed class StaticBatch : Component
     /// </summary>
     public const float CellLength = 40f;
 
+    /// <summary>
+    /// What each far view of a mesh leaves out is thinner than these, nearest view first (see
+    /// <see cref="MeshBuilder.OmitThinnerThan"/>); the renderer draws a view where that is under a pixel.
+    /// </summary>
+    public static readonly float[] FarDetails = [0.2f, 0.6f];
+
     /// <summary>Half the width of the middle band of cells.</summary>
     public const float MiddleBandHalfWidth = 16f;
 
@@ -137,8 +143,15 @@ public sealed class StaticBatch : Component
         {
             return;
         }
-        var builder = new MeshBuilder { HiddenBelow = hiddenBelow };
-        var built = new List<MeshData>();
+        var builders = new MeshBuilder[FarDetails.Length + 1];
+        builders[0] = new MeshBuilder { HiddenBelow = hiddenBelow };
+        for (var level = 0; level < FarDetails.Length; level++)
+        {
+            builders[level + 1] = new MeshBuilder { HiddenBelow = hiddenBelow, OmitThinnerThan = FarDetails[level] };
+        }
+        meshes = new List<BatchMesh>();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         SortIntoCells();
         var cell = long.MinValue;
         foreach (var index in order)
@@ -147,29 +160,53 @@ public sealed class StaticBatch : Component
             var partCell = CellOf(part);
             if (partCell != cell)
             {
-                built.AddRange(builder.Build());
+                FinishCell(builders, ref min, ref max);
                 cell = partCell;
             }
-            builder.Add(part.Kind, part.Transform, part.Color, part.Emissive);
+            foreach (var builder in builders)
+            {
+                builder.Add(part.Kind, part.Transform, part.Color, part.Emissive);
+            }
         }
-        built.AddRange(builder.Build());
-        meshes = new List<BatchMesh>();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        // Each cell, and each piece of one too big for a mesh, gets its own bounds.
-        foreach (var data in built)
-        {
-            var (meshMin, meshMax) = Extent(data);
-            meshes.Add(new BatchMesh(data, (meshMin + meshMax) * 0.5f, (meshMax - meshMin).Length() * 0.5f));
-            min = Vector3.Min(min, meshMin);
-            max = Vector3.Max(max, meshMax);
-        }
+        FinishCell(builders, ref min, ref max);
         if (meshes.Count == 0)
         {
             min = max = Vector3.Zero;
         }
         boundsCenter = (min + max) * 0.5f;
         boundsRadius = (max - min).Length() * 0.5f;
+    }
+
+    /// <summary>
+    /// Turns the cell just added into meshes, each with its far views and bounds of its own. A
+    /// cell too big for one mesh keeps its full detail at any distance, since its far views would
+    /// not pair up with its pieces.
+    /// </summary>
+    private void FinishCell(MeshBuilder[] builders, ref Vector3 min, ref Vector3 max)
+    {
+        var full = builders[0].Build();
+        var reduced = new List<MeshData>[FarDetails.Length];
+        var pairs = full.Count == 1;
+        for (var level = 0; level < reduced.Length; level++)
+        {
+            reduced[level] = builders[level + 1].Build();
+            pairs &= reduced[level].Count <= 1;
+        }
+        foreach (var data in full)
+        {
+            var views = new MeshData[FarDetails.Length + 1];
+            views[0] = data;
+            for (var level = 0; level < reduced.Length; level++)
+            {
+                var farther = !pairs ? data : reduced[level].Count == 0 ? MeshData.Empty : reduced[level][0];
+                // A view that leaves nothing out is the nearer one itself, so that it is uploaded once.
+                views[level + 1] = farther.VertexCount == views[level].VertexCount ? views[level] : farther;
+            }
+            var (meshMin, meshMax) = Extent(data);
+            meshes!.Add(new BatchMesh(views, meshMin, meshMax));
+            min = Vector3.Min(min, meshMin);
+            max = Vector3.Max(max, meshMax);
+        }
     }
 
     /// <summary>Puts the parts' indices in cell order, keeping the parts' own order within a cell; one cell for a short batch.</summary>

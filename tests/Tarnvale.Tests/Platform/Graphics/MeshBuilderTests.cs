@@ -29,7 +29,10 @@ public class MeshBuilderTests
             var b = mesh.Indices[(3 * t) + 1];
             var c = mesh.Indices[(3 * t) + 2];
             var face = Vector3.Cross(Position(mesh, b) - Position(mesh, a), Position(mesh, c) - Position(mesh, a));
-            if (face.LengthSquared() < 1e-10f)
+            var ab = Vector3.Distance(Position(mesh, a), Position(mesh, b));
+            var bc = Vector3.Distance(Position(mesh, b), Position(mesh, c));
+            var ca = Vector3.Distance(Position(mesh, c), Position(mesh, a));
+            if (MathF.Min(ab, MathF.Min(bc, ca)) < 1e-4f * MathF.Max(ab, MathF.Max(bc, ca)))
             {
                 continue; // the sphere's poles
             }
@@ -132,6 +135,40 @@ public class MeshBuilderTests
                 downAndLow &= Normal(mesh, v).Y < -0.999f && Position(mesh, v).Y <= 0.2f;
             }
             Assert.False(downAndLow, $"triangle {t} is a hidden underside");
+        }
+    }
+
+    public static TheoryData<ShapeKind, Vector3, int> FarViews => new()
+    {
+        // kind, size, vertices a far view leaving out what is under 0.2 keeps
+        { ShapeKind.Box, new Vector3(2f, 2f, 2f), 24 },
+        { ShapeKind.Box, new Vector3(0.18f, 0.95f, 0.18f), 0 }, // a post
+        { ShapeKind.Box, new Vector3(0.08f, 1.9f, 10f), 8 }, // a panel keeps its two broad faces
+        { ShapeKind.Box, new Vector3(0.5f, 0.15f, 200f), 8 }, // a kerb keeps its top and bottom
+        { ShapeKind.Plane, new Vector3(0.22f, 1f, 4f), 4 },
+        { ShapeKind.Plane, new Vector3(0.1f, 1f, 4f), 0 }, // a road dash
+        { ShapeKind.Cylinder, new Vector3(0.22f, 9f, 0.22f), 22 }, // a pole, rounded with 4 sides
+        { ShapeKind.Cylinder, new Vector3(3f, 0.1f, 3f), 16 }, // a disc keeps its faces, rounded with 6 sides
+        { ShapeKind.Cylinder, new Vector3(30f, 5f, 30f), MeshBuilder.VerticesOf(ShapeKind.Cylinder) },
+        { ShapeKind.Sphere, new Vector3(0.5f), 15 },
+        { ShapeKind.Sphere, new Vector3(40f), MeshBuilder.VerticesOf(ShapeKind.Sphere) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarViews))]
+    public void AFarViewLeavesOutOnlyWhatIsThinnerThanItsDetailAndStillFacesOutward(ShapeKind kind, Vector3 size, int vertices)
+    {
+        var builder = new MeshBuilder { OmitThinnerThan = 0.2f };
+        var centre = new Vector3(3f, 4f, 5f);
+        // Turned, so that sizes are read along the solid's own axes.
+        builder.Add(kind, MeshBuilder.Placement(centre, size, Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f)), Rgba.White, emissive: false);
+        var meshes = builder.Build();
+
+        Assert.Equal(vertices, meshes.Sum(m => m.VertexCount));
+        // A plane has no inside to face away from.
+        foreach (var mesh in kind == ShapeKind.Plane ? [] : meshes)
+        {
+            AssertFacesOutward(mesh, centre);
         }
     }
 }

@@ -120,4 +120,54 @@ public class StaticBatchTests
         }
         Assert.Equal(1, longMeshes);
     }
+
+    [Fact]
+    public void EachCellHasFarViewsThatOnlyEverLoseDetailAndTheViewFollowsTheDistance()
+    {
+        StaticBatch batch = null!;
+        _ = new EngineFixture(scene => batch = scene.CreateObject("chunk").AddComponent<StaticBatch>());
+        const float length = 200f;
+        for (var z = 0f; z < length; z += 10f)
+        {
+            // Left: posts only. Middle: blocks with panels on them. Right: plain blocks.
+            batch.Add(ShapeKind.Box, new Vector3(-40f, 0.5f, z), new Vector3(0.18f, 1f, 0.18f), Rgba.White);
+            batch.Add(ShapeKind.Box, new Vector3(0f, 2f, z), new Vector3(4f), Rgba.White);
+            batch.Add(ShapeKind.Box, new Vector3(2.04f, 2f, z), new Vector3(0.08f, 1.9f, 3f), Rgba.White);
+            batch.Add(ShapeKind.Box, new Vector3(40f, 2f, z), new Vector3(4f), Rgba.White);
+        }
+
+        foreach (var mesh in batch.Meshes)
+        {
+            Assert.Equal(StaticBatch.FarDetails.Length + 1, mesh.Views.Count);
+            for (var view = 1; view < mesh.Views.Count; view++)
+            {
+                Assert.True(mesh.Views[view].VertexCount <= mesh.Views[view - 1].VertexCount);
+            }
+            var far = mesh.Views[^1];
+            if (mesh.BoundsCenter.X < -16f)
+            {
+                Assert.Equal(0, far.VertexCount);
+            }
+            else if (mesh.BoundsCenter.X > 16f)
+            {
+                Assert.Same(mesh.Data, far);
+            }
+            else
+            {
+                // Four panels a cell, each without its four thin faces.
+                Assert.Equal(mesh.Data.VertexCount - (4 * 16), far.VertexCount);
+            }
+        }
+
+        // A hundred pixels a metre at a metre: 0.2 m is under a pixel beyond 20 m, 0.6 m beyond 60 m.
+        const float pixelsPerMetre = 100f;
+        var cell = batch.Meshes.First(m => MathF.Abs(m.BoundsCenter.X) < 16f && m.BoundsMin.Z < 0f);
+        Assert.Equal(-2f, cell.BoundsMin.Z, 3);
+        Assert.Equal(0, cell.ViewFor(new Vector3(0f, 2f, 10f), pixelsPerMetre));
+        Assert.Equal(0, cell.ViewFor(new Vector3(0f, 2f, -21f), pixelsPerMetre));
+        Assert.Equal(1, cell.ViewFor(new Vector3(0f, 2f, -23f), pixelsPerMetre));
+        Assert.Equal(1, cell.ViewFor(new Vector3(0f, 2f, -61f), pixelsPerMetre));
+        Assert.Equal(2, cell.ViewFor(new Vector3(0f, 2f, -63f), pixelsPerMetre));
+        Assert.Equal(2, cell.ViewFor(new Vector3(0f, 2f, 300f), pixelsPerMetre));
+    }
 }
