@@ -5,7 +5,9 @@ namespace Tarnvale.Desktop.Rendering;
 
 /// <summary>
 /// The world's shader: sunlight and a sky-tinted ambient light, per-vertex colours, glow for
-/// emissive parts, and exponential distance fog towards the fog colour. GLSL 3.30.
+/// emissive parts, and exponential distance fog towards the fog colour. GLSL 3.30. The light is
+/// worked out per vertex and only the fog per pixel: software rendering pays for every pixel's
+/// shading, and the light of a flat face is the same all over it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,50 +20,46 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 towardsSun;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float emissive;
+        out vec3 fragOffset;
         out vec4 fragColor;
         out float fragGlow;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragGlow = vertexTexCoord2.x;
+            // Light per vertex: the solids' faces are flat, so their normals do not change across a face.
+            vec4 base = vertexColor * colDiffuse;
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(normal, towardsSun), 0.0);
+            // Faces turned to the sky get a little more of the ambient light than those facing the ground.
+            float sky = 0.8 + 0.2 * normal.y;
+            vec3 light = ambientColor * sky + sunColor * sun;
+            float glow = clamp(max(emissive, vertexTexCoord2.x), 0.0, 1.0);
+            fragColor = vec4(mix(base.rgb * light, base.rgb, glow), base.a);
+            fragGlow = glow;
+            // The offset from the eye interpolates exactly across a triangle; the distance would not.
+            fragOffset = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentCode = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec3 fragOffset;
         in vec4 fragColor;
         in float fragGlow;
-        uniform vec4 colDiffuse;
-        uniform vec3 towardsSun;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform vec3 viewPosition;
-        uniform float emissive;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 normal = normalize(fragNormal);
-            float sun = max(dot(normal, towardsSun), 0.0);
-            // Faces turned to the sky get a little more of the ambient light than those facing the ground.
-            float sky = 0.8 + 0.2 * normal.y;
-            vec3 light = ambientColor * sky + sunColor * sun;
-            float glow = clamp(max(emissive, fragGlow), 0.0, 1.0);
-            vec3 shaded = mix(base.rgb * light, base.rgb, glow);
-            float distance = length(fragPosition - viewPosition);
-            float clearness = exp(-fogDensity * distance);
-            // Lamps shine through the fog further than unlit surfaces.
-            clearness = mix(clearness, sqrt(clearness), glow);
-            finalColor = vec4(mix(fogColor, shaded, clamp(clearness, 0.0, 1.0)), base.a);
+            // Lamps shine through the fog further: a glowing part sees half the fog.
+            float clearness = exp(-fogDensity * length(fragOffset) * (1.0 - 0.5 * fragGlow));
+            finalColor = vec4(mix(fogColor, fragColor.rgb, clamp(clearness, 0.0, 1.0)), fragColor.a);
         }
         """;
 
