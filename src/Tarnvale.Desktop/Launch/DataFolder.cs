@@ -10,6 +10,9 @@ public static class DataFolder
 
     public const string LogFileName = "tarnvale.log";
 
+    /// <summary>The runtime's record of the methods a window run compiled, so that the next one compiles them ahead.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
+
     /// <summary>The default folder for this platform, read from <paramref name="environment"/> (a variable's value or null).</summary>
     public static string Default(Func<string, string?> environment)
     {

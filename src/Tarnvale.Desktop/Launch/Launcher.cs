@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Platform.Controls;
@@ -77,10 +78,54 @@ public static class Launcher
             return UsageExitCode;
         }
 
+        if (!options.Headless)
+        {
+            // The methods the last window run compiled are compiled again on idle cores while the
+            // window opens, from a profile the runtime keeps in the data folder (it ignores a damaged one).
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(DataFolder.StartupProfileName);
+        }
         using var log = new Log();
         AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         log.Info($"Data folder {folder}");
+        VehicleInput.Autopilot = options.Autopilot;
+        RunSeed.Pending = options.Seed;
+        var stats = new FrameStats();
+        GameHost host;
+        if (options.Headless)
+        {
+            host = Start(options, catalog, rules, log, folder, firstScene, stats);
+            HeadlessRun.Run(host, options, stats);
+        }
+        else
+        {
+            // Opening the window takes longest and needs none of the game, so the game is made and
+            // its first scene built meanwhile; the window run waits for it before the first frame.
+            var starting = Task.Run(() =>
+            {
+                var started = Start(options, catalog, rules, log, folder, firstScene, stats);
+                WindowRun.PrepareScene(started.Scene);
+                return started;
+            });
+            if (!WindowRun.Run(starting, log, options, stats, folder))
+            {
+                return NoWindowExitCode;
+            }
+            host = starting.Result;
+        }
+        host.Prefs.Save();
+        if (options.Bench)
+        {
+            output.Write(stats.Report());
+        }
+        return 0;
+    }
+
+    /// <summary>The preferences, the settings and the host, with the first scene loaded.</summary>
+    private static GameHost Start(
+        LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, string folder, int firstScene, FrameStats stats)
+    {
         var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log) { Rules = rules };
         foreach (var pref in options.Prefs)
         {
@@ -102,31 +147,9 @@ public static class Launcher
         // In a window the simulated services wait on the wall clock, as the real ones would; headless, a
         // run goes faster than real time and their delays follow the game's clock instead.
         host.ServiceClock.FollowsGame = options.Headless;
-        VehicleInput.Autopilot = options.Autopilot;
-        RunSeed.Pending = options.Seed;
-        var stats = new FrameStats();
         stats.MarkSceneLoadStart();
-        if (options.Headless)
-        {
-            host.LoadSceneNow(firstScene);
-            HeadlessRun.Run(host, options, stats);
-        }
-        else
-        {
-            // The first scene is built while the window opens: neither needs the other before the
-            // window run waits for the scene, and nothing else touches the game meanwhile.
-            var firstLoad = Task.Run(() => host.LoadSceneNow(firstScene));
-            if (!WindowRun.Run(host, options, stats, folder, firstLoad))
-            {
-                return NoWindowExitCode;
-            }
-        }
-        prefs.Save();
-        if (options.Bench)
-        {
-            output.Write(stats.Report());
-        }
-        return 0;
+        host.LoadSceneNow(firstScene);
+        return host;
     }
 
     /// <summary>The build index of a scene given by index or name; throws <see cref="UsageException"/> for one this build does not have.</summary>

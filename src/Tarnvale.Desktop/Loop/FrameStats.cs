@@ -6,14 +6,19 @@ namespace Tarnvale.Desktop.Loop;
 
 /// <summary>
 /// Frame figures for --bench: the wall time of each frame, managed memory allocated by the main
-/// thread after a warm-up, and draw calls. Recording a frame allocates nothing.
+/// thread after a warm-up, draw calls, and how long each scene load took with its first frame.
+/// Recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>Frames left out of the allocation and draw call figures while caches fill.</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>Scene loads after the first that are timed; later ones are left out.</summary>
+    public const int MaxLaterLoads = 64;
+
     private readonly float[] frameMilliseconds;
+    private readonly LaterLoad[] laterLoads = new LaterLoad[MaxLaterLoads];
     private long frames;
     private long allocatedAtWarmUp;
     private long allocatedAtEnd;
@@ -22,6 +27,11 @@ public sealed class FrameStats
     private long sceneLoadStart;
     private double? launchMilliseconds;
     private double? loadMilliseconds;
+    private int laterLoadCount;
+    private int seenLoads = -1;
+    private int sceneShown = -1;
+    private long pendingLoadStart;
+    private int pendingLoadFrom = -1;
 
     /// <param name="capacity">Frames whose times are kept; later frames still count in the other figures.</param>
     public FrameStats(int capacity = 1 << 18)
@@ -64,6 +74,33 @@ public sealed class FrameStats
         countsDrawCalls = hasDrawCalls;
     }
 
+    /// <summary>
+    /// Called after each frame with the scene's load count, its build index and when its latest
+    /// load began. A load happens at the end of a frame, so it is timed to the end of the frame
+    /// after it, the new scene's first. The first scene is the launch's, timed apart.
+    /// </summary>
+    public void NoteScene(int loads, int buildIndex, long loadStartedAt)
+    {
+        if (pendingLoadFrom >= 0)
+        {
+            if (laterLoadCount < laterLoads.Length)
+            {
+                laterLoads[laterLoadCount++] = new LaterLoad(pendingLoadFrom, buildIndex, Stopwatch.GetElapsedTime(pendingLoadStart).TotalMilliseconds);
+            }
+            pendingLoadFrom = -1;
+        }
+        if (loads != seenLoads)
+        {
+            if (seenLoads >= 0)
+            {
+                pendingLoadFrom = sceneShown;
+                pendingLoadStart = loadStartedAt;
+            }
+            seenLoads = loads;
+        }
+        sceneShown = buildIndex;
+    }
+
     public void Finish(double simulatedSeconds, double wallSeconds)
     {
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -89,6 +126,11 @@ public sealed class FrameStats
         {
             text.AppendLine(c, $"first scene load and its first frame: {load:F0} ms");
         }
+        for (var i = 0; i < laterLoadCount; i++)
+        {
+            var later = laterLoads[i];
+            text.AppendLine(c, $"scene load {later.From} -> {later.To} and its first frame: {later.Milliseconds:F0} ms");
+        }
         text.AppendLine(c, $"frames: {frames}");
         text.AppendLine(c, $"simulated seconds: {SimulatedSeconds:F2}");
         text.AppendLine(c, $"wall seconds: {WallSeconds:F2}");
@@ -108,4 +150,6 @@ public sealed class FrameStats
 
     private static double Percentile(float[] sorted, double fraction) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private readonly record struct LaterLoad(int From, int To, double Milliseconds);
 }

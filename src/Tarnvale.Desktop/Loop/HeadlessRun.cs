@@ -24,6 +24,7 @@ public static class HeadlessRun
             ads.CloseIfSuspended(host);
             simulated += FrameTime;
             stats.Record(Stopwatch.GetElapsedTime(start).TotalSeconds, 0, hasDrawCalls: false);
+            stats.NoteScene(host.Scene.Loads, host.Scene.BuildIndex, host.LoadStartedAt);
         }
         stats.Finish(simulated, wall.Elapsed.TotalSeconds);
     }

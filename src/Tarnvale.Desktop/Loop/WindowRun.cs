@@ -11,6 +11,7 @@ using Tarnvale.Game.App;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Media;
 
 namespace Tarnvale.Desktop.Loop;
@@ -33,10 +34,9 @@ public static class WindowRun
     public const string FrameCounterPref = "video.frameCounter";
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
-    /// <param name="firstLoad">The first scene's load, running meanwhile; waited for before the game is touched.</param>
-    public static bool Run(GameHost host, LaunchOptions options, FrameStats stats, string dataFolder, Task firstLoad)
+    /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
+    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, string dataFolder)
     {
-        var log = host.Log;
         // The typefaces are rasterised while the window opens; only their upload needs it.
         var rasterizing = Task.Run(() => Fonts.Rasterize(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -44,7 +44,7 @@ public static class WindowRun
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarnvale");
         if (!Raylib.IsWindowReady())
         {
-            firstLoad.GetAwaiter().GetResult();
+            starting.GetAwaiter().GetResult();
             rasterizing.GetAwaiter().GetResult();
             log.Error("No window could be opened (is a display available?); --headless runs without one");
             return false;
@@ -57,7 +57,7 @@ public static class WindowRun
         var fonts = new Fonts(rasterizing.GetAwaiter().GetResult());
         var renderer = new Renderer(new UiPainter(fonts));
         var audio = new RaylibAudio(log);
-        firstLoad.GetAwaiter().GetResult();
+        var host = starting.GetAwaiter().GetResult();
         if (options.FullScreen is { } fullScreen)
         {
             host.Video.FullScreen = fullScreen;
@@ -106,6 +106,26 @@ public static class WindowRun
         return true;
     }
 
+    /// <summary>
+    /// Merges the meshes of every static batch of a freshly loaded scene, the batches side by side
+    /// on idle cores, so that its first frame only has to upload them. Needs no window; nothing
+    /// else may touch the scene meanwhile.
+    /// </summary>
+    public static void PrepareScene(Scene scene)
+    {
+        var batches = new List<StaticBatch>();
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is StaticBatch { IsDestroyed: false } batch && batch.Parts.Count > 0)
+            {
+                batches.Add(batch);
+            }
+        }
+        // Each batch merges only its own parts.
+        Parallel.ForEach(batches, batch => _ = batch.Meshes);
+    }
+
     private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, Pacing pacing, DesktopKeys keys)
     {
         var wall = Stopwatch.StartNew();
@@ -115,6 +135,7 @@ public static class WindowRun
         var cursorHidden = false;
         // The autopilot drives with nobody at the keys, so it closes the full-screen ads too.
         var ads = options.Autopilot ? new UnattendedAds(host) : null;
+        var preparedLoads = host.Scene.Loads;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
@@ -124,6 +145,11 @@ public static class WindowRun
             measured += frameTime;
             pacing.Apply(host.Clock, host.Video);
             host.Step((float)frameTime);
+            if (host.Scene.Loads != preparedLoads)
+            {
+                preparedLoads = host.Scene.Loads;
+                PrepareScene(host.Scene);
+            }
             ads?.CloseIfSuspended(host);
             if (host.Input.Actions.WasPressed(GameAction.FullScreen))
             {
@@ -154,6 +180,7 @@ public static class WindowRun
             }
             audio.Update();
             stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);
+            stats.NoteScene(host.Scene.Loads, host.Scene.BuildIndex, host.LoadStartedAt);
             keys.Overlay.Record(host.Clock.RealTime, frameTime, renderer.DrawCalls);
         }
         stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);

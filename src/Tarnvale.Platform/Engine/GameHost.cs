@@ -134,6 +134,9 @@ public sealed class GameHost
         return true;
     }
 
+    /// <summary>When the latest scene load began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; for load figures.</summary>
+    public long LoadStartedAt { get; private set; }
+
     /// <summary>Loads a scene at once; for starting the game before the first frame.</summary>
     public void LoadSceneNow(int buildIndex)
     {
@@ -141,6 +144,7 @@ public sealed class GameHost
         {
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index.");
         }
+        LoadStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Prefs.Save();
         Input.Driving = false;
         Input.CapturingInput = false;

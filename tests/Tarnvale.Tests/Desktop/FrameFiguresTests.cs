@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Desktop.Rendering;
@@ -35,6 +37,33 @@ public class FrameFiguresTests
         stats.Finish(0.01, 0.01);
         Assert.Null(stats.AllocatedPerFrame);
         Assert.Contains("allocated per frame: n/a", stats.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFollowingSceneLoadIsTimedFromItsStartToTheEndOfItsFirstFrame()
+    {
+        var stats = new FrameStats(capacity: 10);
+        // The launch's scene: timed apart, never as a following load.
+        stats.Record(0.01, 0, hasDrawCalls: false);
+        stats.NoteScene(loads: 1, buildIndex: 1, loadStartedAt: 0);
+        stats.Record(0.01, 0, hasDrawCalls: false);
+        stats.NoteScene(loads: 1, buildIndex: 1, loadStartedAt: 0);
+        // A load at the end of this frame, begun 50 ms ago; the next frame is the new scene's first.
+        var started = Stopwatch.GetTimestamp() - (Stopwatch.Frequency / 20);
+        stats.Record(0.01, 0, hasDrawCalls: false);
+        stats.NoteScene(loads: 2, buildIndex: 7, loadStartedAt: started);
+        Assert.DoesNotContain("scene load 1 -> 7", stats.Report(), StringComparison.Ordinal);
+        stats.Record(0.01, 0, hasDrawCalls: false);
+        stats.NoteScene(loads: 2, buildIndex: 7, loadStartedAt: started);
+        stats.Record(0.01, 0, hasDrawCalls: false);
+        stats.NoteScene(loads: 2, buildIndex: 7, loadStartedAt: started);
+        stats.Finish(0.05, 0.05);
+
+        var lines = stats.Report().Split('\n').Where(line => line.StartsWith("scene load", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        var figure = double.Parse(line[(line.LastIndexOf(':') + 2)..line.LastIndexOf(" ms", StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+        Assert.StartsWith("scene load 1 -> 7 and its first frame: ", line, StringComparison.Ordinal);
+        Assert.InRange(figure, 50, 10_000);
     }
 
     [Fact]
