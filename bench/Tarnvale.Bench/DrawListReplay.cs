@@ -15,7 +15,6 @@ internal static unsafe class DrawListReplay
     {
         var lighting = list.Lighting;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(lighting.SkyColor.ToColor());
         Renderer.DrawSky(lighting, list.Eye, list.Forward, list.ViewProjection, list.Width, list.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -188,10 +188,10 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private void DrawWorld(GameHost host, int width, int height)
     {
         var lighting = host.Scene.Lighting;
-        Raylib.ClearBackground(lighting.SkyColor.ToColor());
         var camera = FindCamera(host.Scene);
         if (camera == null)
         {
+            Raylib.ClearBackground(lighting.SkyColor.ToColor());
             return;
         }
         var pose = camera.Transform;
@@ -233,9 +233,16 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>A gradient from the sky colour overhead to the fog colour at the horizon, with the fog colour below it.</summary>
+    /// <summary>
+    /// Clears to the fog colour, which is the sky at the horizon and below it, and paints a gradient
+    /// from the sky colour overhead down to it above the horizon: clearing costs next to nothing,
+    /// painting costs every pixel.
+    /// </summary>
     public static void DrawSky(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int width, int height)
     {
+        var sky = lighting.SkyColor.ToColor();
+        var haze = lighting.FogColor.ToColor();
+        Raylib.ClearBackground(haze);
         var flat = new Vector3(forward.X, 0f, forward.Z);
         var horizon = height * 0.5f;
         if (flat.LengthSquared() > 1e-6f)
@@ -248,15 +255,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             }
         }
         var horizonY = (int)Math.Clamp(horizon, -height, height * 2f);
-        var sky = lighting.SkyColor.ToColor();
-        var haze = lighting.FogColor.ToColor();
         if (horizonY > 0)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizonY, height), sky, horizonY <= height ? haze : Color.Lerp(sky, haze, height / (float)horizonY));
-        }
-        if (horizonY < height)
-        {
-            Raylib.DrawRectangle(0, Math.Max(0, horizonY), width, height - Math.Max(0, horizonY), haze);
         }
     }
 
