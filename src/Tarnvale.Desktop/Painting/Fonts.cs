@@ -11,17 +11,22 @@ internal sealed class Fonts : IDisposable
 
     private readonly bool regularLoaded;
     private readonly bool boldLoaded;
+    private readonly Texture2D texture;
 
     public Fonts(Log log)
         : this(Rasterize(log))
     {
     }
 
-    /// <summary>Puts typefaces rasterised earlier on the graphics card; only once the window is open.</summary>
+    /// <summary>Puts typefaces rasterised earlier on the graphics card and makes their texture the one plain shapes are drawn from; only once the window is open.</summary>
     public Fonts(RasterizedFonts rasterized)
     {
-        (Regular, regularLoaded) = Upload(rasterized.Regular);
-        (Bold, boldLoaded) = Upload(rasterized.Bold);
+        texture = Raylib.LoadTextureFromImage(rasterized.Image);
+        Raylib.UnloadImage(rasterized.Image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        (Regular, regularLoaded) = rasterized.Regular == null ? (Raylib.GetFontDefault(), false) : (rasterized.Regular.ToFont(texture), true);
+        (Bold, boldLoaded) = rasterized.Bold == null ? (Raylib.GetFontDefault(), false) : (rasterized.Bold.ToFont(texture), true);
+        Raylib.SetShapesTexture(texture, RasterizedFonts.White);
     }
 
     public Font Regular { get; }
@@ -30,14 +35,17 @@ internal sealed class Fonts : IDisposable
 
     public void Dispose()
     {
+        // Back to raylib's own white pixel before the texture goes.
+        Raylib.SetShapesTexture(default, default);
         if (regularLoaded)
         {
-            Raylib.UnloadFont(Regular);
+            Unload(Regular);
         }
         if (boldLoaded)
         {
-            Raylib.UnloadFont(Bold);
+            Unload(Bold);
         }
+        Raylib.UnloadTexture(texture);
     }
 
     /// <summary>Reads and rasterises both typefaces; needs no window, so it may run on another thread while the window opens.</summary>
@@ -85,6 +93,10 @@ internal sealed class Fonts : IDisposable
         return atlas;
     }
 
-    private static (Font Font, bool Loaded) Upload(GlyphAtlas? atlas) =>
-        atlas == null ? (Raylib.GetFontDefault(), false) : (atlas.ToFont(), true);
+    /// <summary>Frees a font's glyphs; its texture is shared and unloaded once.</summary>
+    private static unsafe void Unload(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
+    }
 }

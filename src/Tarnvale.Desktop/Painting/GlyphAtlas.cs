@@ -3,28 +3,34 @@ using Raylib_cs;
 namespace Tarnvale.Desktop.Painting;
 
 /// <summary>
-/// A typeface's glyphs rasterised into one atlas image. Making it needs no window, so it is done on
-/// another thread while the window opens; <see cref="ToFont"/> then puts it on the graphics card.
+/// A typeface's glyphs rasterised into an atlas image of their own. Making it needs no window, so
+/// it is done on another thread while the window opens; <see cref="RasterizedFonts"/> then puts
+/// the atlases of both typefaces into one image for the graphics card.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
     /// <summary>Pixels between glyphs in the atlas, as raylib leaves for its own fonts.</summary>
-    private const int Padding = 4;
+    public const int Padding = 4;
 
-    private readonly GlyphInfo* glyphs;
-    private readonly Rectangle* recs;
-    private readonly Image atlas;
-    private readonly int count;
-    private readonly int size;
-
-    private GlyphAtlas(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
+    private GlyphAtlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int count, int size)
     {
-        this.glyphs = glyphs;
-        this.recs = recs;
-        this.atlas = atlas;
-        this.count = count;
-        this.size = size;
+        Glyphs = glyphs;
+        Recs = recs;
+        Image = image;
+        Count = count;
+        Size = size;
     }
+
+    public GlyphInfo* Glyphs { get; }
+
+    /// <summary>Where each glyph lies in <see cref="Image"/>.</summary>
+    public Rectangle* Recs { get; }
+
+    public Image Image { get; }
+
+    public int Count { get; }
+
+    public int Size { get; }
 
     /// <summary>The glyphs of <paramref name="codepoints"/> from the font file's bytes at <paramref name="size"/> pixels; null if the file holds no usable font.</summary>
     public static GlyphAtlas? Rasterize(byte[] file, int size, int[] codepoints)
@@ -40,26 +46,27 @@ internal sealed unsafe class GlyphAtlas
             return null;
         }
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // Smaller text is drawn from the mipmaps; made here too, since the graphics driver makes them slowly in software.
-        Raylib.ImageMipmaps(&atlas);
-        return new GlyphAtlas(glyphs, recs, atlas, codepoints.Length, size);
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        return new GlyphAtlas(glyphs, recs, image, codepoints.Length, size);
     }
 
-    /// <summary>The font, its atlas and mipmaps uploaded and filtered; only once the window is open. The font owns the glyphs from then on.</summary>
-    public Font ToFont()
+    /// <summary>Moves every glyph's place down by <paramref name="rows"/>, once the atlas has been copied that far down into a shared image.</summary>
+    public void MoveDown(int rows)
     {
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font
+        for (var i = 0; i < Count; i++)
         {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+            Recs[i].Y += rows;
+        }
     }
+
+    /// <summary>The font drawn from <paramref name="texture"/>, where this atlas's glyphs now lie. The font owns the glyphs from then on, not the texture.</summary>
+    public Font ToFont(Texture2D texture) => new()
+    {
+        BaseSize = Size,
+        GlyphCount = Count,
+        GlyphPadding = Padding,
+        Texture = texture,
+        Recs = Recs,
+        Glyphs = Glyphs,
+    };
 }
