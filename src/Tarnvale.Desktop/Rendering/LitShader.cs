@@ -16,7 +16,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec2 vertexTexCoord2;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -38,7 +38,7 @@ internal sealed class LitShader : IDisposable
             // Faces turned to the sky get a little more of the ambient light than those facing the ground.
             float sky = 0.8 + 0.2 * normal.y;
             vec3 light = ambientColor * sky + sunColor * sun;
-            float glow = clamp(max(emissive, vertexTexCoord2.x), 0.0, 1.0);
+            float glow = clamp(max(emissive, vertexTexCoord.x), 0.0, 1.0);
             fragColor = vec4(mix(base.rgb * light, base.rgb, glow), base.a);
             fragGlow = glow;
             // The offset from the eye interpolates exactly across a triangle; the distance would not.

@@ -15,6 +15,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly Mesh[] units;
     private readonly Dictionary<StaticBatch, UploadedBatch> batches = new(256);
     private readonly List<StaticBatch> destroyed = new();
+    private float[] glow = [];
     private long framesSinceSweep;
 
     public MeshCache()
@@ -103,36 +104,48 @@ internal sealed unsafe class MeshCache : IDisposable
         Unload(units);
     }
 
-    private static Mesh Upload(MeshData data)
+    /// <summary>
+    /// Puts a mesh on the graphics card straight from its arrays, so that raylib keeps no copy of
+    /// the vertices: nothing reads them back. It keeps the indices, since it draws a mesh indexed
+    /// only while it holds them, and frees them when the mesh is unloaded.
+    /// </summary>
+    private Mesh Upload(MeshData data)
     {
         var count = data.VertexCount;
-        var mesh = new Mesh
+        // The glow of a vertex travels in its texture coordinate, which raylib always gives a buffer.
+        if (glow.Length < count * 2)
         {
-            VertexCount = count,
-            TriangleCount = data.TriangleCount,
-            Vertices = Allocate<float>(data.Positions),
-            Normals = Allocate<float>(data.Normals),
-            Colors = Allocate<byte>(data.Colors),
-            Indices = Allocate<ushort>(data.Indices),
-        };
-        // The glow of a vertex travels in its second texture coordinate.
-        mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+            glow = new float[count * 2];
+        }
         for (var i = 0; i < count; i++)
         {
-            mesh.TexCoords2[2 * i] = data.Glow[i];
-            mesh.TexCoords2[(2 * i) + 1] = 0f;
+            glow[2 * i] = data.Glow[i];
+            glow[(2 * i) + 1] = 0f;
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    /// <summary>A copy in raylib's own memory, which it frees when the mesh is unloaded.</summary>
-    private static T* Allocate<T>(T[] source)
-        where T : unmanaged
-    {
-        var target = (T*)Raylib.MemAlloc((uint)(source.Length * sizeof(T)));
-        source.AsSpan().CopyTo(new Span<T>(target, source.Length));
-        return target;
+        var indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort)));
+        data.Indices.AsSpan().CopyTo(new Span<ushort>(indices, data.Indices.Length));
+        fixed (float* positions = data.Positions)
+        fixed (float* normals = data.Normals)
+        fixed (byte* colors = data.Colors)
+        fixed (float* glows = glow)
+        {
+            var mesh = new Mesh
+            {
+                VertexCount = count,
+                TriangleCount = data.TriangleCount,
+                Vertices = positions,
+                Normals = normals,
+                Colors = colors,
+                TexCoords = glows,
+                Indices = indices,
+            };
+            Raylib.UploadMesh(ref mesh, false);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Colors = null;
+            mesh.TexCoords = null;
+            return mesh;
+        }
     }
 
     /// <summary>Unloads each mesh once: a far view may be a nearer view's mesh, or nothing.</summary>
