@@ -30,20 +30,25 @@ internal sealed unsafe class RasterizedFonts
         // Clear white rather than clear black, so that filtering at the glyphs' edges blends towards white and leaves no dark rim.
         var image = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
         Raylib.ImageDrawRectangle(&image, 0, 0, WhiteBlock, WhiteBlock, Color.White);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
         var top = WhiteBlock;
         foreach (var atlas in new[] { regular, bold })
         {
             if (atlas != null)
             {
                 var glyphs = atlas.Image;
-                var whole = new Rectangle(0f, 0f, glyphs.Width, glyphs.Height);
-                Raylib.ImageDraw(&image, glyphs, whole, whole with { Y = top }, Color.White);
+                Raylib.ImageFormat(&glyphs, PixelFormat.UncompressedGrayAlpha);
+                // Copied row by row: drawing one image onto another would blend, and move some edges by a shade.
+                var rowBytes = glyphs.Width * 2;
+                for (var y = 0; y < glyphs.Height; y++)
+                {
+                    Buffer.MemoryCopy((byte*)glyphs.Data + (y * rowBytes), (byte*)image.Data + ((top + y) * width * 2), rowBytes, rowBytes);
+                }
                 Raylib.UnloadImage(glyphs);
                 atlas.MoveDown(top);
                 top += glyphs.Height;
             }
         }
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
         // Smaller text is drawn from the mipmaps; made here, since the graphics driver makes them slowly in software.
         Raylib.ImageMipmaps(&image);
         Image = image;
