@@ -37,7 +37,7 @@ internal static unsafe class DrawListReplay
         }
         shader.SetEmissive(0f);
         var right = Vector3.Normalize(Vector3.Cross(list.Forward, list.Up));
-        WeatherPainter.Draw(lighting.Weather, list.Eye, right, Vector3.Normalize(list.Up), list.Time);
+        WeatherPainter.Draw(lighting.Weather, list.Eye, right, Vector3.Normalize(list.Up), list.Time, new ViewFrustum(list.ViewProjection));
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndDrawing();

@@ -228,7 +228,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         DrawSolids(host.Scene, frustum, eye, reach, pose.Position, pixelsPerMetre);
 
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        DrawCalls += WeatherPainter.Draw(lighting.Weather, eye, right, Vector3.Normalize(up), host.Clock.RealTime);
+        DrawCalls += WeatherPainter.Draw(lighting.Weather, eye, right, Vector3.Normalize(up), host.Clock.RealTime, frustum);
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }

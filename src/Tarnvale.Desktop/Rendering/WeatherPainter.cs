@@ -8,7 +8,8 @@ namespace Tarnvale.Desktop.Rendering;
 /// Rain streaks and snow flakes in a box around the camera, drawn in one batch. Each particle keeps
 /// a fixed place in a grid of the world that repeats every box length, so the weather stays put
 /// while the camera drives through it. Positions are worked out from the time alone, so nothing is
-/// stored or allocated.
+/// stored or allocated. Particles out of view are left out before they reach the graphics driver,
+/// which would otherwise transform each only to clip it.
 /// </summary>
 internal static class WeatherPainter
 {
@@ -16,7 +17,7 @@ internal static class WeatherPainter
     private const int SnowFlakes = 1400;
 
     /// <summary>Draws the weather in the mirrored world space of the renderer; returns the draw calls used.</summary>
-    public static int Draw(Weather weather, Vector3 camera, Vector3 cameraRight, Vector3 cameraUp, double time)
+    public static int Draw(Weather weather, Vector3 camera, Vector3 cameraRight, Vector3 cameraUp, double time, ViewFrustum frustum)
     {
         if (weather == Weather.Clear)
         {
@@ -25,18 +26,18 @@ internal static class WeatherPainter
         Rlgl.DisableBackfaceCulling();
         if (weather == Weather.Rain)
         {
-            DrawRain(camera, time);
+            DrawRain(camera, time, frustum);
         }
         else
         {
-            DrawSnow(camera, cameraRight, cameraUp, time);
+            DrawSnow(camera, cameraRight, cameraUp, time, frustum);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return 1;
     }
 
-    private static void DrawRain(Vector3 camera, double time)
+    private static void DrawRain(Vector3 camera, double time, ViewFrustum frustum)
     {
         const float width = 44f;
         const float depth = 70f;
@@ -50,13 +51,17 @@ internal static class WeatherPainter
             var z = Place(camera.Z + (depth * 0.35f), Hash(i, 2) * depth, depth);
             var fallen = (float)(((time * speed) + (Hash(i, 3) * height)) % height);
             var y = camera.Y + (height * 0.5f) - fallen;
+            if (!frustum.MayContain(new Vector3(x, y + 0.55f, z), 0.6f))
+            {
+                continue;
+            }
             Rlgl.Vertex3f(x, y, z);
             Rlgl.Vertex3f(x + 0.06f, y + 1.1f, z);
         }
         Rlgl.End();
     }
 
-    private static void DrawSnow(Vector3 camera, Vector3 right, Vector3 up, double time)
+    private static void DrawSnow(Vector3 camera, Vector3 right, Vector3 up, double time, ViewFrustum frustum)
     {
         const float width = 40f;
         const float depth = 55f;
@@ -73,6 +78,10 @@ internal static class WeatherPainter
             var z = Place(camera.Z + (depth * 0.3f), Hash(i, 2) * depth, depth);
             var fallen = (float)(((time * speed * (0.7 + (0.6 * Hash(i, 5)))) + (Hash(i, 3) * height)) % height);
             var p = new Vector3(x, camera.Y + (height * 0.5f) - fallen, z);
+            if (!frustum.MayContain(p, 0.1f))
+            {
+                continue;
+            }
             // A small diamond facing the camera reads as a flake better than a square.
             Vertex(p - r);
             Vertex(p - u);
