@@ -28,7 +28,6 @@ internal sealed class LitShader : IDisposable
         uniform float emissive;
         out vec3 fragOffset;
         out vec4 fragColor;
-        out float fragGlow;
         void main()
         {
             // Light per vertex: the solids' faces are flat, so their normals do not change across a face.
@@ -40,9 +39,9 @@ internal sealed class LitShader : IDisposable
             vec3 light = ambientColor * sky + sunColor * sun;
             float glow = clamp(max(emissive, vertexTexCoord.x), 0.0, 1.0);
             fragColor = vec4(mix(base.rgb * light, base.rgb, glow), base.a);
-            fragGlow = glow;
             // The offset from the eye interpolates exactly across a triangle; the distance would not.
-            fragOffset = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
+            // Lamps shine through the fog further: a glowing part sees half the fog, so half the offset.
+            fragOffset = (vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition) * (1.0 - 0.5 * glow);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,14 +50,12 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragOffset;
         in vec4 fragColor;
-        in float fragGlow;
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
-            // Lamps shine through the fog further: a glowing part sees half the fog.
-            float clearness = exp(-fogDensity * length(fragOffset) * (1.0 - 0.5 * fragGlow));
+            float clearness = exp(-fogDensity * length(fragOffset));
             finalColor = vec4(mix(fogColor, fragColor.rgb, clamp(clearness, 0.0, 1.0)), fragColor.a);
         }
         """;
