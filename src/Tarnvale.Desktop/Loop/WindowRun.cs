@@ -136,6 +136,9 @@ public static class WindowRun
         // The autopilot drives with nobody at the keys, so it closes the full-screen ads too.
         var ads = options.Autopilot ? new UnattendedAds(host) : null;
         var preparedLoads = host.Scene.Loads;
+        // A scene's first frame is the last to use what its load needed once: after it, the C heap
+        // gives back what is free. This is the first scene's first frame.
+        var returnFreedAt = 1L;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
@@ -149,6 +152,7 @@ public static class WindowRun
             {
                 preparedLoads = host.Scene.Loads;
                 PrepareScene(host.Scene);
+                returnFreedAt = stats.Frames + 2;
             }
             ads?.CloseIfSuspended(host);
             if (host.Input.Actions.WasPressed(GameAction.FullScreen))
@@ -181,6 +185,10 @@ public static class WindowRun
             audio.Update();
             stats.Record(frameTime, renderer.DrawCalls, hasDrawCalls: true);
             stats.NoteScene(host.Scene.Loads, host.Scene.BuildIndex, host.LoadStartedAt);
+            if (stats.Frames == returnFreedAt)
+            {
+                NativeHeap.ReturnFreed();
+            }
             keys.Overlay.Record(host.Clock.RealTime, frameTime, renderer.DrawCalls);
         }
         stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);
