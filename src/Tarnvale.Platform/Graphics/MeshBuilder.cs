@@ -28,7 +28,6 @@ public sealed class MeshBuilder
     private int segments = RoundSegments;
     private bool mirrored;
 
-    /// <summary>Vertices a solid of this kind adds.</summary>
     /// <summary>
     /// When set, faces that look straight down from this height or lower are left out: the camera
     /// never goes under the ground, so they can never be seen, and software rendering pays for
@@ -45,6 +44,7 @@ public sealed class MeshBuilder
     /// </summary>
     public float? OmitThinnerThan { get; set; }
 
+    /// <summary>Vertices a solid of this kind adds at most.</summary>
     public static int VerticesOf(ShapeKind kind) => kind switch
     {
         ShapeKind.Box => 24,
@@ -144,7 +144,9 @@ public sealed class MeshBuilder
         {
             return RoundSegments;
         }
-        var radius = MathF.Max(extents.X, extents.Z) * 0.5f;
+        // A cylinder is round across only; a sphere is rounded along its height too.
+        var across = MathF.Max(extents.X, extents.Z);
+        var radius = (kind == ShapeKind.Sphere ? MathF.Max(across, extents.Y) : across) * 0.5f;
         var full = MathF.Cos(MathF.PI / RoundSegments);
         foreach (var fewer in FewerSegments)
         {

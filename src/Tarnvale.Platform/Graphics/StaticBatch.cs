@@ -22,7 +22,7 @@ public sealed class StaticBatch : Component
     /// What each far view of a mesh leaves out is thinner than these, nearest view first (see
     /// <see cref="MeshBuilder.OmitThinnerThan"/>); the renderer draws a view where that is under a pixel.
     /// </summary>
-    public static readonly float[] FarDetails = [0.2f, 0.6f];
+    public static ReadOnlySpan<float> FarDetails => [0.2f, 0.6f];
 
     /// <summary>Half the width of the middle band of cells.</summary>
     public const float MiddleBandHalfWidth = 16f;

@@ -152,6 +152,7 @@ public class MeshBuilderTests
         { ShapeKind.Cylinder, new Vector3(30f, 5f, 30f), MeshBuilder.VerticesOf(ShapeKind.Cylinder) },
         { ShapeKind.Sphere, new Vector3(0.5f), 15 },
         { ShapeKind.Sphere, new Vector3(40f), MeshBuilder.VerticesOf(ShapeKind.Sphere) },
+        { ShapeKind.Sphere, new Vector3(0.5f, 8f, 0.5f), MeshBuilder.VerticesOf(ShapeKind.Sphere) }, // tall: its outline along the height counts too
     };
 
     [Theory]
