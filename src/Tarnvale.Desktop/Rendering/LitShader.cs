@@ -7,7 +7,7 @@ namespace Tarnvale.Desktop.Rendering;
 /// The world's shader: sunlight and a sky-tinted ambient light, per-vertex colours, glow for
 /// emissive parts, and exponential distance fog towards the fog colour. GLSL 3.30. The light is
 /// worked out per vertex and only the fog per pixel: software rendering pays for every pixel's
-/// shading, and the light of a flat face is the same all over it.
+/// shading, and the light of a flat face is the same all over it (round solids look all but the same).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -30,7 +30,7 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            // Light per vertex: the solids' faces are flat, so their normals do not change across a face.
+            // Light per vertex: a flat face has the same light all over, and a round solid is shaded smoothly between its vertices.
             vec4 base = vertexColor * colDiffuse;
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float sun = max(dot(normal, towardsSun), 0.0);
