@@ -6,12 +6,12 @@ namespace Tarnvale.Bench;
 
 /// <summary>
 /// Draws a recorded frame of the world again with raylib alone: the same sky, camera, shader
-/// uniforms, meshes, matrices, colours and weather, and none of the game's own work (no scene
-/// walk, culling or UI). What a frame cannot cost less than, short of less geometry.
+/// uniforms, meshes, matrices, colours and weather, handed to the driver in the same parts, and none
+/// of the game's own work (no scene walk, culling or UI). What a frame cannot cost less than, short of less geometry.
 /// </summary>
 internal static unsafe class DrawListReplay
 {
-    public static void Draw(DrawList list, LitShader shader, Material material)
+    public static void Draw(DrawList list, LitShader shader, Material material, FrameSplitter splitter)
     {
         var lighting = list.Lighting;
         Raylib.BeginDrawing();
@@ -28,12 +28,14 @@ internal static unsafe class DrawListReplay
         Rlgl.SetCullFace(0);
         shader.SetScene(list.TowardsSun, lighting.SunColor.ToVector3(), lighting.AmbientColor.ToVector3(), lighting.FogColor.ToVector3(), Math.Max(0f, lighting.FogDensity), list.Eye);
         var meshes = list.Meshes;
+        splitter.BeginFrame(list.Vertices);
         for (var n = 0; n < meshes.Count; n++)
         {
             var drawn = meshes[n];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = drawn.Color;
             shader.SetEmissive(drawn.Emissive ? 1f : 0f);
             Raylib.DrawMesh(drawn.Mesh, material, drawn.Model);
+            splitter.Drawn(drawn.Mesh.VertexCount);
         }
         shader.SetEmissive(0f);
         var right = Vector3.Normalize(Vector3.Cross(list.Forward, list.Up));

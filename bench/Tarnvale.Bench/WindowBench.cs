@@ -142,15 +142,16 @@ internal static class WindowBench
         renderer.Recording = null;
         var game = new List<double>(rounds);
         var alone = new List<double>(rounds);
+        var splitter = new FrameSplitter();
         // One replay first, so that both sides start warm.
-        DrawListReplay.Draw(list, renderer.Shader, renderer.Material);
+        DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
         for (var round = 0; round < rounds; round++)
         {
             var start = Stopwatch.GetTimestamp();
             renderer.Draw(host);
             game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             start = Stopwatch.GetTimestamp();
-            DrawListReplay.Draw(list, renderer.Shader, renderer.Material);
+            DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
             alone.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         game.Sort();

@@ -35,9 +35,13 @@ internal sealed class DrawList
 
     public double Time { get; private set; }
 
+    /// <summary>Vertices of all the mesh draws.</summary>
+    public int Vertices { get; private set; }
+
     public void Begin(Lighting lighting, Matrix4x4 view, Matrix4x4 projection, Matrix4x4 viewProjection, Vector3 eye, Vector3 forward, Vector3 up, Vector3 towardsSun, int width, int height, double time)
     {
         Meshes.Clear();
+        Vertices = 0;
         Lighting = lighting;
         View = view;
         Projection = projection;
@@ -51,5 +55,9 @@ internal sealed class DrawList
         Time = time;
     }
 
-    public void Add(Mesh mesh, Matrix4x4 model, Color color, bool emissive) => Meshes.Add(new DrawnMesh(mesh, model, color, emissive));
+    public void Add(Mesh mesh, Matrix4x4 model, Color color, bool emissive)
+    {
+        Meshes.Add(new DrawnMesh(mesh, model, color, emissive));
+        Vertices += mesh.VertexCount;
+    }
 }

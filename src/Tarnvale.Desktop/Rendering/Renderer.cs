@@ -26,6 +26,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
 
     private readonly LitShader shader;
     private readonly MeshCache meshes = new();
+    private readonly FrameSplitter splitter = new();
     private readonly UiPainter painter;
     private readonly List<Shape> translucent = new();
     private int preparedLoad = -1;
@@ -88,6 +89,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             PrepareBatches(host.Scene);
         }
         Raylib.BeginDrawing();
+        splitter.BeginFrame(Vertices);
         DrawCalls = 0;
         Vertices = 0;
         if (render.Width == windowWidth && render.Height == windowHeight)
@@ -328,8 +330,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         var unit = meshes.Unit(shape.Kind);
         var model = Matrix4x4.Transpose(world * Mirror);
         Raylib.DrawMesh(unit, material, model);
-        DrawCalls++;
-        Vertices += unit.VertexCount;
+        Counted(unit);
         Recording?.Add(unit, model, color, shape.Emissive);
     }
 
@@ -360,10 +361,16 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
                 continue;
             }
             Raylib.DrawMesh(mesh, material, model);
-            DrawCalls++;
-            Vertices += mesh.VertexCount;
+            Counted(mesh);
             Recording?.Add(mesh, model, Color.White, emissive: false);
         }
+    }
+
+    private void Counted(Mesh mesh)
+    {
+        DrawCalls++;
+        Vertices += mesh.VertexCount;
+        splitter.Drawn(mesh.VertexCount);
     }
 
     private static bool IsVisible(Vector3 centre, float radius, ViewFrustum frustum, Vector3 eye, float reach) =>
