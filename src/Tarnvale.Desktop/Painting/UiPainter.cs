@@ -110,16 +110,35 @@ internal sealed unsafe class UiPainter
             return;
         }
         // A darker lip below the face makes the button stand out from the panel.
-        FillRect(r with { Y = r.Y + depth }, radius, color.Shade(0.55f).ToColor());
+        var lip = color.Shade(0.55f).ToColor();
         if (color.A < 0.99f)
         {
+            FillRect(r with { Y = r.Y + depth }, radius, lip);
             FillRect(r, radius, color.ToColor());
             return;
         }
         // Opaque faces get a lighter rim along the top, drawn as a lighter face peeking out above the real one.
+        // Lip and rim show only at the edges of an opaque face, so only strips of them are painted: every pixel costs.
         var rim = MathF.Max(1f, 2f * scale);
-        FillRect(r, radius, new Rgba(color.R + ((1f - color.R) * 0.35f), color.G + ((1f - color.G) * 0.35f), color.B + ((1f - color.B) * 0.35f)).ToColor());
+        FillRect(EdgeStrip(r, radius, depth, atBottom: true), radius, lip);
+        FillRect(EdgeStrip(r, radius, rim, atBottom: false), radius, new Rgba(color.R + ((1f - color.R) * 0.35f), color.G + ((1f - color.G) * 0.35f), color.B + ((1f - color.B) * 0.35f)).ToColor());
         FillRect(r with { Y = r.Y + rim, Height = r.Height - rim }, radius, color.ToColor());
+    }
+
+    /// <summary>
+    /// The part of a copy of <paramref name="r"/> moved down by <paramref name="offset"/> (or, for the
+    /// top, standing <paramref name="offset"/> above the face that covers it) that an opaque face
+    /// leaves in sight: its outer corners and a band as deep as the corners again, whose inner
+    /// corners the face covers. The whole copy where the face is too small for that.
+    /// </summary>
+    private static UiRect EdgeStrip(UiRect r, float radius, float offset, bool atBottom)
+    {
+        var height = (2f * MathF.Max(radius, 1f)) + offset;
+        if (height >= r.Height)
+        {
+            return atBottom ? r with { Y = r.Y + offset } : r;
+        }
+        return atBottom ? r with { Y = r.Bottom + offset - height, Height = height } : r with { Height = height };
     }
 
     /// <summary>A gold ring just outside the focused control, thick enough to find at a glance.</summary>
