@@ -47,6 +47,8 @@ public static class RoadBuilder
     private const float ReflectorSpacing = 18f;
     private const float GroundEndLeft = -420f;
     private const float GroundLevel = -0.06f;
+    /// <summary>How far the ground reaches in under the asphalt's edges, so no seam can open between them.</summary>
+    private const float GroundUnderRoad = 0.5f;
     private const float MarkingLevel = 0.03f;
     private const float UndersideLevel = 0.2f;
     /// <summary>Chunk i's scenery is drawn from <see cref="RunSeed.Derive"/> of the run's seed and this plus i.</summary>
@@ -85,7 +87,10 @@ public static class RoadBuilder
     private static void Surface(SceneObject chunk, RoadLook look, float groundEndRight)
     {
         const float length = ChunkLength;
-        Parts.Plane(chunk, groundEndRight - GroundEndLeft, length, new Vector3((GroundEndLeft + groundEndRight) / 2f, GroundLevel, length / 2f), look.Ground);
+        // The ground stops under the asphalt's edges: under the road it would never be seen, yet every pixel of it costs.
+        var groundInner = HalfWidth - GroundUnderRoad;
+        Parts.Plane(chunk, groundInner - GroundEndLeft, length, new Vector3((GroundEndLeft - groundInner) / 2f, GroundLevel, length / 2f), look.Ground);
+        Parts.Plane(chunk, groundEndRight - groundInner, length, new Vector3((groundInner + groundEndRight) / 2f, GroundLevel, length / 2f), look.Ground);
         Parts.Plane(chunk, HalfWidth * 2f, length, new Vector3(0f, 0f, length / 2f), look.Asphalt);
         Marking(chunk, look, CentreLineWidth, length, new Vector3(0f, MarkingLevel, length / 2f), look.CentreLine);
         for (var side = -1; side <= 1; side += 2)

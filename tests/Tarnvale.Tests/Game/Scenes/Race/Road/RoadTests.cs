@@ -5,6 +5,7 @@ using Tarnvale.Game.Scenes.Race.Road;
 using Tarnvale.Game.Scenes.Race.Scenery;
 using Tarnvale.Game.Scenes.Race.Vehicles;
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Vehicles;
 using Tarnvale.Tests.Game.Scenes.Race.Vehicles;
@@ -122,5 +123,29 @@ public class RoadTests
         }
         Assert.True(bus.Transform.Position.X < RoadBuilder.RailX);
         Assert.True(bus.Transform.Position.Y > -1f);
+    }
+
+    public static TheoryData<EnvironmentScenery> Sceneries() =>
+        [new CityScenery(), new SnowScenery(), new DesertScenery(), new BeachScenery(), new CountryLandScenery()];
+
+    [Theory]
+    [MemberData(nameof(Sceneries))]
+    public void TheGroundAndTheAsphaltMeetWithoutAGapAndTheGroundStopsUnderTheRoad(EnvironmentScenery scenery)
+    {
+        RoadStreamer? streamer = null;
+        TestGame.WithScene(scene => streamer = RoadBuilder.Build(scene, scenery, seed: 1));
+        var parts = streamer!.Chunks[0].GetComponent<StaticBatch>()!.Parts;
+        // Planes the length of a chunk in the ground's or the asphalt's colour: (left, right, is ground).
+        var spans = parts
+            .Where(p => p.Kind == ShapeKind.Plane && p.Transform.M33 >= RoadBuilder.ChunkLength - 0.01f)
+            .Where(p => p.Color == scenery.Road.Ground || p.Color == scenery.Road.Asphalt)
+            .Select(p => (Left: p.Transform.M41 - (p.Transform.M11 / 2f), Right: p.Transform.M41 + (p.Transform.M11 / 2f), Ground: p.Color == scenery.Road.Ground))
+            .ToList();
+
+        for (var x = -419.5f; x < scenery.GroundEndRight; x += 0.25f)
+        {
+            Assert.Contains(spans, s => s.Left <= x && x <= s.Right);
+        }
+        Assert.DoesNotContain(spans, s => s.Ground && s.Left < -RoadBuilder.HalfWidth + 1f && s.Right > RoadBuilder.HalfWidth - 1f);
     }
 }
