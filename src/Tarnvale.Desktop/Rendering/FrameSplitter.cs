@@ -20,10 +20,17 @@ internal sealed unsafe class FrameSplitter
     private readonly delegate* unmanaged<void> flush;
     private int verticesPerPart = int.MaxValue;
     private int sinceFlush;
+    private int handedOver;
 
     public FrameSplitter()
+        : this(FindFlush())
     {
-        flush = FindFlush();
+    }
+
+    /// <summary>Hands each part over through <paramref name="flush"/> (null: never).</summary>
+    internal FrameSplitter(delegate* unmanaged<void> flush)
+    {
+        this.flush = flush;
     }
 
     /// <summary>Starts a frame whose draws are expected to add up to about <paramref name="expectedVertices"/>.</summary>
@@ -31,15 +38,21 @@ internal sealed unsafe class FrameSplitter
     {
         verticesPerPart = Math.Max(LeastVerticesPerPart, expectedVertices / Parts);
         sinceFlush = 0;
+        handedOver = 0;
     }
 
-    /// <summary>Counts a draw just sent, handing the part over once it is full.</summary>
+    /// <summary>
+    /// Counts a draw just sent, handing the part over once it is full. The last part goes with the
+    /// frame itself, so a frame far bigger than the one before (the first of a new scene) is still
+    /// cut only into <see cref="Parts"/>.
+    /// </summary>
     public void Drawn(int vertices)
     {
         sinceFlush += vertices;
-        if (sinceFlush >= verticesPerPart && flush != null)
+        if (sinceFlush >= verticesPerPart && handedOver < Parts - 1 && flush != null)
         {
             sinceFlush = 0;
+            handedOver++;
             flush();
         }
     }
