@@ -6,8 +6,9 @@ namespace Tarnvale.Bench;
 
 /// <summary>
 /// Draws a recorded frame of the world again with raylib alone: the same sky, camera, shader
-/// uniforms, meshes, matrices, colours and weather, handed to the driver in the same parts, and none
-/// of the game's own work (no scene walk, culling or UI). What a frame cannot cost less than, short of less geometry.
+/// uniforms, meshes, matrices, colours and weather, handed to the driver in the same parts, and
+/// none of the game's own work (no scene walk, culling or UI). What a frame cannot cost less than,
+/// short of less geometry.
 /// </summary>
 internal static unsafe class DrawListReplay
 {

@@ -13,7 +13,8 @@ namespace Tarnvale.Desktop.Rendering;
 /// enabled camera with sunlight, ambient light and distance fog, the weather, and then the UI on
 /// top at the window's own resolution. The 3D view is drawn at the display's current resolution:
 /// straight into the window when that is the window's full size (keeping its multisampling), else
-/// into a smaller render target that is stretched over the window.
+/// into a smaller render target that is stretched over the window. The world goes to the driver in
+/// a few parts as it is drawn (see <see cref="FrameSplitter"/>).
 /// </summary>
 /// <remarks>
 /// The world's axes are left-handed (+x to the driver's right, +y up, +z ahead) and OpenGL's are
