@@ -13,6 +13,7 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int SweepInterval = 120;
     private readonly Mesh[] units;
+    private readonly MeshData[] unitData;
     private readonly Dictionary<StaticBatch, UploadedBatch> batches = new(256);
     private readonly List<StaticBatch> destroyed = new();
     private float[] glow = [];
@@ -22,15 +23,20 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var kinds = Enum.GetValues<ShapeKind>();
         units = new Mesh[kinds.Length];
+        unitData = new MeshData[kinds.Length];
         foreach (var kind in kinds)
         {
             var builder = new MeshBuilder();
             builder.Add(kind, Matrix4x4.Identity, Rgba.White, emissive: false);
-            units[(int)kind] = Upload(builder.Build()[0]);
+            unitData[(int)kind] = builder.Build()[0];
+            units[(int)kind] = Upload(unitData[(int)kind]);
         }
     }
 
     public Mesh Unit(ShapeKind kind) => units[(int)kind];
+
+    /// <summary>The vertices of <see cref="Unit"/>, for placing copies of it on this side.</summary>
+    public MeshData UnitData(ShapeKind kind) => unitData[(int)kind];
 
     /// <summary>The batch's meshes and their far views in the order of <see cref="StaticBatch.Meshes"/>, uploaded again if its parts changed since the last upload.</summary>
     public UploadedBatch For(StaticBatch batch)

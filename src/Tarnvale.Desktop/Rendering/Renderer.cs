@@ -28,6 +28,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private readonly LitShader shader;
     private readonly MeshCache meshes = new();
     private readonly FrameSplitter splitter = new();
+    private readonly ShapeMerger merger = new();
     private readonly UiPainter painter;
     private readonly List<Shape> translucent = new();
     private int preparedLoad = -1;
@@ -54,7 +55,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     /// <summary>Runs just before a frame is drawn: the input reads the window's events, since drawing can take long.</summary>
     public Action? BeforeDrawing { get; set; }
 
-    /// <summary>Mesh draw calls of the last frame (each shape, each batch mesh, the weather).</summary>
+    /// <summary>Mesh draw calls of the last frame (the merged opaque shapes, each see-through one, each batch mesh, the weather).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>When set, the next frames' world draws are written into it (see <see cref="DrawList"/>).</summary>
@@ -124,6 +125,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             Raylib.UnloadRenderTexture(target);
         }
+        merger.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -284,6 +286,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private void DrawSolids(Scene scene, ViewFrustum frustum, Vector3 eye, float reach, Vector3 worldEye, float pixelsPerMetre)
     {
         var components = scene.Components;
+        merger.Begin();
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -299,7 +302,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
                 }
                 else
                 {
-                    DrawShape(shape, frustum, eye, reach);
+                    MergeShape(shape, frustum, eye, reach);
                 }
             }
             else if (component is StaticBatch batch && batch.Parts.Count > 0)
@@ -307,6 +310,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
                 DrawBatch(batch, frustum, eye, reach, worldEye, pixelsPerMetre);
             }
         }
+        DrawMerged();
         // See-through solids go last, so that what lies behind them is already drawn.
         foreach (var shape in translucent)
         {
@@ -314,6 +318,34 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
         translucent.Clear();
         shader.SetEmissive(0f);
+    }
+
+    /// <summary>Adds an opaque shape in view to the frame's merged mesh, or draws it alone once that is full.</summary>
+    private void MergeShape(Shape shape, ViewFrustum frustum, Vector3 eye, float reach)
+    {
+        var world = shape.WorldMatrix();
+        if (!IsVisible(Mirrored(world.Translation), shape.Size.Length() * 0.5f, frustum, eye, reach))
+        {
+            return;
+        }
+        if (!merger.Add(meshes.UnitData(shape.Kind), world * Mirror, shape.Color.ToColor(), shape.Emissive))
+        {
+            DrawShape(shape, frustum, eye, reach);
+        }
+    }
+
+    private void DrawMerged()
+    {
+        var merged = merger.Finish();
+        if (merged.VertexCount == 0)
+        {
+            return;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        shader.SetEmissive(0f);
+        Raylib.DrawMesh(merged, material, Matrix4x4.Identity);
+        Counted(merged);
+        Recording?.Add(merged, Matrix4x4.Identity, Color.White, emissive: false);
     }
 
     private void DrawShape(Shape shape, ViewFrustum frustum, Vector3 eye, float reach)
