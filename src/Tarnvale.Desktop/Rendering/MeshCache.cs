@@ -9,7 +9,7 @@ namespace Tarnvale.Desktop.Rendering;
 /// the merged meshes of every static batch with their far views, uploaded when first drawn or
 /// changed and unloaded once their batch is destroyed.
 /// </summary>
-internal sealed unsafe class MeshCache : IDisposable
+internal sealed class MeshCache : IDisposable
 {
     private const int SweepInterval = 120;
     private readonly Mesh[] units;
@@ -110,15 +110,10 @@ internal sealed unsafe class MeshCache : IDisposable
         Unload(units);
     }
 
-    /// <summary>
-    /// Puts a mesh on the graphics card straight from its arrays, so that raylib keeps no copy of
-    /// the vertices: nothing reads them back. It keeps the indices, since it draws a mesh indexed
-    /// only while it holds them, and frees them when the mesh is unloaded.
-    /// </summary>
+    /// <summary>Uploads a built mesh, its glow copied into the texture coordinates' layout.</summary>
     private Mesh Upload(MeshData data)
     {
         var count = data.VertexCount;
-        // The glow of a vertex travels in its texture coordinate, which raylib always gives a buffer.
         if (glow.Length < count * 2)
         {
             glow = new float[count * 2];
@@ -128,30 +123,7 @@ internal sealed unsafe class MeshCache : IDisposable
             glow[2 * i] = data.Glow[i];
             glow[(2 * i) + 1] = 0f;
         }
-        var indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort)));
-        data.Indices.AsSpan().CopyTo(new Span<ushort>(indices, data.Indices.Length));
-        fixed (float* positions = data.Positions)
-        fixed (float* normals = data.Normals)
-        fixed (byte* colors = data.Colors)
-        fixed (float* glows = glow)
-        {
-            var mesh = new Mesh
-            {
-                VertexCount = count,
-                TriangleCount = data.TriangleCount,
-                Vertices = positions,
-                Normals = normals,
-                Colors = colors,
-                TexCoords = glows,
-                Indices = indices,
-            };
-            Raylib.UploadMesh(ref mesh, false);
-            mesh.Vertices = null;
-            mesh.Normals = null;
-            mesh.Colors = null;
-            mesh.TexCoords = null;
-            return mesh;
-        }
+        return MeshUpload.FromArrays(count, data.Positions, data.Normals, data.Colors, glow, data.Indices, dynamic: false);
     }
 
     /// <summary>Unloads each mesh once: a far view may be a nearer view's mesh, or nothing.</summary>

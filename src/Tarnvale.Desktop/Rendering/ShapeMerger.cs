@@ -129,30 +129,7 @@ internal sealed unsafe class ShapeMerger : IDisposable
     {
         Dispose();
         var capacity = positions.Length / 3;
-        // Raylib draws a mesh indexed while it holds indices, and frees them with the mesh.
-        var held = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
-        indices.AsSpan().CopyTo(new Span<ushort>(held, indices.Length));
-        fixed (float* p = positions)
-        fixed (float* n = normals)
-        fixed (float* g = glow)
-        fixed (byte* c = colors)
-        {
-            mesh = new Mesh
-            {
-                VertexCount = capacity,
-                TriangleCount = indices.Length / 3,
-                Vertices = p,
-                Normals = n,
-                TexCoords = g,
-                Colors = c,
-                Indices = held,
-            };
-            Raylib.UploadMesh(ref mesh, true);
-            mesh.Vertices = null;
-            mesh.Normals = null;
-            mesh.TexCoords = null;
-            mesh.Colors = null;
-        }
+        mesh = MeshUpload.FromArrays(capacity, positions, normals, colors, glow, indices, dynamic: true);
         uploadedVertices = capacity;
         uploadedIndices = indices.Length;
     }
