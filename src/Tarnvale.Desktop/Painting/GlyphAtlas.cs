@@ -19,6 +19,12 @@ internal sealed unsafe class GlyphAtlas
         Image = image;
         Count = count;
         Size = size;
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+        UsedHeight = Math.Min(image.Height, (int)MathF.Ceiling(bottom) + Padding);
     }
 
     public GlyphInfo* Glyphs { get; }
@@ -31,6 +37,9 @@ internal sealed unsafe class GlyphAtlas
     public int Count { get; }
 
     public int Size { get; }
+
+    /// <summary>Rows of <see cref="Image"/> down to the last glyph's padding; raylib leaves the image's lower part empty when its guess of the size was generous.</summary>
+    public int UsedHeight { get; }
 
     /// <summary>The glyphs of <paramref name="codepoints"/> from the font file's bytes at <paramref name="size"/> pixels; null if the file holds no usable font.</summary>
     public static GlyphAtlas? Rasterize(byte[] file, int size, int[] codepoints)

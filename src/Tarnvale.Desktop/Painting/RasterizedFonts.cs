@@ -17,38 +17,45 @@ internal sealed unsafe class RasterizedFonts
     {
         Regular = regular;
         Bold = bold;
+        GlyphAtlas?[] atlases = [regular, bold];
         var width = WhiteBlock;
         var height = WhiteBlock;
-        foreach (var atlas in new[] { regular, bold })
+        foreach (var atlas in atlases)
         {
             if (atlas != null)
             {
                 width = Math.Max(width, atlas.Image.Width);
-                height += atlas.Image.Height;
+                height += RowsFor(atlas);
             }
         }
+        // Made in the texture's own format: raylib converts an image through four floats a pixel, tens of megabytes at this size.
+        var pixels = (ushort*)Raylib.MemAlloc((uint)(width * height * sizeof(ushort)));
+        var all = new Span<ushort>(pixels, width * height);
         // Clear white rather than clear black, so that filtering at the glyphs' edges blends towards white and leaves no dark rim.
-        var image = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
-        Raylib.ImageDrawRectangle(&image, 0, 0, WhiteBlock, WhiteBlock, Color.White);
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
+        all.Fill(GrayAlpha(255, 0));
+        for (var y = 0; y < WhiteBlock; y++)
+        {
+            all.Slice(y * width, WhiteBlock).Fill(GrayAlpha(255, 255));
+        }
         var top = WhiteBlock;
-        foreach (var atlas in new[] { regular, bold })
+        foreach (var atlas in atlases)
         {
             if (atlas != null)
             {
                 var glyphs = atlas.Image;
                 Raylib.ImageFormat(&glyphs, PixelFormat.UncompressedGrayAlpha);
                 // Copied row by row: drawing one image onto another would blend, and move some edges by a shade.
-                var rowBytes = glyphs.Width * 2;
-                for (var y = 0; y < glyphs.Height; y++)
+                var rowBytes = glyphs.Width * sizeof(ushort);
+                for (var y = 0; y < atlas.UsedHeight; y++)
                 {
-                    Buffer.MemoryCopy((byte*)glyphs.Data + (y * rowBytes), (byte*)image.Data + ((top + y) * width * 2), rowBytes, rowBytes);
+                    Buffer.MemoryCopy((byte*)glyphs.Data + (y * rowBytes), pixels + ((top + y) * width), rowBytes, rowBytes);
                 }
                 Raylib.UnloadImage(glyphs);
                 atlas.MoveDown(top);
-                top += glyphs.Height;
+                top += RowsFor(atlas);
             }
         }
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         // Smaller text is drawn from the mipmaps; made here, since the graphics driver makes them slowly in software.
         Raylib.ImageMipmaps(&image);
         Image = image;
@@ -63,4 +70,14 @@ internal sealed unsafe class RasterizedFonts
 
     /// <summary>The middle of the white block: what a plain shape samples, pure white at every mipmap level it is drawn with.</summary>
     public static Rectangle White => new((WhiteBlock / 2f) - 1f, (WhiteBlock / 2f) - 1f, 2f, 2f);
+
+    /// <summary>
+    /// The rows an atlas takes in the shared image: those its glyphs use, rounded up to whole white
+    /// blocks, so that every atlas starts where a texel of each mipmap level down to the block's
+    /// last whole one starts, and each level's texels cover the same glyph rows at any crop.
+    /// </summary>
+    private static int RowsFor(GlyphAtlas atlas) => (atlas.UsedHeight + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
+
+    /// <summary>A gray-and-alpha texel as it lies in memory on the little-endian machines the game runs on: the gray byte first.</summary>
+    private static ushort GrayAlpha(byte gray, byte alpha) => (ushort)(gray | (alpha << 8));
 }

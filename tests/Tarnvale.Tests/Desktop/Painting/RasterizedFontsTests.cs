@@ -57,6 +57,40 @@ public sealed unsafe class RasterizedFontsTests
         }
     }
 
+    [Fact]
+    public void TheSharedImageKeepsOnlyTheRowsTheGlyphsUseAndTheTypefacesDoNotOverlap()
+    {
+        var shared = Fonts.Rasterize(new Log(echoToConsole: false));
+        try
+        {
+            var regular = shared.Regular!;
+            var bold = shared.Bold!;
+            var regularEnd = Bottom(regular);
+            var boldEnd = Bottom(bold);
+            for (var i = 0; i < bold.Count; i++)
+            {
+                Assert.True(bold.Recs[i].Y >= regularEnd + GlyphAtlas.Padding, $"bold glyph {bold.Glyphs[i].Value} at row {bold.Recs[i].Y}, a regular one reaches row {regularEnd}");
+            }
+            // Below the last glyph there is at most the rounding to whole white blocks, which keeps the mipmaps' texels on the same rows.
+            Assert.InRange(shared.Image.Height - boldEnd, GlyphAtlas.Padding, 64 + GlyphAtlas.Padding);
+            Assert.Equal(0, shared.Image.Height % 64);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shared.Image);
+        }
+    }
+
+    private static float Bottom(GlyphAtlas atlas)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < atlas.Count; i++)
+        {
+            bottom = Math.Max(bottom, atlas.Recs[i].Y + atlas.Recs[i].Height);
+        }
+        return bottom;
+    }
+
     private static Rectangle Rectangle(GlyphAtlas atlas, int codepoint)
     {
         for (var i = 0; i < atlas.Count; i++)
