@@ -73,8 +73,8 @@ internal sealed unsafe class RasterizedFonts
 
     /// <summary>
     /// The rows an atlas takes in the shared image: those its glyphs use, rounded up to whole white
-    /// blocks, so that every atlas starts where a texel of each mipmap level down to the block's
-    /// last whole one starts, and each level's texels cover the same glyph rows at any crop.
+    /// blocks, so that each atlas starts on a texel's edge at every mipmap level down to the one
+    /// where the block is a single texel, and small text is filtered as it was before the cut.
     /// </summary>
     private static int RowsFor(GlyphAtlas atlas) => (atlas.UsedHeight + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
 
