@@ -244,15 +244,23 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public Music Music;
     }
 
-    /// <summary>A clip's loaded sounds and its WAV copy for music streams.</summary>
+    /// <summary>
+    /// A clip's WAV copy and what plays it: music streams read the copy, and sounds are made from it
+    /// the first time the clip plays once. Raylib holds a sound in the device's own format, stereo
+    /// floats at its rate, about eight times the copy: a looping clip such as the race music never needs one.
+    /// </summary>
     private sealed class ClipData
     {
         private readonly List<Raylib_cs.Sound> sounds = new();
+        private readonly int sampleCount;
+        private readonly int sampleRate;
         private int next;
 
         public ClipData(AudioClip clip)
         {
             var samples = clip.Samples;
+            sampleCount = samples.Length;
+            sampleRate = clip.SampleRate;
             WavLength = WavHeaderSize + (samples.Length * 2);
             Wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)WavLength);
             var bytes = new Span<byte>(Wav, WavLength);
@@ -262,15 +270,6 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 BinaryPrimitives.WriteInt16LittleEndian(pcm[(2 * i)..], (short)Math.Clamp(samples[i] * 32767f, -32768f, 32767f));
             }
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = Wav + WavHeaderSize,
-            };
-            sounds.Add(Raylib.LoadSoundFromWave(wave));
         }
 
         public byte* Wav { get; }
@@ -291,6 +290,19 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         /// <summary>A sound of this clip that no voice is playing; a new alias while there are few, else the least recently started.</summary>
         public Raylib_cs.Sound TakeSound(Voice[] voices)
         {
+            if (sounds.Count == 0)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)sampleCount,
+                    SampleRate = (uint)sampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = Wav + WavHeaderSize,
+                };
+                sounds.Add(Raylib.LoadSoundFromWave(wave));
+                return sounds[0];
+            }
             foreach (var sound in sounds)
             {
                 if (!Raylib.IsSoundPlaying(sound) && !IsVoiced(sound, voices))
@@ -320,7 +332,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 Raylib.UnloadSoundAlias(sounds[i]);
             }
-            Raylib.UnloadSound(sounds[0]);
+            if (sounds.Count > 0)
+            {
+                Raylib.UnloadSound(sounds[0]);
+            }
             System.Runtime.InteropServices.NativeMemory.Free(Wav);
         }
 
