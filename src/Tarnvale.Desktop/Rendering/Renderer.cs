@@ -314,7 +314,11 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         // See-through solids go last, so that what lies behind them is already drawn.
         foreach (var shape in translucent)
         {
-            DrawShape(shape, frustum, eye, reach);
+            var world = shape.WorldMatrix();
+            if (InView(shape, world, frustum, eye, reach))
+            {
+                DrawShape(shape, world);
+            }
         }
         translucent.Clear();
         shader.SetEmissive(0f);
@@ -324,13 +328,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private void MergeShape(Shape shape, ViewFrustum frustum, Vector3 eye, float reach)
     {
         var world = shape.WorldMatrix();
-        if (!IsVisible(Mirrored(world.Translation), shape.Size.Length() * 0.5f, frustum, eye, reach))
+        if (InView(shape, world, frustum, eye, reach) && !merger.Add(meshes.UnitData(shape.Kind), world * Mirror, shape.Color.ToColor(), shape.Emissive))
         {
-            return;
-        }
-        if (!merger.Add(meshes.UnitData(shape.Kind), world * Mirror, shape.Color.ToColor(), shape.Emissive))
-        {
-            DrawShape(shape, frustum, eye, reach);
+            DrawShape(shape, world);
         }
     }
 
@@ -348,15 +348,12 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         Recording?.Add(merged, Matrix4x4.Identity, Color.White, emissive: false);
     }
 
-    private void DrawShape(Shape shape, ViewFrustum frustum, Vector3 eye, float reach)
+    private static bool InView(Shape shape, Matrix4x4 world, ViewFrustum frustum, Vector3 eye, float reach) =>
+        IsVisible(Mirrored(world.Translation), shape.Size.Length() * 0.5f, frustum, eye, reach);
+
+    /// <summary>Draws a shape on its own, placed by its <paramref name="world"/> matrix.</summary>
+    private void DrawShape(Shape shape, Matrix4x4 world)
     {
-        var world = shape.WorldMatrix();
-        var centre = Mirrored(world.Translation);
-        var radius = shape.Size.Length() * 0.5f;
-        if (!IsVisible(centre, radius, frustum, eye, reach))
-        {
-            return;
-        }
         var color = shape.Color.ToColor();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         shader.SetEmissive(shape.Emissive ? 1f : 0f);
