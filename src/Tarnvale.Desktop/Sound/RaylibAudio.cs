@@ -252,15 +252,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private sealed class ClipData
     {
         private readonly List<Raylib_cs.Sound> sounds = new();
-        private readonly int sampleCount;
-        private readonly int sampleRate;
+        private readonly Wave wave;
         private int next;
 
         public ClipData(AudioClip clip)
         {
             var samples = clip.Samples;
-            sampleCount = samples.Length;
-            sampleRate = clip.SampleRate;
             WavLength = WavHeaderSize + (samples.Length * 2);
             Wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)WavLength);
             var bytes = new Span<byte>(Wav, WavLength);
@@ -270,6 +267,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 BinaryPrimitives.WriteInt16LittleEndian(pcm[(2 * i)..], (short)Math.Clamp(samples[i] * 32767f, -32768f, 32767f));
             }
+            wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = Wav + WavHeaderSize,
+            };
         }
 
         public byte* Wav { get; }
@@ -292,14 +297,6 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             if (sounds.Count == 0)
             {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)sampleCount,
-                    SampleRate = (uint)sampleRate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = Wav + WavHeaderSize,
-                };
                 sounds.Add(Raylib.LoadSoundFromWave(wave));
                 return sounds[0];
             }
