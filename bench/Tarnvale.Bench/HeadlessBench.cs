@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
 using Tarnvale.Platform.Engine;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Bench;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Jitter2;
 using Jitter2.Dynamics;
-using Tarnvale.Game.Scenes;
+using Jitter2;
+using Tarnvale.Game.App;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Bench;
 

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tarnvale.Game.Race;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
-using Tarnvale.Platform.Traffic;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.RacingKit;
+using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Bench;
 

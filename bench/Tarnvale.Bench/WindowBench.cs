@@ -3,9 +3,9 @@ using System.Globalization;
 using Raylib_cs;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Rendering;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
 using Tarnvale.Platform.Engine;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Bench;
 

@@ -1,5 +1,5 @@
 using Tarnvale.Desktop.Launch;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
 
 namespace Tarnvale.Desktop;
 

@@ -1,16 +1,17 @@
 using System.Globalization;
-using System.Runtime;
 using System.Runtime.InteropServices;
+using System.Runtime;
 using Tarnvale.Desktop.Loop;
-using Tarnvale.Platform.Controls;
+using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
+using Tarnvale.Platform.BuildSettings;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
-using Tarnvale.Platform.Settings;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Desktop.Launch;
 

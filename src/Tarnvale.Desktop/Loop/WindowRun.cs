@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tarnvale.Desktop.Clipboard;
 using Tarnvale.Desktop.Input;
 using Tarnvale.Desktop.Launch;
 using Tarnvale.Desktop.Overlay;
 using Tarnvale.Desktop.Painting;
-using Tarnvale.Desktop.Clipboard;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Desktop.Sound;
+using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Game.Models;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tarnvale.Game.Models;
 
 namespace Tarnvale.Desktop.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tarnvale.Desktop.Overlay;
 using Tarnvale.Desktop.Painting;
+using Tarnvale.Game.Models;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Media;

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Ads;

@@ -1,4 +1,4 @@
-using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Ads;

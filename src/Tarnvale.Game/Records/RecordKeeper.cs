@@ -1,4 +1,5 @@
-using Tarnvale.Game.Race;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;

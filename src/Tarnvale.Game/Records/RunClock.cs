@@ -1,4 +1,4 @@
-using Tarnvale.Game.Race;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Records;

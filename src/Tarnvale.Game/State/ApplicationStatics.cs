@@ -1,13 +1,22 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.App;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Levels;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
-using Tarnvale.Game.Vehicles;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Game.Vehicles.Bus;
+using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Opponent;
+using Tarnvale.Game.Vehicles.Pooling;
+using Tarnvale.Game.Vehicles.Powers;
+using Tarnvale.Platform.AdNetwork;
+using Tarnvale.Platform.RacingKit;
 using Tarnvale.Platform.Services;
-using Tarnvale.Platform.Traffic;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Game.State;
 

@@ -1,3 +1,6 @@
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App.SplashScene;
+
 namespace Tarnvale.Game.State;
 
 /// <summary>

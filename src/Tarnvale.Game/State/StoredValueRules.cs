@@ -1,4 +1,4 @@
-using Tarnvale.Game.Scenes.Race.Vehicles;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Prefs;
 

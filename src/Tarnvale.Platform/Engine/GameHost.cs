@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.BuildSettings;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Prefs;
-using Tarnvale.Platform.Settings;
 
 namespace Tarnvale.Platform.Engine;
 

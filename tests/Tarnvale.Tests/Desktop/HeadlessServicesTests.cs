@@ -1,5 +1,5 @@
 using Tarnvale.Desktop.Launch;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
 using Tarnvale.Game.State;
 using Tarnvale.Tests.Platform.Prefs;
 

@@ -1,4 +1,5 @@
-using Tarnvale.Platform.Ads;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 

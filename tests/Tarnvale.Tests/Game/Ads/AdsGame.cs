@@ -1,9 +1,8 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
-using Tarnvale.Tests.Platform.Ads;
 
 namespace Tarnvale.Tests.Game.Ads;
 

@@ -1,5 +1,5 @@
 using Tarnvale.Game.Ads;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Ads;

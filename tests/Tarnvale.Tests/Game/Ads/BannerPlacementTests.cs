@@ -1,6 +1,6 @@
 using Tarnvale.Game.Ads;
-using Tarnvale.Platform.Ads;
-using Tarnvale.Platform.Settings;
+using Tarnvale.Platform.AdNetwork;
+using Tarnvale.Platform.BuildSettings;
 
 namespace Tarnvale.Tests.Game.Ads;
 

@@ -1,4 +1,6 @@
-using Tarnvale.Platform.Ads;
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Platform.AdNetwork;
 
 namespace Tarnvale.Tests.Game.Ads;
 

@@ -1,6 +1,7 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.AdNetwork;
 
 namespace Tarnvale.Tests.Game.Ads;
 

@@ -1,11 +1,11 @@
 using Tarnvale.Game.Ads;
-using Tarnvale.Game.Scenes.Loading;
-using Tarnvale.Game.Scenes.Splash;
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
-using Tarnvale.Tests.Platform.Ads;
 
 namespace Tarnvale.Tests.Game.App;
 
@@ -69,7 +69,7 @@ internal sealed class FlowGame
     /// <summary>What a menu or race screen does: store the target and load the loading scene; returns once it is loaded.</summary>
     public void ThroughLoading(int target)
     {
-        Tarnvale.Game.Menu.MainManager.levelToLoad = target;
+        Tarnvale.Game.Menu.Main.MainManager.levelToLoad = target;
         Assert.True(Game.Host.LoadScene(SceneIndexes.Loading));
         Game.StepFrames(1);
         Assert.Equal(SceneIndexes.Loading, SceneIndex);

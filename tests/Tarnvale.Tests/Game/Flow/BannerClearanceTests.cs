@@ -1,8 +1,12 @@
 using System.Numerics;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
@@ -89,7 +93,7 @@ public class BannerClearanceTests
         TestGame game;
         if (screen == "splash")
         {
-            game = new TestGame(Tarnvale.Game.Scenes.GameScenes.Create());
+            game = new TestGame(Tarnvale.Game.App.GameScenes.Create());
             game.Host.Settings.AdLoadDelaySeconds = 0f;
             game.Host.Settings.AdFillRate = 1f;
             game.Input.WindowSize = window;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tarnvale.Game.Ads;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Audio;
 
@@ -43,7 +44,7 @@ public class FullScreenAdTests
             game.StepFrames(1);
         }
         var bus = game.Scene.FindWithTag("Player")!;
-        return (bus.Transform.Position, bus.GetComponent<Tarnvale.Game.Vehicles.PlayerHandler>()!.distance, game.Host.Clock.Time);
+        return (bus.Transform.Position, bus.GetComponent<Tarnvale.Game.Vehicles.Bus.PlayerHandler>()!.distance, game.Host.Clock.Time);
     }
 
     [Fact]

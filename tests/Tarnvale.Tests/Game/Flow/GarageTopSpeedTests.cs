@@ -1,11 +1,13 @@
 using System.Numerics;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Scenes;
-using Tarnvale.Game.Scenes.Race.Vehicles;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
+using Tarnvale.Game.Vehicles.Bus;
+using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Opponent;
 using Tarnvale.Platform.Ui;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Flow;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.RacingKit;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Flow;

@@ -1,4 +1,5 @@
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Game.App;
 using Tarnvale.Game.State;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Audio;

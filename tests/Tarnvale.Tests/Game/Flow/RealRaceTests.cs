@@ -1,13 +1,14 @@
 using System.Numerics;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Records;
-using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Controls;
-using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.RacingKit;
 using Tarnvale.Platform.Ui;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Flow;
@@ -174,7 +175,7 @@ public class RealRaceTests
         game.StepSeconds(5f);
         var bus = game.Scene.FindWithTag("Player")!;
         var drive = bus.GetComponent<DriveController>()!;
-        var lights = bus.GetComponent<Tarnvale.Game.Scenes.Race.Vehicles.HeadlightBeams>()!;
+        var lights = bus.GetComponent<Tarnvale.Game.Vehicles.Bus.HeadlightBeams>()!;
         var spawner = game.Scene.FindFirst<TrafficSpawner>()!;
         var lane = 0;
         for (var i = 1; i < spawner.Lanes.Length; i++)

@@ -1,8 +1,8 @@
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Audio;

@@ -1,8 +1,12 @@
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
-using Tarnvale.Game.Scenes;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Levels;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Modes;
+using Tarnvale.Game.Menu.Worlds;
+using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Flow;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
+using Tarnvale.Game.Vehicles.Bus;
+using Tarnvale.Game.Vehicles.Coins;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;

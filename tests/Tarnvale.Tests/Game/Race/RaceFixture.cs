@@ -1,11 +1,14 @@
 using System.Numerics;
-using Tarnvale.Game.Race;
-using Tarnvale.Game.Vehicles;
+using Tarnvale.Game.Race.FinishLine;
+using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.Vehicles.Bus;
+using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Opponent;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
-using Tarnvale.Platform.Traffic;
+using Tarnvale.Platform.RacingKit;
 using Tarnvale.Platform.Ui;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Race;

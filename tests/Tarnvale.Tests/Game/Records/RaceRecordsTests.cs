@@ -1,11 +1,13 @@
 using System.Numerics;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Modes;
+using Tarnvale.Game.Menu.Worlds;
+using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Records;
-using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Prefs;
 

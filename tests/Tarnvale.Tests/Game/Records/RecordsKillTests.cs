@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Platform.Prefs;

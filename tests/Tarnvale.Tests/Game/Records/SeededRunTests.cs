@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tarnvale.Game.App;
 using Tarnvale.Game.Records;
-using Tarnvale.Game.Scenes;
 using Tarnvale.Game.State;
-using Tarnvale.Platform.Traffic;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.RacingKit;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Records;

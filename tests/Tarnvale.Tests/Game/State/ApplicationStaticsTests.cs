@@ -1,10 +1,11 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles;
-using Tarnvale.Platform.Ads;
+using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Pooling;
+using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 

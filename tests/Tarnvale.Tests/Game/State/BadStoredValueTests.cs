@@ -1,12 +1,17 @@
 using System.Globalization;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
-using Tarnvale.Game.Scenes;
-using Tarnvale.Game.Scenes.Race.Vehicles;
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Levels;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Worlds;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Media;
-using Tarnvale.Platform.Vehicles;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.State;

@@ -1,5 +1,7 @@
-using Tarnvale.Game.Scenes;
-using Tarnvale.Game.Scenes.Race;
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 
 namespace Tarnvale.Tests.Game.State;

@@ -1,6 +1,7 @@
 using Tarnvale.Game.Ads;
-using Tarnvale.Game.Menu;
-using Tarnvale.Game.Race;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 

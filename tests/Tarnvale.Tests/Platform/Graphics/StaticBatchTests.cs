@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Models;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Tests.Platform.Engine;
 

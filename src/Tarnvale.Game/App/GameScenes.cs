@@ -1,0 +1,31 @@
+using Tarnvale.Game.App.LoadingScene;
+using Tarnvale.Game.App.SplashScene;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Pooling;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.App;
+
+/// <summary>The scenes of this build, by build index.</summary>
+public static class GameScenes
+{
+    public static SceneCatalog Create()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
+        AddRace(catalog, RaceEnvironment.City, "City");
+        AddRace(catalog, RaceEnvironment.Snow, "Snow");
+        AddRace(catalog, RaceEnvironment.Desert, "Desert");
+        AddRace(catalog, RaceEnvironment.Beach, "Beach");
+        AddRace(catalog, RaceEnvironment.CountryLand, "CountryLand");
+        catalog.Add(SceneIndexes.Loading, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        catalog.Add(SceneIndexes.Playground, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
+        return catalog;
+    }
+
+    private static void AddRace(SceneCatalog catalog, RaceEnvironment environment, string name) =>
+        catalog.Add(SceneIndexes.RaceOf((int)environment), name, scene => RaceSceneBuilder.Build(scene, environment));
+}

@@ -1,8 +1,0 @@
-using Tarnvale.Platform.Engine;
-
-namespace Tarnvale.Game.App;
-
-/// <summary>Reserved for asking the player for a store review; it does nothing and nothing calls it.</summary>
-public class ReviewManager : Component
-{
-}

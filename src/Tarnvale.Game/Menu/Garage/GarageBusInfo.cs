@@ -1,0 +1,45 @@
+using System.Globalization;
+using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Game.Menu.Garage;
+
+/// <summary>The name, place in the garage and top speed of the browsed bus, under the turntable; the speed as the race HUD will show it.</summary>
+internal sealed class GarageBusInfo : Component
+{
+    public GUI_BusSelection? selection;
+    public Text? nameLabel;
+    public Text? detailLabel;
+    public Image? speedBar;
+
+    /// <summary>Top speed of each bus in km/h, in garage order.</summary>
+    public float[] topSpeeds = [];
+
+    public float fastestSpeed = 1f;
+
+    private int shown = -1;
+
+    protected override void FrameStep()
+    {
+        var index = GUI_BusSelection.counter;
+        if (index == shown || selection == null || index < 0 || index >= selection.Bus.Length)
+        {
+            return;
+        }
+        shown = index;
+        if (nameLabel != null)
+        {
+            nameLabel.Value = selection.Bus[index].busName.ToUpperInvariant();
+        }
+        var speed = index < topSpeeds.Length ? topSpeeds[index] : 0f;
+        if (detailLabel != null)
+        {
+            detailLabel.Value = string.Create(CultureInfo.InvariantCulture, $"BUS {index + 1} OF {selection.Bus.Length}   |   TOP SPEED {GUI_DashboardDisplay.DisplayedSpeed(speed):F0} KM/H");
+        }
+        if (speedBar != null)
+        {
+            speedBar.FillAmount = speed / fastestSpeed;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Worlds;
+using Tarnvale.Game.Records;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
+using Tarnvale.Platform.Ui;
+using static Tarnvale.Game.Menu.Main.MenuUi;
+using static Tarnvale.Platform.Ui.Palette;
+using static Tarnvale.Platform.Ui.UiKit;
+
+namespace Tarnvale.Game.Menu.Levels;
+
+/// <summary>
+/// The level selection: one group of ten level buttons per world, of which the environment
+/// selection shows one. Each button carries a lock that goes once the level before is won; keys
+/// 1 to 9 and 0 start the levels of the shown group, R opens the records, Escape goes back.
+/// </summary>
+internal static class LevelPanelBuilder
+{
+    public static readonly Vector2 LevelButtonSize = new(200f, 156f);
+    public const float Gap = 22f;
+    public const int Columns = 5;
+
+    private static readonly Rgba RaceColor = Rgba.FromHex(0x2F6FD0);
+    private static readonly Rgba ChaseColor = Rgba.FromHex(0xC8323A);
+
+    /// <summary>Builds the panel and its five level groups, hands the groups to <paramref name="manager"/> and returns the screen.</summary>
+    public static GUI_RaceSelection Build(MenuScreens screens, MainManager manager, Action openRecords)
+    {
+        var panel = screens.Level;
+        var levels = panel.AddComponent<GUI_RaceSelection>();
+        levels.thisPanel = panel;
+        levels.envSelectionPanel = screens.Environment;
+
+        Backing(Fill(panel, "Shade"), new Rgba(0.02f, 0.03f, 0.08f, 0.5f), blocksPointer: false);
+        BackButton(panel, levels.BackToEnvSelectionButton);
+        var records = ButtonBox(panel, "RecordsButton", "RECORDS", TopRight, new Vector2(-EdgeMargin, EdgeMargin), new Vector2(190f, 58f), Blue, openRecords, UiKey.R, 24f);
+        KeyHint(records, "R", BottomRight);
+
+        Action[] handlers =
+        [
+            levels.Race01, levels.Race02, levels.Race03, levels.Race04, levels.Race05, levels.Race06, levels.Race07, levels.Race08, levels.Race09, levels.Race10,
+            levels.Race11, levels.Race12, levels.Race13, levels.Race14, levels.Race15, levels.Race16, levels.Race17, levels.Race18, levels.Race19, levels.Race20,
+            levels.Chase21, levels.Chase22, levels.Chase23, levels.Chase24, levels.Chase25, levels.Chase26, levels.Chase27, levels.Chase28, levels.Chase29, levels.Chase30,
+            levels.Race31, levels.Race32, levels.Race33, levels.Race34, levels.Race35, levels.Race36, levels.Race37, levels.Race38, levels.Race39, levels.Race40,
+            levels.Race41, levels.Race42, levels.Race43, levels.Race44, levels.Race45, levels.Race46, levels.Race47, levels.Race48, levels.Race49, levels.Race50,
+        ];
+        var locks = new Image?[handlers.Length];
+        var bests = new Text?[handlers.Length];
+        var groups = new SceneObject[MenuEnvironment.All.Length];
+        foreach (var world in MenuEnvironment.All)
+        {
+            var group = Fill(panel, world.Name.Replace(" ", "", StringComparison.Ordinal) + "Levels");
+            Title(group, world.Name + "  -  LEVELS " + world.FirstLevel + " TO " + world.LastLevel, Top, new Vector2(0f, 34f), new Vector2(800f, 56f), 40f);
+            Label(group, "Hint", world.Number == 3 ? "Police chases: reach the line before they catch you" : "Beat the rival to the finish line", Top, new Vector2(0f, 92f), new Vector2(700f, 30f), 20f, Muted, bold: true).Shadow = true;
+            for (var level = world.FirstLevel; level <= world.LastLevel; level++)
+            {
+                var slot = level - world.FirstLevel;
+                var position = GridPosition(slot, Columns, LevelButtonSize, Gap, 40f);
+                var key = slot == 9 ? UiKey.Digit0 : UiKey.Digit1 + slot;
+                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, handlers[level - 1], key, out bests[level - 1]);
+            }
+            group.SetActive(false);
+            groups[world.Number - 1] = group;
+        }
+        levels.locks = locks;
+        panel.AddComponent<LevelBestLabels>().Labels = bests;
+        manager.CityLevelsGO = groups[0];
+        manager.SnowLevelsGO = groups[1];
+        manager.DesertLevelsGO = groups[2];
+        manager.BeachLevelsGO = groups[3];
+        manager.CountryLandLevelsGO = groups[4];
+        return levels;
+    }
+
+    /// <summary>Centre of grid slot <paramref name="slot"/>, relative to the middle of the screen moved down by <paramref name="drop"/>.</summary>
+    public static Vector2 GridPosition(int slot, int columns, Vector2 size, float gap, float drop)
+    {
+        var column = slot % columns;
+        var row = slot / columns;
+        var width = (columns * size.X) + ((columns - 1) * gap);
+        var x = (-width / 2f) + (column * (size.X + gap)) + (size.X / 2f);
+        var y = drop + ((row - 0.5f) * (size.Y + gap));
+        return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// A level button with its number, its kind and an empty line for its best time; returns its
+    /// lock, shown from the start for every level but the first.
+    /// </summary>
+    public static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, Action click, UiKey key, out Text best)
+    {
+        var number = level.ToString(CultureInfo.InvariantCulture);
+        var button = ButtonBox(group, "Level" + number, "", Middle, position, LevelButtonSize, chase ? ChaseColor : RaceColor, click, key);
+        button.CornerRadius = 20f;
+        var owner = button.SceneObject;
+        Label(owner, "Number", number, Top, new Vector2(0f, 18f), new Vector2(LevelButtonSize.X, 76f), 66f, Ink, bold: true).Shadow = true;
+        Label(owner, "Kind", chase ? "POLICE CHASE" : "RACE", Top, new Vector2(0f, 102f), new Vector2(LevelButtonSize.X, 26f), 19f, new Rgba(1f, 1f, 1f, 0.85f), bold: true);
+        // Before the lock's cover, so the cover hides it on a locked level.
+        best = Label(owner, "Best", "", Top, new Vector2(0f, 128f), new Vector2(LevelButtonSize.X, 24f), 18f, Gold, bold: true);
+        KeyHint(button, key == UiKey.Digit0 ? "0" : ((int)(key - UiKey.Digit0)).ToString(CultureInfo.InvariantCulture), TopLeft);
+        var cover = Fill(owner, "Lock");
+        var image = cover.AddComponent<Image>();
+        image.Color = new Rgba(0.03f, 0.04f, 0.08f, 0.82f);
+        image.CornerRadius = 20f;
+        Padlock(cover, Middle, new Vector2(0f, -4f), 54f);
+        cover.SetActive(level != 1);
+        return image;
+    }
+}

@@ -1,0 +1,40 @@
+using Tarnvale.Game.Ads;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.Menu.Modes;
+
+/// <summary>The mode selection: a free ride or the career, then on to the environments.</summary>
+public class GUI_ModeSelection : Component
+{
+    public const int FreeMode = 0;
+    public const int CareerMode = 50;
+
+    public SceneObject? thisPanel;
+    public SceneObject? busSelectionPanel;
+    public SceneObject? envSelectionPanel;
+
+    public void FreeModeButton() => ChooseMode(FreeMode);
+
+    public void CareerModeButton() => ChooseMode(CareerMode);
+
+    public void BackToBusSelectionBuutton()
+    {
+        ButtonClickSound();
+        thisPanel?.SetActive(false);
+        busSelectionPanel?.SetActive(true);
+        MainManager.ShowGarage(true);
+        AdsManager.Instance?.HideBannerBottom();
+    }
+
+    private void ChooseMode(int mode)
+    {
+        ButtonClickSound();
+        Host.Prefs.SetInt(PrefKeys.GameMode, mode);
+        thisPanel?.SetActive(false);
+        envSelectionPanel?.SetActive(true);
+    }
+
+    private static void ButtonClickSound() => MainManager.PlayButtonClick();
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Media;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Game.Menu.Video;
+
+/// <summary>
+/// The Video section of the settings: full screen, frame-rate cap, vertical sync, render scale and
+/// UI scale. Each button changes the player's video settings at once; the shown values follow the
+/// settings every frame, so the full-screen key shows here too.
+/// </summary>
+public class VideoSettingsPanel : Component
+{
+    public const string AutomaticCaption = "AUTOMATIC";
+
+    private static readonly string[] FrameRateCaptions = ["60 FPS", "MATCH DISPLAY", "UNLIMITED"];
+
+    public SceneObject? thisPanel;
+    public SceneObject? settingsPanel;
+
+    public Text? fullScreenValue;
+    public Button? fullScreenButton;
+    public Text? frameRateValue;
+    public Text? vSyncValue;
+    public Button? vSyncButton;
+    public Text? renderScaleValue;
+    public Text? uiScaleValue;
+
+    private int shownRenderScale = -1;
+    private int shownUiScale = -1;
+
+    /// <summary>What a render scale reads as on the panel.</summary>
+    public static string RenderScaleCaption(int percent) =>
+        percent == VideoSettings.AutomaticRenderScale ? AutomaticCaption : Percent(percent);
+
+    public static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
+
+    public static string FrameRateCaption(FrameRateCap cap) => FrameRateCaptions[(int)cap];
+
+    public static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    public void FullScreenButton()
+    {
+        MainManager.PlayButtonClick();
+        Host.Video.FullScreen = !Host.Video.FullScreen;
+    }
+
+    public void FrameRateDownButton() => StepFrameRate(-1);
+
+    public void FrameRateUpButton() => StepFrameRate(1);
+
+    public void VSyncButton()
+    {
+        MainManager.PlayButtonClick();
+        Host.Video.VSync = !Host.Video.VSync;
+    }
+
+    public void RenderScaleDownButton() => StepRenderScale(-1);
+
+    public void RenderScaleUpButton() => StepRenderScale(1);
+
+    public void UiScaleDownButton() => StepUiScale(-1);
+
+    public void UiScaleUpButton() => StepUiScale(1);
+
+    /// <summary>From the rest of the settings to this section.</summary>
+    public void OpenButton()
+    {
+        MainManager.PlayButtonClick();
+        settingsPanel?.SetActive(false);
+        thisPanel?.SetActive(true);
+    }
+
+    /// <summary>Back to the rest of the settings.</summary>
+    public void CloseButton()
+    {
+        MainManager.PlayButtonClick();
+        thisPanel?.SetActive(false);
+        settingsPanel?.SetActive(true);
+    }
+
+    protected override void FrameStep()
+    {
+        var video = Host.Video;
+        Show(fullScreenValue, fullScreenButton, video.FullScreen);
+        Show(frameRateValue, FrameRateCaption(video.FrameRateCap));
+        Show(vSyncValue, vSyncButton, video.VSync);
+        // Percentages are text made on change only, so an open panel allocates nothing per frame.
+        var renderScale = video.RenderScale;
+        if (renderScale != shownRenderScale && renderScaleValue != null)
+        {
+            shownRenderScale = renderScale;
+            renderScaleValue.Value = RenderScaleCaption(renderScale);
+        }
+        var uiScale = video.UiScale;
+        if (uiScale != shownUiScale && uiScaleValue != null)
+        {
+            shownUiScale = uiScale;
+            uiScaleValue.Value = Percent(uiScale);
+        }
+    }
+
+    /// <summary>An on/off row as the settings dialog's switches show theirs: the word, and green while on.</summary>
+    private static void Show(Text? text, Button? button, bool on)
+    {
+        Show(text, OnOff(on));
+        if (button != null)
+        {
+            button.Color = on ? Palette.Go : Palette.Slate;
+        }
+    }
+
+    /// <summary>Shows one of the fixed captions; setting the same string again costs nothing.</summary>
+    private static void Show(Text? text, string value)
+    {
+        if (text != null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private void StepFrameRate(int direction)
+    {
+        MainManager.PlayButtonClick();
+        Host.Video.FrameRateCap = VideoSettings.StepFrameRateCap(Host.Video.FrameRateCap, direction);
+    }
+
+    private void StepRenderScale(int direction)
+    {
+        MainManager.PlayButtonClick();
+        Host.Video.RenderScale = VideoSettings.StepRenderScale(Host.Video.RenderScale, direction);
+    }
+
+    private void StepUiScale(int direction)
+    {
+        MainManager.PlayButtonClick();
+        Host.Video.UiScale = VideoSettings.StepUiScale(Host.Video.UiScale, direction);
+    }
+}

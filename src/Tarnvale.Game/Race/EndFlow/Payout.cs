@@ -1,0 +1,19 @@
+using Tarnvale.Game.Vehicles.Bus;
+
+namespace Tarnvale.Game.Race.EndFlow;
+
+/// <summary>
+/// The gold a won race pays, in its parts: the score, the metres driven and the high-speed seconds,
+/// each rounded half to even, and the fixed prize.
+/// </summary>
+public readonly record struct Payout(int Score, int Distance, int HighSpeed, int Prize)
+{
+    public int Total => Score + Distance + HighSpeed + Prize;
+
+    /// <summary>The payout of the run <paramref name="handler"/> measured, with <paramref name="prize"/>.</summary>
+    public static Payout Of(PlayerHandler handler, int prize) => new(
+        (int)MathF.Round(handler.score),
+        (int)MathF.Round(handler.distance * 1000f),
+        (int)MathF.Round(handler.ResultHighSpeed),
+        prize);
+}

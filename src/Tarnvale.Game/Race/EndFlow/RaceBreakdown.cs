@@ -1,0 +1,86 @@
+using Tarnvale.Game.Vehicles.Bus;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Game.Race.EndFlow;
+
+/// <summary>
+/// Fills in the result screens once one is shown: on the win screen the payout in its parts and
+/// the gold they add up to; on both the near misses, the time on the oncoming side and the top
+/// speed; on the loss screen why the run was lost.
+/// </summary>
+public sealed class RaceBreakdown : Component
+{
+    private const string Whole = "F0";
+
+    private bool filled;
+
+    public General? General { get; set; }
+
+    public Text? ScorePart { get; set; }
+
+    public Text? DistancePart { get; set; }
+
+    public Text? HighSpeedPart { get; set; }
+
+    public Text? GoldAdded { get; set; }
+
+    public Text? NearMisses { get; set; }
+
+    public Text? Oncoming { get; set; }
+
+    public Text? TopSpeed { get; set; }
+
+    /// <summary>The loss screen's line under its title, which says what ended the run.</summary>
+    public Text? LossReason { get; set; }
+
+    /// <summary>Why a run was lost, for the loss screen: a crash's speed, the rival's lead or the police.</summary>
+    public static string? ReasonFor(bool crashed, float crashSpeed, bool caught, float? rivalLead)
+    {
+        if (crashed)
+        {
+            return $"Crashed into traffic at {MathF.Round(crashSpeed):F0} km/h";
+        }
+        if (caught)
+        {
+            return "Caught by the police";
+        }
+        return rivalLead is { } lead ? $"Your rival was first by {MathF.Round(lead):F0} m" : null;
+    }
+
+    protected override void FrameStep()
+    {
+        if (filled || General?.handler == null)
+        {
+            return;
+        }
+        var won = General.winPanel is { IsLive: true };
+        var lost = General.overPanel is { IsLive: true };
+        if (!won && !lost)
+        {
+            return;
+        }
+        filled = true;
+        var handler = General.handler;
+        var stats = handler.SceneObject.GetComponent<RunStats>();
+        if (won)
+        {
+            var payout = Payout.Of(handler, General.raceWonAmount);
+            ScorePart?.SetNumber(payout.Score, Whole);
+            DistancePart?.SetNumber(payout.Distance, Whole);
+            HighSpeedPart?.SetNumber(payout.HighSpeed, Whole);
+            GoldAdded?.SetNumber(payout.Total, Whole);
+        }
+        NearMisses?.SetNumber(stats?.NearMisses ?? 0, Whole);
+        Oncoming?.SetNumber(handler.opposideDirectionTotal, Whole);
+        TopSpeed?.SetNumber(stats?.TopSpeed ?? 0f, Whole);
+        if (lost && LossReason != null)
+        {
+            var reason = ReasonFor(PlayerHandler.collisionOccured, stats?.CrashSpeed ?? 0f, General._busted, stats?.RivalLead);
+            if (reason != null)
+            {
+                LossReason.Value = reason;
+            }
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Game.Race.FrameRate;
+
+/// <summary>
+/// Keeps races playable on slow machines: fixes the frame pacing, measures the frame rate once a
+/// second and, in a race, renders the scene at a lower resolution in up to four steps while the
+/// rate stays below <see cref="LowFrameRate"/>. The step reached is stored, so the next race starts
+/// there; the menu puts the recorded resolution back.
+/// </summary>
+public class QualitySettingsAdjuster : Component
+{
+    /// <summary>Measured rates below this count as too slow.</summary>
+    public const float LowFrameRate = 26f;
+
+    /// <summary>The physics step the game is tuned for; deliberately not 1/30.</summary>
+    public const float PhysicsStepSeconds = 0.0334f;
+
+    public const int TargetFrameRate = 60;
+
+    private const int StepCount = 4;
+
+    /// <summary>Width and height factor of each lowering step.</summary>
+    private static readonly float[] StepFactors = [0.8f, 0.7f, 0.6f, 0.5f];
+
+    /// <summary>The counter stored with each step: the first stores the next step's index, the later ones their own.</summary>
+    private static readonly int[] StoredCounters = [1, 1, 2, 3];
+
+    public SceneType thisSceneType;
+
+    /// <summary>The last measured frame rate, frames per second.</summary>
+    public float currentFrameRate;
+
+    /// <summary>Seconds of low frame rate that take one lowering step.</summary>
+    public float timerForFPS_Low;
+
+    private readonly float updateRate = 1f;
+    private float accum;
+    private int frames;
+    private float timeleft;
+    private int counter;
+    private float timer;
+    private float screenWidth;
+    private float screenHeight;
+
+    /// <summary>Which kind of scene the adjuster sits in.</summary>
+    public enum SceneType
+    {
+        Mainmenu = 0,
+        Gameplay = 1,
+    }
+
+    /// <summary>Recalls the recorded resolution (recording it the first time) and applies the one this kind of scene starts at.</summary>
+    public void SetUpResolution()
+    {
+        var prefs = Host.Prefs;
+        if (prefs.HasKey(PrefKeys.GotOriginals))
+        {
+            screenWidth = prefs.GetInt(PrefKeys.OriginalResolutionWidth);
+            screenHeight = prefs.GetInt(PrefKeys.OriginalResolutionHeight);
+        }
+        // A recorded size that reads as unusable is recorded afresh.
+        if (!prefs.HasKey(PrefKeys.GotOriginals) || screenWidth <= 0 || screenHeight <= 0)
+        {
+            GetOriginalResolution();
+        }
+        if (thisSceneType == SceneType.Gameplay)
+        {
+            UseOptimalResolution();
+            counter = prefs.HasKey(PrefKeys.ScreenResolutionCounter) ? prefs.GetInt(PrefKeys.ScreenResolutionCounter) : 0;
+        }
+        else
+        {
+            UseOriginalResolution();
+        }
+    }
+
+    /// <summary>Records the current resolution as the machine's own.</summary>
+    public void GetOriginalResolution()
+    {
+        var current = Host.Display.CurrentResolution;
+        screenWidth = current.Width;
+        screenHeight = current.Height;
+        Host.Prefs.SetInt(PrefKeys.OriginalResolutionWidth, current.Width);
+        Host.Prefs.SetInt(PrefKeys.OriginalResolutionHeight, current.Height);
+        Host.Prefs.SetInt(PrefKeys.GotOriginals, 1);
+    }
+
+    public void ResetTimeLeft() => timeleft = 1f / updateRate;
+
+    /// <summary>Takes the next lowering step, if one is left, and stores it.</summary>
+    public void AdjustResolution()
+    {
+        if (counter is < 0 or >= StepCount)
+        {
+            return;
+        }
+        var factor = StepFactors[counter];
+        // Multiplied in single precision, then floored: 1081 × 0.7 gives 756.
+        var width = (int)MathF.Floor(screenWidth * factor);
+        var height = (int)MathF.Floor(screenHeight * factor);
+        Host.Display.SetResolution(width, height, fullScreen: false);
+        Host.Prefs.SetInt(PrefKeys.ScreenResolutionWidth, width);
+        Host.Prefs.SetInt(PrefKeys.ScreenResolutionHeight, height);
+        Host.Prefs.SetInt(PrefKeys.ScreenResolutionCounter, StoredCounters[counter]);
+        counter++;
+    }
+
+    /// <summary>The lowered resolution last stored, if any.</summary>
+    public void UseOptimalResolution()
+    {
+        var prefs = Host.Prefs;
+        if (prefs.HasKey(PrefKeys.ScreenResolutionWidth))
+        {
+            ApplyIfUsable(prefs.GetInt(PrefKeys.ScreenResolutionWidth), prefs.GetInt(PrefKeys.ScreenResolutionHeight));
+        }
+    }
+
+    /// <summary>The recorded resolution, if one was recorded.</summary>
+    public void UseOriginalResolution()
+    {
+        var prefs = Host.Prefs;
+        if (prefs.HasKey(PrefKeys.GotOriginals))
+        {
+            ApplyIfUsable(prefs.GetInt(PrefKeys.OriginalResolutionWidth), prefs.GetInt(PrefKeys.OriginalResolutionHeight));
+        }
+    }
+
+    /// <summary>Sets a stored size; one that reads as unusable (0) is left unapplied.</summary>
+    private void ApplyIfUsable(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            Host.Display.SetResolution(width, height, fullScreen: false);
+        }
+    }
+
+    /// <summary>Back to the recorded resolution, forgetting the lowered one, and counting from the first step again.</summary>
+    public void QualityChange()
+    {
+        var prefs = Host.Prefs;
+        if (prefs.HasKey(PrefKeys.GotOriginals))
+        {
+            UseOriginalResolution();
+            prefs.DeleteKey(PrefKeys.ScreenResolutionWidth);
+            prefs.DeleteKey(PrefKeys.ScreenResolutionCounter);
+        }
+        counter = 0;
+        timer = 0f;
+    }
+
+    protected override void OnCreation() => SetUpResolution();
+
+    protected override void OnFirstEnabled()
+    {
+        var clock = Host.Clock;
+        clock.PhysicsStepLength = PhysicsStepSeconds;
+        clock.VSyncCount = 0;
+        if (clock.TargetFrameRate != TargetFrameRate)
+        {
+            clock.TargetFrameRate = TargetFrameRate;
+        }
+    }
+
+    protected override void FrameStep()
+    {
+        var clock = Host.Clock;
+        var step = clock.DeltaTime;
+        timeleft -= step;
+        // A paused frame adds 0 / 0: that interval reads as no rate at all, which is never low.
+        accum += clock.TimeScale / step;
+        frames++;
+        if (timeleft <= 0f)
+        {
+            StartNewInterval();
+        }
+        // A render scale the player fixed in the video settings turns the lowering off while it is chosen.
+        if (thisSceneType == SceneType.Gameplay && currentFrameRate < LowFrameRate && !LossOnScreen() && Host.Video.RenderScaleIsAutomatic)
+        {
+            timer += step;
+            if (timer >= timerForFPS_Low)
+            {
+                timer = 0f;
+                if (counter <= 3)
+                {
+                    AdjustResolution();
+                }
+            }
+        }
+    }
+
+    // The end flow clears the loss flag in its own frame step, which may come before this one.
+    private static bool LossOnScreen() => General._raceLost || General.Instance is { IsShowingLoss: true };
+
+    private void StartNewInterval()
+    {
+        currentFrameRate = accum / frames;
+        accum = 0f;
+        frames = 0;
+        timeleft = 1f / updateRate;
+    }
+}

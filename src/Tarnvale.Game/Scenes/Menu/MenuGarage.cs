@@ -1,7 +1,0 @@
-using Tarnvale.Game.Menu;
-using Tarnvale.Platform.Engine;
-
-namespace Tarnvale.Game.Scenes.Menu;
-
-/// <summary>What the panels need of the 3D set: the garage, the parent of the bus models and their details in garage order.</summary>
-internal sealed record MenuGarage(SceneObject Garage, SceneObject Buses, BusDetails[] BusList);

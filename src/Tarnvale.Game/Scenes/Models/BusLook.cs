@@ -1,6 +1,0 @@
-using Tarnvale.Platform.Graphics;
-
-namespace Tarnvale.Game.Scenes.Models;
-
-/// <summary>How one bus looks: its body shape and its colour scheme.</summary>
-public sealed record BusLook(BusStyle Style, Rgba Body, Rgba Accent, Rgba Roof, Rgba Glass);

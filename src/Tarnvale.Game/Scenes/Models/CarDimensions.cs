@@ -1,4 +1,0 @@
-namespace Tarnvale.Game.Scenes.Models;
-
-/// <summary>The outer measures of a car shape: footprint and height, in metres.</summary>
-public readonly record struct CarDimensions(float Width, float Length, float Height);

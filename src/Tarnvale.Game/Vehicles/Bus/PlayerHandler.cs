@@ -1,0 +1,311 @@
+using System.Numerics;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Opponent;
+using Tarnvale.Game.Vehicles.Powers;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.RacingKit;
+using Tarnvale.Platform.VehiclePackage;
+
+namespace Tarnvale.Game.Vehicles.Bus;
+
+/// <summary>
+/// The bus's handler: measures the run (speed, distance, score, near misses, high-speed and
+/// oncoming time), pushes the boost, keeps the bus upright and on the road, ends the run on a hard
+/// crash into traffic and decides when the police have caught the bus.
+/// </summary>
+public class PlayerHandler : Component
+{
+    private const float SideProbeLength = 3f;
+    private const float AheadProbeLength = 65f;
+
+    public CarModifier? thisModifier;
+    public int nosMultiplier;
+    public int nosPlusSpeed;
+    public SceneObject? nosEffect;
+    public DriveController? carController;
+    public Rigidbody? rigid;
+    public bool gameOver;
+    public float score;
+    public int combo;
+    public int maxCombo = 10;
+    public float speed;
+    public float distance;
+    public float highSpeedCurrent;
+    public float highSpeedTotal;
+    public float opposideDirectionCurrent;
+    public float opposideDirectionTotal;
+    public SceneObject? policeCars;
+    public Vector3 previousPosition;
+    public string? currentTrafficCarNameLeft;
+    public string? currentTrafficCarNameRight;
+    private bool runEnded;
+    private float highSpeedAtEnd;
+
+    /// <summary>True once the bus has crashed into traffic in this race.</summary>
+    public static bool collisionOccured;
+
+    /// <summary>Coin pickups taken by the bus in this race.</summary>
+    public static int bonusCoinsCounter;
+
+    /// <summary>
+    /// Seconds of the high-speed run as it stood when the run ended (line crossed or crash), else the
+    /// current run. The bus brakes after the line, which would end the run before the result reads it.
+    /// </summary>
+    public float ResultHighSpeed => runEnded ? highSpeedAtEnd : highSpeedCurrent;
+
+    private static bool gameStarted => GameplayHandler.gameStarted;
+
+    private static int minimumSpeedForGainScore => RacingKitSettings.Shared.minimumSpeedForGainScore;
+
+    private static int minimumSpeedForHighSpeed => RacingKitSettings.Shared.minimumSpeedForHighSpeed;
+
+    protected override void OnCreation()
+    {
+        carController = SceneObject.GetComponentInParent<DriveController>();
+        thisModifier = SceneObject.GetComponent<CarModifier>();
+        rigid = SceneObject.GetComponent<Rigidbody>();
+        collisionOccured = false;
+        bonusCoinsCounter = 0;
+    }
+
+    protected override void FrameStep()
+    {
+        var dt = Host.Clock.DeltaTime;
+        if (gameStarted)
+        {
+            Boost();
+        }
+        if (gameOver || !gameStarted || carController == null)
+        {
+            return;
+        }
+        speed = carController.Speed;
+        var position = Transform.Position;
+        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        previousPosition = position;
+        if (speed >= minimumSpeedForGainScore)
+        {
+            score += carController.Speed * (dt * 0.1f);
+        }
+        if (speed >= minimumSpeedForHighSpeed)
+        {
+            highSpeedCurrent += dt;
+            highSpeedTotal += dt;
+        }
+        else
+        {
+            highSpeedCurrent = 0f;
+        }
+        if (speed >= 0.5f * minimumSpeedForHighSpeed && position.X <= 0f)
+        {
+            opposideDirectionCurrent += dt;
+            opposideDirectionTotal += dt;
+        }
+        else
+        {
+            opposideDirectionCurrent = 0f;
+        }
+        var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
+        if (mode is 0 or 1)
+        {
+            policeCars?.SetActive(false);
+        }
+        if (mode == 2 && gameStarted && !General._busted)
+        {
+            PoliceChase();
+        }
+    }
+
+    protected override void PhysicsStep()
+    {
+        if (!gameOver && gameStarted)
+        {
+            NearMissProbe();
+        }
+        var angles = Transform.LocalEulerAngles;
+        if (Tilted(angles.Y))
+        {
+            ResetPosition();
+        }
+        if (Tilted(angles.X))
+        {
+            ResetPosition();
+        }
+        if (Tilted(angles.Z))
+        {
+            ResetPosition();
+        }
+        var height = Transform.Position.Y;
+        if (height > 10f || height < -1f)
+        {
+            ResetPosition();
+        }
+    }
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        combo = 0;
+        if (rigid != null && rigid.IsKinematic)
+        {
+            OnGameOver(0.1f);
+            return;
+        }
+        var impact = contact.RelativeVelocity.Length();
+        if (impact < RacingKitSettings.Shared.minimumCollisionForGameOver)
+        {
+            return;
+        }
+        if (RacingKitSettings.Shared.trafficLayerMask == 1 << contact.Other.SceneObject.Layer)
+        {
+            collisionOccured = true;
+            OnGameOver(1f);
+            StartRoutine(TimeScaleReset());
+        }
+    }
+
+    /// <summary>Keeps the run's figures for the result from this moment on; later calls change nothing.</summary>
+    public void EndRun()
+    {
+        if (!runEnded)
+        {
+            runEnded = true;
+            highSpeedAtEnd = highSpeedCurrent;
+        }
+    }
+
+    /// <summary>Freezes the bus and ends the race after <paramref name="delayTime"/> seconds.</summary>
+    public void OnGameOver(float delayTime)
+    {
+        EndRun();
+        if (rigid != null)
+        {
+            rigid.IsKinematic = true;
+        }
+        if (carController != null)
+        {
+            carController.ControlsEnabled = false;
+            carController.EngineRunning = false;
+        }
+        StartRoutine(GameOverAfter(delayTime));
+    }
+
+    /// <summary>Puts the bus back on its side of the road, upright, at the same distance.</summary>
+    public void ResetPosition()
+    {
+        var position = Transform.Position;
+        Transform.Position = new Vector3(position.X > 0f ? 9f : -9f, 1.3f, position.Z);
+        ResetRotation();
+        if (rigid != null)
+        {
+            rigid.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Upright, facing along the road.</summary>
+    public void ResetRotation() => Transform.Rotation = Quaternion.Identity;
+
+    private static bool Tilted(float angle) => angle > 50f && angle < 310f;
+
+    private void Boost()
+    {
+        if (!MyInputManager.nos)
+        {
+            nosEffect?.SetActive(false);
+        }
+        else if (MyInputManager.nosInput > 0f)
+        {
+            nosEffect?.SetActive(true);
+            var cap = (thisModifier?.speedLevel ?? 0f) + nosPlusSpeed;
+            if (speed < cap)
+            {
+                rigid?.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier));
+            }
+        }
+        else
+        {
+            nosEffect?.SetActive(false);
+        }
+    }
+
+    private void PoliceChase()
+    {
+        if (collisionOccured)
+        {
+            policeCars?.SetActive(false);
+            return;
+        }
+        // The finish line switches the input off when the bus reaches it: the chase is won, and a
+        // bus rolling to a halt there must not then be caught behind the win screen.
+        if (carController is { ControlsEnabled: false })
+        {
+            return;
+        }
+        policeCars?.SetActive(speed <= GameplayHandler._policeChaseSpeed);
+        if (GUI_DashboardDisplay.fillAmount >= 1f)
+        {
+            policeCars?.SetActive(false);
+            if (rigid != null)
+            {
+                rigid.IsKinematic = true;
+            }
+            if (carController != null)
+            {
+                carController.ControlsEnabled = false;
+                carController.EngineRunning = false;
+            }
+            General._busted = true;
+        }
+    }
+
+    private void NearMissProbe()
+    {
+        if (carController == null)
+        {
+            return;
+        }
+        var mask = RacingKitSettings.Shared.trafficLayerMask;
+        var origin = carController.CenterOfMassPosition + new Vector3(0f, 0.5f, 0f);
+        currentTrafficCarNameLeft = SideProbe(origin, -Transform.Right, mask, currentTrafficCarNameLeft);
+        currentTrafficCarNameRight = SideProbe(origin, Transform.Right, mask, currentTrafficCarNameRight);
+        var ahead = carController.CenterOfMassPosition + new Vector3(0f, 0.5f, 0f);
+        if (Host.Physics.Raycast(ahead, Transform.Forward, AheadProbeLength, mask, out var hit) && !hit.IsTrigger && carController.HighBeam)
+        {
+            hit.SceneObject.SendMessage("ChangeLines");
+        }
+    }
+
+    /// <summary>One side ray; returns the marker of the car alongside, cleared once it has been passed.</summary>
+    private string? SideProbe(Vector3 origin, Vector3 direction, int mask, string? alongside)
+    {
+        if (Host.Physics.Raycast(origin, direction, SideProbeLength, mask, out var hit) && !hit.IsTrigger)
+        {
+            return hit.SceneObject.Name;
+        }
+        if (alongside != null && speed > minimumSpeedForGainScore)
+        {
+            if (combo >= maxCombo)
+            {
+                maxCombo = combo;
+            }
+            score += 100f * Math.Clamp(combo * 0.5f, 1f, 20f);
+        }
+        return null;
+    }
+
+    private IEnumerator<Wait> GameOverAfter(float delayTime)
+    {
+        yield return Wait.ForSeconds(delayTime);
+        gameOver = true;
+        General._raceLost = true;
+    }
+
+    private IEnumerator<Wait> TimeScaleReset()
+    {
+        yield return Wait.ForSeconds(2f);
+        Host.Clock.TimeScale = 1f;
+    }
+}

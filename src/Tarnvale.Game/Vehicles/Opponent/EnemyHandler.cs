@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.Vehicles.Powers;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Physics;
+using Tarnvale.Platform.RacingKit;
+
+namespace Tarnvale.Game.Vehicles.Opponent;
+
+/// <summary>
+/// The opponent's boost and shield. Its bars are filled only by pickups, which switch the power on at
+/// once; each runs until its bar is used up.
+/// </summary>
+public class EnemyHandler : Component
+{
+    /// <summary>Physics layer of the opponent car.</summary>
+    public const int OpponentLayer = 13;
+
+    public Rigidbody? rigid;
+
+    /// <summary>Compared by the boost cap. No step writes it, so it stays 0 and the cap always lets the push through.</summary>
+    public float speed;
+
+    /// <summary>Base speed in km/h for the boost cap.</summary>
+    public float speedLevel;
+
+    /// <summary>Boost acceleration along the opponent's forward axis.</summary>
+    public int nosMultiplier;
+
+    /// <summary>km/h above <see cref="speedLevel"/> up to which the boost pushes.</summary>
+    public int nosPlusSpeed;
+
+    /// <summary>Coin pickups taken by the opponent; nothing reads it.</summary>
+    public static int bonusCoinsCounter;
+
+    public static float nosInput;
+
+    public static bool nos;
+
+    public static bool shield;
+
+    public static float shieldInput;
+
+    protected override void OnCreation() => rigid = SceneObject.GetComponent<Rigidbody>();
+
+    protected override void OnFirstEnabled()
+    {
+        bonusCoinsCounter = 0;
+        nosInput = 0f;
+        nos = false;
+        shieldInput = 0f;
+        shield = false;
+    }
+
+    protected override void FrameStep()
+    {
+        if (!GameplayHandler.gameStarted)
+        {
+            return;
+        }
+        var dt = Host.Clock.DeltaTime;
+        var physics = Host.Physics;
+        if (shield)
+        {
+            if (shieldInput > 0f)
+            {
+                shieldInput -= MyInputManager.Drain * dt;
+                physics.SetLayerCollision(OpponentLayer, RacingKitSettings.TrafficLayer, false);
+            }
+            // A bar at exactly 0 keeps the shield for one more frame; only below 0 does it end.
+            if (shieldInput < 0f)
+            {
+                shieldInput = 0f;
+                physics.SetLayerCollision(OpponentLayer, RacingKitSettings.TrafficLayer, true);
+                shield = false;
+            }
+        }
+        else
+        {
+            shieldInput = 0f;
+            shield = false;
+            physics.SetLayerCollision(OpponentLayer, RacingKitSettings.TrafficLayer, true);
+        }
+
+        if (nos && nosInput > 0f)
+        {
+            nosInput -= MyInputManager.Drain * dt;
+            if (speed < speedLevel + nosPlusSpeed)
+            {
+                rigid?.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier));
+            }
+        }
+        else
+        {
+            nosInput = 0f;
+            nos = false;
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
+using Tarnvale.Platform.Audio;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.RacingKit;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Game.Vehicles.Powers;
+
+/// <summary>
+/// The bus's boost, shield and horn input: turns the hold buttons into flags, shows and drains the
+/// boost and shield bars, plays the boost sound, and lets traffic pass through the bus while the
+/// shield is up.
+/// </summary>
+public class MyInputManager : Component
+{
+    /// <summary>Physics layer of the player's bus.</summary>
+    public const int BusLayer = 12;
+
+    public const float StartingBoost = 0.375f;
+
+    /// <summary>Bar used up per second of scaled time while its power is on.</summary>
+    public const float Drain = 0.1f;
+
+    public Image? nosFillbar;
+    public Image? shieldFillBar;
+
+    /// <summary>True while the horn button is held.</summary>
+    public static bool horn;
+
+    /// <summary>True while the boost button is held.</summary>
+    public static bool nos;
+
+    /// <summary>True while the shield button is held and the shield bar is not empty.</summary>
+    public static bool shield;
+
+    /// <summary>Boost bar fill.</summary>
+    public static float nosInput;
+
+    /// <summary>Shield bar fill.</summary>
+    public static float shieldInput;
+
+    public SoundSource? nosSound;
+
+    public void NosPress() => nos = true;
+
+    public void NosRelease() => nos = false;
+
+    public void ShieldPress() => shield = true;
+
+    public void ShieldRelease() => shield = false;
+
+    public void HornPress() => horn = true;
+
+    public void HornRelease() => horn = false;
+
+    public static void ResetInputs() => nos = false;
+
+    protected override void OnFirstEnabled()
+    {
+        nosInput = StartingBoost;
+        shieldInput = 0f;
+        horn = false;
+        nos = false;
+        shield = false;
+        SetShieldButton(false);
+    }
+
+    protected override void FrameStep()
+    {
+        if (nosFillbar != null)
+        {
+            nosFillbar.FillAmount = nosInput;
+        }
+        if (shieldFillBar != null)
+        {
+            shieldFillBar.FillAmount = shieldInput;
+        }
+        if (shieldInput <= 0f)
+        {
+            shield = false;
+            SetShieldButton(false);
+        }
+        else
+        {
+            SetShieldButton(true);
+        }
+        if (!GameplayHandler.gameStarted)
+        {
+            return;
+        }
+        var dt = Host.Clock.DeltaTime;
+        if (nos && nosInput > 0f)
+        {
+            nosInput -= Drain * dt;
+        }
+        if (nosInput < 0f)
+        {
+            nosInput = 0f;
+        }
+        // Decided after the drain, so the sound stops on the very frame the bar runs dry.
+        if (nos && nosInput > 0f)
+        {
+            if (nosSound != null && !nosSound.IsPlaying)
+            {
+                nosSound.Play();
+            }
+        }
+        else
+        {
+            nosSound?.Stop();
+        }
+        Host.Physics.SetLayerCollision(BusLayer, RacingKitSettings.TrafficLayer, !shield);
+        if (shield)
+        {
+            if (shieldInput > 0f)
+            {
+                SetShieldButton(true);
+                shieldInput -= Drain * dt;
+            }
+            if (shieldInput < 0f)
+            {
+                shield = false;
+                shieldInput = 0f;
+                SetShieldButton(false);
+            }
+        }
+    }
+
+    private static void SetShieldButton(bool interactable)
+    {
+        var button = General.Instance?.shieldButton;
+        if (button != null)
+        {
+            button.Interactable = interactable;
+        }
+    }
+}

@@ -1,9 +1,0 @@
-namespace Tarnvale.Platform.Ads;
-
-/// <summary>The audience's gender as an ad request states it.</summary>
-public enum AdGender
-{
-    Unknown,
-    Male,
-    Female,
-}

@@ -1,4 +1,0 @@
-namespace Tarnvale.Platform.Ads;
-
-/// <summary>What a rewarded video says the viewer has earned, as its ad unit is set up.</summary>
-public readonly record struct AdReward(double Amount, string Type);

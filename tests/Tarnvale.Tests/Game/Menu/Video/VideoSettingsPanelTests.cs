@@ -1,0 +1,129 @@
+using System.Numerics;
+using Tarnvale.Platform.Media;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Tests.Game.Menu.Video;
+
+public class VideoSettingsPanelTests
+{
+    /// <summary>The menu with the Video section opened as a player opens it: S for the settings, V for video.</summary>
+    private static MenuFixture InVideo(Action<Tarnvale.Tests.Harness.TestGame>? prefs = null)
+    {
+        var menu = MenuFixture.Open(prefs);
+        menu.Key(UiKey.S);
+        menu.Key(UiKey.V);
+        return menu;
+    }
+
+    /// <summary>A click with the pointer in the middle of the named button, where the window draws it.</summary>
+    private static void Click(MenuFixture menu, string button)
+    {
+        var target = menu.Panel(button).GetComponent<Button>()!;
+        var layout = new UiLayout();
+        layout.Build(menu.Scene, menu.Ui.WindowSize);
+        Assert.True(layout.TryGetRect(target, out var rect), $"{button} is not shown");
+        menu.Ui.PointerDown(rect.Center);
+        menu.Ui.PointerUp(rect.Center);
+        menu.Game.StepFrames(1);
+    }
+
+    private static string Shown(MenuFixture menu, string row) =>
+        menu.Panel(row).GetComponentInChildren<Text>()!.Value;
+
+    [Fact]
+    public void TheSettingsLeadToTheVideoSectionAndBack()
+    {
+        var menu = InVideo();
+        Assert.Equal(["VideoSettingsPanel"], menu.ShownPanels());
+
+        menu.Key(UiKey.Enter);
+        Assert.Equal(["SettingsPanel"], menu.ShownPanels());
+
+        menu.Key(UiKey.V);
+        menu.Key(UiKey.Escape);
+        Assert.Equal(["SettingsPanel"], menu.ShownPanels());
+    }
+
+    [Fact]
+    public void ANewPlayerSeesTheGamesOwnBehaviour()
+    {
+        var menu = InVideo();
+
+        Assert.Equal("OFF", Shown(menu, "FullScreenButton"));
+        Assert.Equal("60 FPS", Shown(menu, "FrameRateValue"));
+        Assert.Equal("OFF", Shown(menu, "VSyncButton"));
+        Assert.Equal("AUTOMATIC", Shown(menu, "RenderScaleValue"));
+        Assert.Equal("100 %", Shown(menu, "UiScaleValue"));
+    }
+
+    public static TheoryData<string[], string, string, string, int> Presses => new()
+    {
+        { ["FullScreenButton"], "FullScreenButton", "ON", VideoSettings.FullScreenKey, 1 },
+        { ["FullScreenButton", "FullScreenButton"], "FullScreenButton", "OFF", VideoSettings.FullScreenKey, 0 },
+        { ["FrameRateUp"], "FrameRateValue", "MATCH DISPLAY", VideoSettings.FrameRateCapKey, (int)FrameRateCap.Display },
+        { ["FrameRateUp", "FrameRateUp", "FrameRateUp"], "FrameRateValue", "UNLIMITED", VideoSettings.FrameRateCapKey, (int)FrameRateCap.Unlimited },
+        { ["FrameRateUp", "FrameRateDown"], "FrameRateValue", "60 FPS", VideoSettings.FrameRateCapKey, (int)FrameRateCap.Game },
+        { ["VSyncButton"], "VSyncButton", "ON", VideoSettings.VSyncKey, 1 },
+        { ["RenderScaleDown"], "RenderScaleValue", "100 %", VideoSettings.RenderScaleKey, 100 },
+        { ["RenderScaleDown", "RenderScaleDown", "RenderScaleDown"], "RenderScaleValue", "80 %", VideoSettings.RenderScaleKey, 80 },
+        { ["RenderScaleDown", "RenderScaleUp"], "RenderScaleValue", "AUTOMATIC", VideoSettings.RenderScaleKey, VideoSettings.AutomaticRenderScale },
+        { ["UiScaleUp", "UiScaleUp"], "UiScaleValue", "120 %", VideoSettings.UiScaleKey, 120 },
+        { ["UiScaleDown"], "UiScaleValue", "100 %", VideoSettings.UiScaleKey, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void EachChoiceIsStoredAtOnceAndShown(string[] clicks, string row, string caption, string key, int stored)
+    {
+        var menu = InVideo();
+        var clicksBefore = menu.Clicks;
+
+        foreach (var button in clicks)
+        {
+            Click(menu, button);
+        }
+
+        Assert.Equal(stored, menu.Game.Prefs.GetInt(key));
+        Assert.Equal(caption, Shown(menu, row));
+        Assert.Equal(clicksBefore + clicks.Length, menu.Clicks);
+    }
+
+    [Fact]
+    public void FullScreenSwitchedByItsKeyShowsOnThePanel()
+    {
+        var menu = InVideo();
+
+        // What the window does on F11.
+        menu.Game.Host.Video.FullScreen = !menu.Game.Host.Video.FullScreen;
+        menu.Game.StepFrames(1);
+
+        Assert.Equal("ON", Shown(menu, "FullScreenButton"));
+        Assert.Equal(Palette.Go, menu.Panel("FullScreenButton").GetComponent<Button>()!.Color);
+        Assert.Equal(Palette.Slate, menu.Panel("VSyncButton").GetComponent<Button>()!.Color);
+    }
+
+    [Fact]
+    public void ALargerUiScaleGrowsThePanelAtOnceAndItsButtonsStillAnswer()
+    {
+        var menu = InVideo();
+        var card = menu.Panel("VideoSettingsPanel").Children.Single(static child => child.Name == "Card");
+        var layout = new UiLayout();
+        layout.Build(menu.Scene, menu.Ui.WindowSize);
+        Assert.True(layout.TryGetRect(card.GetComponent<Panel>()!, out var before));
+
+        for (var i = 0; i < 5; i++)
+        {
+            Click(menu, "UiScaleUp");
+        }
+        layout.Build(menu.Scene, menu.Ui.WindowSize);
+        Assert.True(layout.TryGetRect(card.GetComponent<Panel>()!, out var after));
+
+        Assert.Equal("150 %", Shown(menu, "UiScaleValue"));
+        Assert.True(after.Height > before.Height * 1.2f, $"the card grew from {before.Height} to {after.Height} px high");
+        // Half a pixel of rounding slack at either edge.
+        Assert.True(after.Height <= 721f, $"the card is {after.Height} px high in a 720 px window");
+        // The buttons moved with the card and are pressed where they are now drawn.
+        Click(menu, "UiScaleDown");
+        Assert.Equal(140, menu.Game.Host.Video.UiScale);
+    }
+}

@@ -1,0 +1,101 @@
+using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Modes;
+using Tarnvale.Game.Menu.Worlds;
+using Tarnvale.Game.Records;
+using Tarnvale.Game.State;
+using Tarnvale.Platform.Ui;
+using Tarnvale.Tests.Harness;
+
+namespace Tarnvale.Tests.Game.Menu.Worlds;
+
+/// <summary>The free ride's seed on the environment selection, typed with the keys as a player would.</summary>
+public class SeedEntryTests
+{
+    private static (TestGame Game, SeedEntry Entry, UiInput Keys) FreeRideWorlds(TestGame? launched = null)
+    {
+        var game = launched ?? new TestGame(GameScenes.Create());
+        game.Load(SceneIndexes.Menu);
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_MainScript>()!.PlayButton();
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_BusSelection>()!.SelectBusButton();
+        game.StepFrames(1);
+        game.Scene.FindFirst<GUI_ModeSelection>()!.FreeModeButton();
+        game.StepFrames(2);
+        return (game, game.Scene.FindFirst<SeedEntry>()!, new UiInput(game.Host));
+    }
+
+    private static void Press(TestGame game, UiInput keys, UiKey key)
+    {
+        keys.KeyDown(key);
+        keys.KeyUp(key);
+        game.StepFrames(1);
+    }
+
+    [Fact]
+    public void ATypedSeedIsTheNextFreeRidesAndTheDigitsPickWorldsAgainAfterwards()
+    {
+        var (game, entry, keys) = FreeRideWorlds();
+        Assert.True(entry.bar!.IsLive);
+        Assert.Equal("NEW SEED EACH RIDE", entry.display!.Value);
+
+        Press(game, keys, UiKey.S);
+        Assert.True(entry.IsTyping);
+        foreach (var key in new[] { UiKey.Digit4, UiKey.Digit0, UiKey.Digit7, UiKey.Digit9, UiKey.Backspace, UiKey.Digit3 })
+        {
+            Press(game, keys, key);
+        }
+        Assert.Equal("4073_", entry.display.Value);
+        // While typing, the digits are the seed's: no world was picked.
+        Assert.Equal(SceneIndexes.Menu, game.Scene.BuildIndex);
+        Press(game, keys, UiKey.Enter);
+        Assert.False(entry.IsTyping);
+        Assert.Equal(4073, RunSeed.Pending);
+        Assert.Equal("SEED 4073", entry.display.Value);
+
+        // Now 1 picks the City and the ride starts on the typed seed.
+        Press(game, keys, UiKey.Digit1);
+        for (var frame = 0; frame < 20 * 60 && game.Scene.BuildIndex != SceneIndexes.RaceOf(1); frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.Equal(SceneIndexes.RaceOf(1), game.Scene.BuildIndex);
+        Assert.Equal(4073, RunSeed.Current);
+        Assert.True(RunSeed.CurrentIsFreeRide);
+    }
+
+    [Fact]
+    public void TheLastRidesSeedCanBeTakenAgainAndNewGoesBackToANewSeedEachRide()
+    {
+        var (game, entry, keys) = FreeRideWorlds();
+        entry.LastRideButton();
+        // No free ride yet this session: nothing to take.
+        Assert.Null(RunSeed.Pending);
+
+        // A free ride, then back to the menu in the same session.
+        game.Prefs.SetInt(PrefKeys.Env, 1);
+        game.Load(SceneIndexes.RaceOf(1));
+        game.StepFrames(1);
+        var last = RunSeed.Current;
+        (game, entry, keys) = FreeRideWorlds(game);
+        entry.LastRideButton();
+        Assert.Equal(last, RunSeed.Pending);
+        entry.NewSeedButton();
+        Assert.Null(RunSeed.Pending);
+        Assert.Equal("NEW SEED EACH RIDE", entry.display!.Value);
+        Press(game, keys, UiKey.S);
+        Press(game, keys, UiKey.Enter);
+        Assert.Null(RunSeed.Pending);
+    }
+
+    [Fact]
+    public void TheSeedBarShowsOnlyForAFreeRide()
+    {
+        var (game, entry, _) = FreeRideWorlds();
+        game.Prefs.SetInt(PrefKeys.GameMode, 50);
+        game.StepFrames(1);
+        Assert.False(entry.bar!.IsLive);
+    }
+}
