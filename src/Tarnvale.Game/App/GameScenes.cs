@@ -8,24 +8,34 @@ using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.App;
 
-/// <summary>The scenes of this build, by build index.</summary>
+/// <summary>
+/// The scenes of this build, by build index. Every load begins a new <see cref="RaceState"/> before
+/// its scene is built, so nothing of one race is seen by the next.
+/// </summary>
 public static class GameScenes
 {
     public static SceneCatalog Create()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
-        catalog.Add(SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
+        Add(catalog, SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        Add(catalog, SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         AddRace(catalog, RaceEnvironment.City, "City");
         AddRace(catalog, RaceEnvironment.Snow, "Snow");
         AddRace(catalog, RaceEnvironment.Desert, "Desert");
         AddRace(catalog, RaceEnvironment.Beach, "Beach");
         AddRace(catalog, RaceEnvironment.CountryLand, "CountryLand");
-        catalog.Add(SceneIndexes.Loading, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        catalog.Add(SceneIndexes.Playground, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
+        Add(catalog, SceneIndexes.Loading, LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        Add(catalog, SceneIndexes.Playground, PlaygroundSceneBuilder.SceneName, PlaygroundSceneBuilder.Build);
         return catalog;
     }
 
     private static void AddRace(SceneCatalog catalog, RaceEnvironment environment, string name) =>
-        catalog.Add(SceneIndexes.RaceOf((int)environment), name, scene => RaceSceneBuilder.Build(scene, environment));
+        Add(catalog, SceneIndexes.RaceOf((int)environment), name, scene => RaceSceneBuilder.Build(scene, environment));
+
+    private static void Add(SceneCatalog catalog, int buildIndex, string name, Action<Scene> build) =>
+        catalog.Add(buildIndex, name, scene =>
+        {
+            RaceState.Begin();
+            build(scene);
+        });
 }

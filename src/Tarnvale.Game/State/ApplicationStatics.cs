@@ -8,11 +8,7 @@ using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
-using Tarnvale.Game.Vehicles.Bus;
-using Tarnvale.Game.Vehicles.Hud;
-using Tarnvale.Game.Vehicles.Opponent;
 using Tarnvale.Game.Vehicles.Pooling;
-using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.RacingKit;
 using Tarnvale.Platform.Services;
@@ -30,18 +26,12 @@ public static class ApplicationStatics
     /// <summary>Puts every static field back to its application-start value.</summary>
     public static void ResetForNewApplication()
     {
-        GameplayHandler.gameStarted = false;
-        GameplayHandler.gameOver = false;
+        RaceState.Begin();
         GameplayHandler.skipStartDelay = false;
-        GameplayHandler._policeChaseSpeed = 0f;
         GameplayHandler._instance = null;
         RacingKitSettings.ResetShared();
         VehicleInput.Reset();
 
-        General._raceWon = false;
-        General._notBusted = false;
-        General._raceLost = false;
-        General._busted = false;
         General._env = false;
         General._instance = null;
 
@@ -49,23 +39,6 @@ public static class ApplicationStatics
         MainManager._instance = null;
         GUI_BusSelection.counter = 0;
         LevelsManager.levelToLoad = 0;
-
-        MyInputManager.nos = false;
-        MyInputManager.shield = false;
-        MyInputManager.horn = false;
-        MyInputManager.nosInput = 0f;
-        MyInputManager.shieldInput = 0f;
-
-        EnemyHandler.nos = false;
-        EnemyHandler.shield = false;
-        EnemyHandler.nosInput = 0f;
-        EnemyHandler.shieldInput = 0f;
-        EnemyHandler.bonusCoinsCounter = 0;
-
-        PlayerHandler.collisionOccured = false;
-        PlayerHandler.bonusCoinsCounter = 0;
-
-        GUI_DashboardDisplay.fillAmount = 0f;
 
         AdsManager._instance = null;
         PrimaryAdNetwork.ResetShared();

@@ -40,15 +40,15 @@ public class General : Component
     private bool rewardGiven;
     private bool lossShown;
 
-    public static bool _raceLost;
+    public static bool _raceLost { get => RaceState.Current.RaceLost; set => RaceState.Current.RaceLost = value; }
 
-    public static bool _raceWon;
+    public static bool _raceWon { get => RaceState.Current.RaceWon; set => RaceState.Current.RaceWon = value; }
 
     /// <summary>Caught by the police; stays raised, so the caught scene is asked for on every frame.</summary>
-    public static bool _busted;
+    public static bool _busted { get => RaceState.Current.Busted; set => RaceState.Current.Busted = value; }
 
     /// <summary>A chase reached the finish line.</summary>
-    public static bool _notBusted;
+    public static bool _notBusted { get => RaceState.Current.NotBusted; set => RaceState.Current.NotBusted = value; }
 
     /// <summary>Fixed prize of a won race, in gold coins.</summary>
     public int raceWonAmount;
@@ -77,6 +77,9 @@ public class General : Component
     /// so components that must hold still while a loss is shown ask this.
     /// </summary>
     public bool IsShowingLoss => lossShown;
+
+    /// <summary>A won race's reward and unlocks are stored (or there were none to store for its level).</summary>
+    public bool WinSettled { get; private set; }
 
     /// <summary>The end-flow controller of the loaded scene, or null when it has none.</summary>
     public static General? Instance => SceneSingleton.Resolve(ref _instance);
@@ -281,6 +284,7 @@ public class General : Component
         yield return Wait.NextFrame;
         if (level is < 1 or > PrefKeys.LevelCount)
         {
+            WinSettled = true;
             yield break;
         }
         if (!rewardGiven)
@@ -293,6 +297,7 @@ public class General : Component
         {
             Host.Prefs.SetInt(PrefKeys.EnvUnlocked((level / 10) + 1), 1);
         }
+        WinSettled = true;
     }
 
     private IEnumerator<Wait> GameOverScreen()

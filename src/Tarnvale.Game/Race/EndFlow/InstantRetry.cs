@@ -1,4 +1,5 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Records;
 using Tarnvale.Platform.Controls;
@@ -9,14 +10,26 @@ namespace Tarnvale.Game.Race.EndFlow;
 /// <summary>
 /// Restarts the race at once, from the retry action (R or the pad's Back by default) or the retry
 /// buttons of the pause and loss screens: the same scene again with the same seed, without the
-/// loading scene and its ads, counting down (or starting) without the start delay.
+/// loading scene and its ads, counting down (or starting) without the start delay. A retry asked
+/// for after the bus has won but before the win is stored waits until it is, so the win is kept.
 /// </summary>
 public sealed class InstantRetry : Component
 {
     private bool requested;
+    private bool waitingForWin;
+    private FinishLineScript? finishLine;
 
     protected override void FrameStep()
     {
+        if (waitingForWin)
+        {
+            if (General.Instance is not { WinSettled: false })
+            {
+                waitingForWin = false;
+                Restart();
+            }
+            return;
+        }
         if (Host.Input.Actions.WasPressed(GameAction.Retry))
         {
             Retry();
@@ -25,10 +38,22 @@ public sealed class InstantRetry : Component
 
     public void Retry()
     {
-        if (requested)
+        if (requested || waitingForWin)
         {
             return;
         }
+        finishLine ??= Scene.FindFirst<FinishLineScript>();
+        if (finishLine is { WinRecognised: true } && General.Instance is { WinSettled: false })
+        {
+            waitingForWin = true;
+            Host.Log.Info("Instant retry once the win is stored");
+            return;
+        }
+        Restart();
+    }
+
+    private void Restart()
+    {
         requested = true;
         if (RunSeed.CurrentIsFreeRide)
         {

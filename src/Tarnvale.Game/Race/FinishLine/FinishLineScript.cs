@@ -32,6 +32,10 @@ public class FinishLineScript : Component
     private long enemyStopLastStart = -1;
     public SceneObject? LeftSideConfettis;
     public SceneObject? RightSideConfettis;
+    private bool chaseReached;
+
+    /// <summary>The bus has crossed the line first (or reached it in a chase): the race is won, whether or not its result shows yet.</summary>
+    public bool WinRecognised => chaseReached || (_playerReached && !_enemyReached);
 
     /// <summary>
     /// Runs the race again at once: time back to normal and this scene loaded again by its build
@@ -74,6 +78,7 @@ public class FinishLineScript : Component
                 body.LinearDrag = 1f;
             }
             StopDriving(bus.GetComponent<DriveController>());
+            chaseReached = true;
             General._notBusted = true;
             LogResult("Result: chase won at the line");
         }

@@ -32,10 +32,10 @@ public class GameplayHandler : Component
     public DayOrNight dayOrNight;
 
     /// <summary>Never set true by the race; the police siren goes quiet while it is.</summary>
-    public static bool gameOver;
+    public static bool gameOver { get => RaceState.Current.GameOver; set => RaceState.Current.GameOver = value; }
 
     /// <summary>True from the moment the race starts until the next race scene is created.</summary>
-    public static bool gameStarted;
+    public static bool gameStarted { get => RaceState.Current.GameStarted; set => RaceState.Current.GameStarted = value; }
 
     /// <summary>Set by an instant retry for the race it loads: that race starts, or counts down, without the start delay. Cleared when the race controller is created.</summary>
     public static bool skipStartDelay;
@@ -48,7 +48,7 @@ public class GameplayHandler : Component
     public float policeChaseSpeed;
 
     /// <summary>The chase threshold in km/h for the bus, the HUD and the siren.</summary>
-    public static float _policeChaseSpeed;
+    public static float _policeChaseSpeed { get => RaceState.Current.PoliceChaseSpeed; set => RaceState.Current.PoliceChaseSpeed = value; }
 
     public SoundSource? audioSource;
     public PoliceSound? policeScript;

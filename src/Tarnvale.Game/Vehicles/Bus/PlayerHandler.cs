@@ -46,10 +46,10 @@ public class PlayerHandler : Component
     private float highSpeedAtEnd;
 
     /// <summary>True once the bus has crashed into traffic in this race.</summary>
-    public static bool collisionOccured;
+    public static bool collisionOccured { get => RaceState.Current.Crashed; set => RaceState.Current.Crashed = value; }
 
     /// <summary>Coin pickups taken by the bus in this race.</summary>
-    public static int bonusCoinsCounter;
+    public static int bonusCoinsCounter { get => RaceState.Current.BusCoins; set => RaceState.Current.BusCoins = value; }
 
     /// <summary>
     /// Seconds of the high-speed run as it stood when the run ended (line crossed or crash), else the

@@ -32,7 +32,7 @@ public class GUI_DashboardDisplay : Component
     public Image? blueSide;
 
     /// <summary>Police bar fill, 0 to 1; 1 or more means caught.</summary>
-    public static float fillAmount;
+    public static float fillAmount { get => RaceState.Current.PoliceBar; set => RaceState.Current.PoliceBar = value; }
 
     private static int minimumSpeedForHighSpeed => RacingKitSettings.Shared.minimumSpeedForHighSpeed;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
@@ -31,15 +32,15 @@ public class EnemyHandler : Component
     public int nosPlusSpeed;
 
     /// <summary>Coin pickups taken by the opponent; nothing reads it.</summary>
-    public static int bonusCoinsCounter;
+    public static int bonusCoinsCounter { get => RaceState.Current.RivalCoins; set => RaceState.Current.RivalCoins = value; }
 
-    public static float nosInput;
+    public static float nosInput { get => RaceState.Current.RivalBoostFill; set => RaceState.Current.RivalBoostFill = value; }
 
-    public static bool nos;
+    public static bool nos { get => RaceState.Current.RivalBoosting; set => RaceState.Current.RivalBoosting = value; }
 
-    public static bool shield;
+    public static bool shield { get => RaceState.Current.RivalShielded; set => RaceState.Current.RivalShielded = value; }
 
-    public static float shieldInput;
+    public static float shieldInput { get => RaceState.Current.RivalShieldFill; set => RaceState.Current.RivalShieldFill = value; }
 
     protected override void OnCreation() => rigid = SceneObject.GetComponent<Rigidbody>();
 

@@ -1,5 +1,6 @@
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.RacingKit;
@@ -26,19 +27,19 @@ public class MyInputManager : Component
     public Image? shieldFillBar;
 
     /// <summary>True while the horn button is held.</summary>
-    public static bool horn;
+    public static bool horn { get => RaceState.Current.Horn; set => RaceState.Current.Horn = value; }
 
     /// <summary>True while the boost button is held.</summary>
-    public static bool nos;
+    public static bool nos { get => RaceState.Current.Boosting; set => RaceState.Current.Boosting = value; }
 
     /// <summary>True while the shield button is held and the shield bar is not empty.</summary>
-    public static bool shield;
+    public static bool shield { get => RaceState.Current.Shielded; set => RaceState.Current.Shielded = value; }
 
     /// <summary>Boost bar fill.</summary>
-    public static float nosInput;
+    public static float nosInput { get => RaceState.Current.BoostFill; set => RaceState.Current.BoostFill = value; }
 
     /// <summary>Shield bar fill.</summary>
-    public static float shieldInput;
+    public static float shieldInput { get => RaceState.Current.ShieldFill; set => RaceState.Current.ShieldFill = value; }
 
     public SoundSource? nosSound;
 

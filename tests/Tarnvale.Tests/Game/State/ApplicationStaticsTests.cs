@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Tarnvale.Game.App;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
@@ -13,27 +14,39 @@ namespace Tarnvale.Tests.Game.State;
 
 public class ApplicationStaticsTests
 {
+    /// <summary>A writable static of a component: a field, or a front over the race's state.</summary>
+    private sealed record ComponentStatic(Type DeclaringType, string Name, Type Type, Func<object?> Get, Action<object> Set);
+
     /// <summary>Every writable bool, int and float static of the game's components: the fields through which they meet.</summary>
-    private static List<FieldInfo> ComponentStatics()
+    private static List<ComponentStatic> ComponentStatics()
     {
-        var found = new List<FieldInfo>();
+        var found = new List<ComponentStatic>();
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in typeof(ApplicationStatics).Assembly.GetTypes())
         {
             if (!type.IsSubclassOf(typeof(Component)) || type.IsDefined(typeof(CompilerGeneratedAttribute)))
             {
                 continue;
             }
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var field in type.GetFields(statics))
             {
-                if (!field.IsLiteral && !field.IsInitOnly
-                    && (field.FieldType == typeof(bool) || field.FieldType == typeof(int) || field.FieldType == typeof(float)))
+                if (!field.IsLiteral && !field.IsInitOnly && IsNumberOrFlag(field.FieldType))
                 {
-                    found.Add(field);
+                    found.Add(new ComponentStatic(type, field.Name, field.FieldType, () => field.GetValue(null), v => field.SetValue(null, v)));
+                }
+            }
+            foreach (var property in type.GetProperties(statics))
+            {
+                if (property.CanWrite && property.CanRead && IsNumberOrFlag(property.PropertyType))
+                {
+                    found.Add(new ComponentStatic(type, property.Name, property.PropertyType, () => property.GetValue(null), v => property.SetValue(null, v)));
                 }
             }
         }
         return found;
     }
+
+    private static bool IsNumberOrFlag(Type type) => type == typeof(bool) || type == typeof(int) || type == typeof(float);
 
     private static object Raised(Type type) =>
         type == typeof(bool) ? true : type == typeof(int) ? 7 : (object)0.625f;
@@ -49,7 +62,7 @@ public class ApplicationStaticsTests
         Assert.Contains(statics, static f => f.DeclaringType == typeof(GUI_DashboardDisplay) && f.Name == nameof(GUI_DashboardDisplay.fillAmount));
         foreach (var field in statics)
         {
-            field.SetValue(null, Raised(field.FieldType));
+            field.Set(Raised(field.Type));
         }
 
         ApplicationStatics.ResetForNewApplication();
@@ -57,12 +70,38 @@ public class ApplicationStaticsTests
         var notReset = new List<string>();
         foreach (var field in statics)
         {
-            if (!Initial(field.FieldType).Equals(field.GetValue(null)))
+            if (!Initial(field.Type).Equals(field.Get()))
             {
-                notReset.Add(field.DeclaringType!.Name + "." + field.Name);
+                notReset.Add(field.DeclaringType.Name + "." + field.Name);
             }
         }
         Assert.Empty(notReset);
+    }
+
+    [Fact]
+    public void ASceneLoadPutsEveryRaceStaticBackButLeavesWhatCarriesOver()
+    {
+        var game = new TestGame(GameScenes.Create());
+        var statics = ComponentStatics();
+        foreach (var field in statics)
+        {
+            field.Set(Raised(field.Type));
+        }
+
+        game.Load(SceneIndexes.Playground);
+
+        var kept = new List<string>();
+        foreach (var field in statics)
+        {
+            if (!Initial(field.Type).Equals(field.Get()))
+            {
+                kept.Add(field.DeclaringType.Name + "." + field.Name);
+            }
+        }
+        // Only the hand-overs to the next scene outlive a load.
+        Assert.Equal(
+            ["GUI_BusSelection.counter", "GameControllerPush.requiresUserPrivacyConsent", "GameplayHandler.skipStartDelay", "General._env", "LevelsManager.levelToLoad", "MainManager.levelToLoad"],
+            kept.Order(StringComparer.Ordinal));
     }
 
     /// <summary>

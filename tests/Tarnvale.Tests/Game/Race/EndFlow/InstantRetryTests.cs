@@ -33,10 +33,10 @@ public class InstantRetryTests
         return cars.Select(c => (c.Transform.Position.X, c.Transform.Position.Z)).ToList();
     }
 
-    /// <summary>Steps until the scene is rebuilt; fails if the loading scene comes in between.</summary>
+    /// <summary>Steps until the scene is rebuilt (a retry after a win waits for the win to be stored); fails if the loading scene comes in between.</summary>
     private static void StepUntilReloaded(TestGame game, GameplayHandler before)
     {
-        for (var frame = 0; frame < 5 && GameplayHandler.Instance == before; frame++)
+        for (var frame = 0; frame < 4 * 60 && GameplayHandler.Instance == before; frame++)
         {
             game.StepFrames(1);
             Assert.NotEqual(SceneIndexes.Loading, game.Scene.BuildIndex);
