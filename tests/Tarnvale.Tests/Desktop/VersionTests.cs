@@ -4,28 +4,17 @@ using Tarnvale.Desktop.Launch;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
 using Tarnvale.Tests.Game.Menu;
+using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Desktop;
 
 public class VersionTests
 {
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Tarnvale.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new InvalidOperationException("The tests do not run inside the repository.");
-    }
-
     [Fact]
     public void TheVersionIsSetOnceInTheBuildPropertiesAndEveryAssemblyCarriesIt()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var settings = new List<(string File, string Value)>();
         var projectFiles = Directory.EnumerateFiles(root, "*.props")
             .Concat(Directory.EnumerateFiles(Path.Combine(root, "src"), "*.csproj", SearchOption.AllDirectories));
