@@ -2,6 +2,7 @@ using Tarnvale.Desktop.Launch;
 
 namespace Tarnvale.Tests.Desktop;
 
+[Collection(nameof(DataFolderTests))]
 public class DataFolderTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Tarnvale.Desktop.Rendering;
 
 namespace Tarnvale.Tests.Desktop;
 
+[Collection(nameof(FrameFiguresTests))]
 public class FrameFiguresTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Desktop;
 
+[Collection(nameof(LauncherTests))]
 public class LauncherTests
 {
     private static SceneCatalog Catalog()

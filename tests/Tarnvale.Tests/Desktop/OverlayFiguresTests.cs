@@ -2,6 +2,7 @@ using Tarnvale.Desktop.Overlay;
 
 namespace Tarnvale.Tests.Desktop;
 
+[Collection(nameof(OverlayFiguresTests))]
 public sealed class OverlayFiguresTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Tarnvale.Tests.Harness;
 namespace Tarnvale.Tests.Desktop;
 
 /// <summary>README's table of options says what <c>--help</c> says: the same options, with the same values.</summary>
+[Collection(nameof(ReadmeOptionsTests))]
 public partial class ReadmeOptionsTests
 {
     [GeneratedRegex(@"`(--[a-z-]+)(?: ([A-Z][A-Z=|]*))?`")]

@@ -4,6 +4,7 @@ using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Tests.Desktop.Painting;
 
+[Collection(nameof(RasterizedFontsTests))]
 public sealed unsafe class RasterizedFontsTests
 {
     [Fact]

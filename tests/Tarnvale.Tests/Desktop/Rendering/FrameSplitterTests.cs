@@ -3,6 +3,7 @@ using Tarnvale.Desktop.Rendering;
 
 namespace Tarnvale.Tests.Desktop.Rendering;
 
+[Collection(nameof(FrameSplitterTests))]
 public unsafe class FrameSplitterTests
 {
     [ThreadStatic]

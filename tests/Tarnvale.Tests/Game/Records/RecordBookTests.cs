@@ -2,6 +2,7 @@ using Tarnvale.Game.Records;
 
 namespace Tarnvale.Tests.Game.Records;
 
+[Collection(nameof(RecordBookTests))]
 public class RecordBookTests
 {
     private static readonly DateTime Day = new(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc);

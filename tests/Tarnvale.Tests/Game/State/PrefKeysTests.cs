@@ -2,6 +2,7 @@ using Tarnvale.Game.State;
 
 namespace Tarnvale.Tests.Game.State;
 
+[Collection(nameof(PrefKeysTests))]
 public class PrefKeysTests
 {
     [Theory]

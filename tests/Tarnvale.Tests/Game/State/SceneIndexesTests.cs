@@ -6,6 +6,7 @@ using Tarnvale.Game.State;
 
 namespace Tarnvale.Tests.Game.State;
 
+[Collection(nameof(SceneIndexesTests))]
 public class SceneIndexesTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Tarnvale.Platform.Audio;
 
 namespace Tarnvale.Tests.Platform.Audio;
 
+[Collection(nameof(SoundSynthTests))]
 public class SoundSynthTests
 {
     public static TheoryData<string> Sounds => ["tone", "noise", "hum", "siren", "click", "chime", "horn", "whoosh"];

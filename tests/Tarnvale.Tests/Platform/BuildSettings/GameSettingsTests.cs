@@ -3,6 +3,7 @@ using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Tests.Platform.BuildSettings;
 
+[Collection(nameof(GameSettingsTests))]
 public class GameSettingsTests
 {
     private const string Complete = """

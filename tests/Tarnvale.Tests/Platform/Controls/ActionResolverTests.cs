@@ -3,6 +3,7 @@ using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Tests.Platform.Controls;
 
+[Collection(nameof(ActionResolverTests))]
 public sealed class ActionResolverTests
 {
     private static readonly LatchedPress Idle = new(false, false, false, false);

@@ -6,6 +6,7 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Platform.Controls;
 
+[Collection(nameof(BindingsStoreTests))]
 public sealed class BindingsStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();

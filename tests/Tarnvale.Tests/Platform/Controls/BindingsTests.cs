@@ -3,6 +3,7 @@ using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Tests.Platform.Controls;
 
+[Collection(nameof(BindingsTests))]
 public sealed class BindingsTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tarnvale.Platform.Controls;
 
 namespace Tarnvale.Tests.Platform.Controls;
 
+[Collection(nameof(PadMappingsTests))]
 public sealed class PadMappingsTests
 {
     private const string Good1 = "03000000de280000ff11000001000000,Test Pad One,a:b0,b:b1,x:b2,y:b3,start:b7,leftx:a0,lefty:a1,platform:Linux,";

@@ -2,6 +2,7 @@ using Tarnvale.Platform.Controls;
 
 namespace Tarnvale.Tests.Platform.Controls;
 
+[Collection(nameof(PressLatchTests))]
 public sealed class PressLatchTests
 {
     /// <summary>

@@ -4,6 +4,7 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Platform.Engine;
 
+[Collection(nameof(LogTests))]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -3,6 +3,7 @@ using Tarnvale.Platform.Graphics;
 
 namespace Tarnvale.Tests.Platform.Graphics;
 
+[Collection(nameof(MeshBuilderTests))]
 public class MeshBuilderTests
 {
     public static TheoryData<ShapeKind> Kinds => [ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Sphere, ShapeKind.Plane];

@@ -6,6 +6,7 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Platform.Graphics;
 
+[Collection(nameof(PngFileTests))]
 public class PngFileTests
 {
     /// <summary>The chunks of a PNG file, each checked against its CRC.</summary>

@@ -3,6 +3,7 @@ using Tarnvale.Platform.Media;
 
 namespace Tarnvale.Tests.Platform.Media;
 
+[Collection(nameof(AndroidBridgeTests))]
 public class AndroidBridgeTests
 {
     private static AndroidIntent PlainTextSend(string text) => new AndroidIntent()

@@ -3,6 +3,7 @@ using Tarnvale.Platform.Media;
 
 namespace Tarnvale.Tests.Platform.Media;
 
+[Collection(nameof(DisplayTests))]
 public class DisplayTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Tarnvale.Platform.Media;
 
 namespace Tarnvale.Tests.Platform.Media;
 
+[Collection(nameof(LinkOpenerTests))]
 public class LinkOpenerTests
 {
     [Theory]

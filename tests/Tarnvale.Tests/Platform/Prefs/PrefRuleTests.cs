@@ -3,6 +3,7 @@ using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Tests.Platform.Prefs;
 
+[Collection(nameof(PrefRuleTests))]
 public class PrefRuleTests
 {
     private static readonly Dictionary<string, PrefRule> Rules = new(StringComparer.Ordinal)

@@ -6,6 +6,7 @@ using Writer = Tarnvale.PrefsWriter.Program;
 
 namespace Tarnvale.Tests.Platform.Prefs;
 
+[Collection(nameof(PrefStoreKillTests))]
 public sealed class PrefStoreKillTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();

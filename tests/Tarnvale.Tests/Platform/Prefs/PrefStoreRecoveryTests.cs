@@ -6,6 +6,7 @@ using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Platform.Prefs;
 
+[Collection(nameof(PrefStoreRecoveryTests))]
 public sealed class PrefStoreRecoveryTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -3,6 +3,7 @@ using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Tests.Platform.Prefs;
 
+[Collection(nameof(PrefStoreThrottleTests))]
 public sealed class PrefStoreThrottleTests : IDisposable
 {
     private const double FrameTime = 1.0 / 60.0;

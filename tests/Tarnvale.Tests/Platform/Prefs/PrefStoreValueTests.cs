@@ -5,6 +5,7 @@ using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Tests.Platform.Prefs;
 
+[Collection(nameof(PrefStoreValueTests))]
 public sealed class PrefStoreValueTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -34,15 +34,21 @@ public class ElementTests
         var text = TextOnly();
         text.SetNumber(0f, "F2");
         text.SetNumber(1, "F0");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // The quietest of a few rounds: now and then the runtime allocates once on the thread
+        // while it recompiles hot code; a label that allocates does so in every round.
+        var quietest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
         {
-            text.SetNumber(i * 0.37f, "F2");
-            text.SetNumber(i, "F0");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                text.SetNumber(i * 0.37f, "F2");
+                text.SetNumber(i, "F0");
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var after = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, quietest);
         Assert.Equal("999", text.Characters.ToString());
     }
 

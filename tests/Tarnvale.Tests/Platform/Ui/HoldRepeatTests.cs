@@ -2,6 +2,7 @@ using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Tests.Platform.Ui;
 
+[Collection(nameof(HoldRepeatTests))]
 public sealed class HoldRepeatTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tarnvale.Platform.VehiclePackage;
 
 namespace Tarnvale.Tests.Platform.VehiclePackage;
 
+[Collection(nameof(SteeringAssistTests))]
 public class SteeringAssistTests
 {
     private const float Step = 1f / 60f;

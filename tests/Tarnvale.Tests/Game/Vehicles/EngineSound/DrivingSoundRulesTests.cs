@@ -2,6 +2,7 @@ using Tarnvale.Game.Vehicles.EngineSound;
 
 namespace Tarnvale.Tests.Game.Vehicles.EngineSound;
 
+[Collection(nameof(DrivingSoundRulesTests))]
 public class DrivingSoundRulesTests
 {
     [Fact]
