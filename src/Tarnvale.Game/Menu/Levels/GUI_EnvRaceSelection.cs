@@ -8,7 +8,7 @@ namespace Tarnvale.Game.Menu.Levels;
 /// A reduced level screen over levels 1 to 20: a level button starts that level in the stored
 /// environment with the opponent of the same number. It plays no click and stores no race kind.
 /// </summary>
-public class GUI_EnvRaceSelection : Component
+public class GUI_EnvRaceSelection : LevelButtons
 {
     public const int LevelCount = 20;
 
@@ -22,45 +22,25 @@ public class GUI_EnvRaceSelection : Component
 
     protected override void FrameStep() => LevelRules.HideLocksOfOpenLevels(Host.Prefs, locks, LevelCount);
 
-    public void Race01() => PlayLevel(1);
 
-    public void Race02() => PlayLevel(2);
 
-    public void Race03() => PlayLevel(3);
 
-    public void Race04() => PlayLevel(4);
 
-    public void Race05() => PlayLevel(5);
 
-    public void Race06() => PlayLevel(6);
 
-    public void Race07() => PlayLevel(7);
 
-    public void Race08() => PlayLevel(8);
 
-    public void Race09() => PlayLevel(9);
 
-    public void Race10() => PlayLevel(10);
 
-    public void Race11() => PlayLevel(11);
 
-    public void Race12() => PlayLevel(12);
 
-    public void Race13() => PlayLevel(13);
 
-    public void Race14() => PlayLevel(14);
 
-    public void Race15() => PlayLevel(15);
 
-    public void Race16() => PlayLevel(16);
 
-    public void Race17() => PlayLevel(17);
 
-    public void Race18() => PlayLevel(18);
 
-    public void Race19() => PlayLevel(19);
 
-    public void Race20() => PlayLevel(20);
 
     /// <summary>Starts the race of the stored environment, if it is one of the five.</summary>
     public void RaceEnvs() => LevelRules.StartRace(Host);
@@ -71,10 +51,10 @@ public class GUI_EnvRaceSelection : Component
         modeSelectionPanel?.SetActive(true);
     }
 
-    private void PlayLevel(int level)
+    public override void PressLevel(int level)
     {
         var prefs = Host.Prefs;
-        if (!LevelRules.IsUnlocked(prefs, level))
+        if (level is < 1 or > LevelCount || !LevelRules.IsUnlocked(prefs, level))
         {
             return;
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Menu.Worlds;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -39,16 +40,8 @@ internal static class LevelPanelBuilder
         var records = ButtonBox(panel, "RecordsButton", "RECORDS", TopRight, new Vector2(-EdgeMargin, EdgeMargin), new Vector2(190f, 58f), Blue, openRecords, UiKey.R, 24f);
         KeyHint(records, "R", BottomRight);
 
-        Action[] handlers =
-        [
-            levels.Race01, levels.Race02, levels.Race03, levels.Race04, levels.Race05, levels.Race06, levels.Race07, levels.Race08, levels.Race09, levels.Race10,
-            levels.Race11, levels.Race12, levels.Race13, levels.Race14, levels.Race15, levels.Race16, levels.Race17, levels.Race18, levels.Race19, levels.Race20,
-            levels.Chase21, levels.Chase22, levels.Chase23, levels.Chase24, levels.Chase25, levels.Chase26, levels.Chase27, levels.Chase28, levels.Chase29, levels.Chase30,
-            levels.Race31, levels.Race32, levels.Race33, levels.Race34, levels.Race35, levels.Race36, levels.Race37, levels.Race38, levels.Race39, levels.Race40,
-            levels.Race41, levels.Race42, levels.Race43, levels.Race44, levels.Race45, levels.Race46, levels.Race47, levels.Race48, levels.Race49, levels.Race50,
-        ];
-        var locks = new Image?[handlers.Length];
-        var bests = new Text?[handlers.Length];
+        var locks = new Image?[PrefKeys.LevelCount];
+        var bests = new Text?[PrefKeys.LevelCount];
         var groups = new SceneObject[MenuEnvironment.All.Length];
         foreach (var world in MenuEnvironment.All)
         {
@@ -60,7 +53,7 @@ internal static class LevelPanelBuilder
                 var slot = level - world.FirstLevel;
                 var position = GridPosition(slot, Columns, LevelButtonSize, Gap, 40f);
                 var key = slot == 9 ? UiKey.Digit0 : UiKey.Digit1 + slot;
-                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, handlers[level - 1], key, out bests[level - 1]);
+                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, levels, key, out bests[level - 1]);
             }
             group.SetActive(false);
             groups[world.Number - 1] = group;
@@ -90,8 +83,9 @@ internal static class LevelPanelBuilder
     /// A level button with its number, its kind and an empty line for its best time; returns its
     /// lock, shown from the start for every level but the first.
     /// </summary>
-    public static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, Action click, UiKey key, out Text best)
+    private static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, LevelButtons screen, UiKey key, out Text best)
     {
+        void click() => screen.PressLevel(level);
         var number = level.ToString(CultureInfo.InvariantCulture);
         var button = ButtonBox(group, "Level" + number, "", Middle, position, LevelButtonSize, chase ? ChaseColor : RaceColor, click, key);
         button.CornerRadius = 20f;

@@ -10,7 +10,7 @@ namespace Tarnvale.Game.Menu.Levels;
 /// and the start button starts it in the stored environment with the opponent of the same number.
 /// Locked levels' buttons stay unpressable; it plays no click and stores no race kind.
 /// </summary>
-public class LevelsManager : Component
+public class LevelsManager : LevelButtons
 {
     public const int LevelCount = 20;
 
@@ -34,45 +34,25 @@ public class LevelsManager : Component
 
     protected override void FrameStep() => CheckLocks();
 
-    public void Race01() => ChooseLevel(1);
 
-    public void Race02() => ChooseLevel(2);
 
-    public void Race03() => ChooseLevel(3);
 
-    public void Race04() => ChooseLevel(4);
 
-    public void Race05() => ChooseLevel(5);
 
-    public void Race06() => ChooseLevel(6);
 
-    public void Race07() => ChooseLevel(7);
 
-    public void Race08() => ChooseLevel(8);
 
-    public void Race09() => ChooseLevel(9);
 
-    public void Race10() => ChooseLevel(10);
 
-    public void Race11() => ChooseLevel(11);
 
-    public void Race12() => ChooseLevel(12);
 
-    public void Race13() => ChooseLevel(13);
 
-    public void Race14() => ChooseLevel(14);
 
-    public void Race15() => ChooseLevel(15);
 
-    public void Race16() => ChooseLevel(16);
 
-    public void Race17() => ChooseLevel(17);
 
-    public void Race18() => ChooseLevel(18);
 
-    public void Race19() => ChooseLevel(19);
 
-    public void Race20() => ChooseLevel(20);
 
     public void SelectRaceButton()
     {
@@ -113,9 +93,9 @@ public class LevelsManager : Component
         }
     }
 
-    private void ChooseLevel(int level)
+    public override void PressLevel(int level)
     {
-        if (!LevelRules.IsUnlocked(Host.Prefs, level))
+        if (level is < 1 or > LevelCount || !LevelRules.IsUnlocked(Host.Prefs, level))
         {
             return;
         }

@@ -35,15 +35,10 @@ internal static class QuickLevelScreensBuilder
         Backing(Fill(panel, "Shade"), new Rgba(0.02f, 0.03f, 0.08f, 0.5f), blocksPointer: false);
         BackButton(panel, quick.BackToBusSelectionButton);
         Title(panel, "QUICK RACE", Top, new Vector2(0f, 34f), new Vector2(600f, 56f));
-        Action[] handlers =
-        [
-            quick.Race01, quick.Race02, quick.Race03, quick.Race04, quick.Race05, quick.Race06, quick.Race07, quick.Race08, quick.Race09, quick.Race10,
-            quick.Race11, quick.Race12, quick.Race13, quick.Race14, quick.Race15, quick.Race16, quick.Race17, quick.Race18, quick.Race19, quick.Race20,
-        ];
-        var locks = new Image?[handlers.Length];
-        for (var i = 0; i < handlers.Length; i++)
+        var locks = new Image?[GUI_EnvRaceSelection.LevelCount];
+        for (var i = 0; i < locks.Length; i++)
         {
-            locks[i] = SmallLevel(panel, i + 1, handlers[i]).Lock;
+            locks[i] = SmallLevel(panel, i + 1, quick).Lock;
         }
         quick.locks = locks;
     }
@@ -57,15 +52,10 @@ internal static class QuickLevelScreensBuilder
         Backing(Fill(panel, "Shade"), new Rgba(0.02f, 0.03f, 0.08f, 0.5f), blocksPointer: false);
         BackButton(panel, list.BacktoEnvSelectionButton);
         Title(panel, "CHOOSE A LEVEL", Top, new Vector2(0f, 34f), new Vector2(600f, 56f));
-        Action[] handlers =
-        [
-            list.Race01, list.Race02, list.Race03, list.Race04, list.Race05, list.Race06, list.Race07, list.Race08, list.Race09, list.Race10,
-            list.Race11, list.Race12, list.Race13, list.Race14, list.Race15, list.Race16, list.Race17, list.Race18, list.Race19, list.Race20,
-        ];
-        var buttons = new Button?[handlers.Length];
-        for (var i = 0; i < handlers.Length; i++)
+        var buttons = new Button?[LevelsManager.LevelCount];
+        for (var i = 0; i < buttons.Length; i++)
         {
-            var (button, cover) = SmallLevel(panel, i + 1, handlers[i]);
+            var (button, cover) = SmallLevel(panel, i + 1, list);
             // This screen shows a locked level by a button that cannot be pressed.
             cover.SceneObject.SetActive(false);
             button.Interactable = i == 0;
@@ -76,8 +66,9 @@ internal static class QuickLevelScreensBuilder
         KeyHint(start, "ENTER", BottomRight);
     }
 
-    private static (Button Button, Image Lock) SmallLevel(SceneObject panel, int level, Action click)
+    private static (Button Button, Image Lock) SmallLevel(SceneObject panel, int level, LevelButtons screen)
     {
+        void click() => screen.PressLevel(level);
         var position = LevelPanelBuilder.GridPosition(level - 1, Columns, SmallButtonSize, Gap, 10f);
         var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var button = ButtonBox(panel, "Level" + number, number, Middle, position, SmallButtonSize, Blue, click, UiKey.None, 40f);

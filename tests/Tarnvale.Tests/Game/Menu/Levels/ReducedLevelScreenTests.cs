@@ -55,6 +55,20 @@ public class ReducedLevelScreenTests
     }
 
     [Fact]
+    public void TheQuickRaceIgnoresTheButtonsOfLevelsItDoesNotHaveEvenWhenTheyAreOpen()
+    {
+        var menu = Showing("QuickRacePanel", static game => game.Prefs.SetInt("LEVEL24", 1));
+        var quick = menu.On<GUI_EnvRaceSelection>("QuickRacePanel");
+
+        quick.Chase25();
+        quick.PressLevel(0);
+
+        Assert.Equal(1, menu.Game.Prefs.GetInt("Race"));
+        Assert.Equal(0, menu.Game.Prefs.GetInt("SELECTEDENEMYCAR"));
+        Assert.Equal(0, MainManager.levelToLoad);
+    }
+
+    [Fact]
     public void TheLevelListChoosesFirstAndStartsOnTheStartButton()
     {
         var menu = Showing("LevelListPanel", static game => game.Prefs.SetInt("LEVEL06", 1));
