@@ -5,7 +5,8 @@ namespace Tarnvale.Game.Ads;
 
 /// <summary>
 /// Button handlers that trigger each kind of ad directly, for a scene that lays them out. Its own
-/// video-ad network views pay nothing; it only notes a failure or a skip.
+/// video-ad network views pay nothing; it only notes a failure or a skip. No scene of this build
+/// lays its buttons out: every ad the player meets comes through the placements of the flow.
 /// </summary>
 public class BannerSceneScript : Component
 {

@@ -4,7 +4,10 @@ using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.App.LoadingScene;
 
-/// <summary>Opens the main menu 10 s after its scene starts.</summary>
+/// <summary>
+/// Opens the main menu 10 s after its scene starts. No scene of this build carries it: the splash
+/// opens the menu itself and every later change goes through the loading scene.
+/// </summary>
 public class AdsLoadingScript : Component
 {
     protected override void OnFirstEnabled() => StartRoutine(StartUp());

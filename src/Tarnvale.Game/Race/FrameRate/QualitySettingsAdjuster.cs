@@ -10,7 +10,7 @@ namespace Tarnvale.Game.Race.FrameRate;
 /// rate stays below <see cref="LowFrameRate"/>. The step reached is stored, so the next race starts
 /// there; the menu puts the recorded resolution back.
 /// </summary>
-public class QualitySettingsAdjuster : Component
+public partial class QualitySettingsAdjuster : Component
 {
     /// <summary>Measured rates below this count as too slow.</summary>
     public const float LowFrameRate = 26f;
@@ -88,8 +88,6 @@ public class QualitySettingsAdjuster : Component
         Host.Prefs.SetInt(PrefKeys.GotOriginals, 1);
     }
 
-    public void ResetTimeLeft() => timeleft = 1f / updateRate;
-
     /// <summary>Takes the next lowering step, if one is left, and stores it.</summary>
     public void AdjustResolution()
     {
@@ -135,20 +133,6 @@ public class QualitySettingsAdjuster : Component
         {
             Host.Display.SetResolution(width, height, fullScreen: false);
         }
-    }
-
-    /// <summary>Back to the recorded resolution, forgetting the lowered one, and counting from the first step again.</summary>
-    public void QualityChange()
-    {
-        var prefs = Host.Prefs;
-        if (prefs.HasKey(PrefKeys.GotOriginals))
-        {
-            UseOriginalResolution();
-            prefs.DeleteKey(PrefKeys.ScreenResolutionWidth);
-            prefs.DeleteKey(PrefKeys.ScreenResolutionCounter);
-        }
-        counter = 0;
-        timer = 0f;
     }
 
     protected override void OnCreation() => SetUpResolution();

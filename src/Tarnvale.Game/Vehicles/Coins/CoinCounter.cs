@@ -9,7 +9,7 @@ namespace Tarnvale.Game.Vehicles.Coins;
 /// and counts the label towards the new value in real time with a looping counting sound, so the
 /// count runs on while the game is paused.
 /// </summary>
-public abstract class CoinCounter : Component
+public abstract partial class CoinCounter : Component
 {
     /// <summary>A whole number with group separators.</summary>
     public const string LabelFormat = "N0";
@@ -49,17 +49,6 @@ public abstract class CoinCounter : Component
         targetValue = originalValue + value;
         Count();
         Host.Prefs.SetInt(BalanceKey, Host.Prefs.GetInt(BalanceKey) + value);
-    }
-
-    /// <summary>Takes coins off the balance; the caller must not take more than there is.</summary>
-    public void DecreaseCoins(int value)
-    {
-        endedAnimation = false;
-        decreaseBool = true;
-        speed = value * RateFactor;
-        targetValue = originalValue - value;
-        Count();
-        Host.Prefs.SetInt(BalanceKey, Host.Prefs.GetInt(BalanceKey) - value);
     }
 
     public void Count()

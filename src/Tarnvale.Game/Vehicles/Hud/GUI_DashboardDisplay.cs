@@ -13,7 +13,7 @@ namespace Tarnvale.Game.Vehicles.Hud;
 /// indicator, and in chase levels the police bar, which fills over five seconds while the bus is at
 /// or below the chase speed and empties the moment it is faster.
 /// </summary>
-public class GUI_DashboardDisplay : Component
+public partial class GUI_DashboardDisplay : Component
 {
     /// <summary>Seconds of unbroken slow driving that fill the police bar.</summary>
     public const float SecondsToCatch = 5f;
@@ -38,8 +38,6 @@ public class GUI_DashboardDisplay : Component
 
     /// <summary>The speed shown for a vehicle speed: half up to 200 km/h, then 100 less, so the two pieces meet.</summary>
     public static float DisplayedSpeed(float vehicleSpeed) => vehicleSpeed <= 200f ? vehicleSpeed * 0.5f : vehicleSpeed - 100f;
-
-    public void BonusCoin() => goldCoins?.IncreaseCoins(100);
 
     protected override void OnFirstEnabled() => StartRoutine(FindAfterAFrame());
 

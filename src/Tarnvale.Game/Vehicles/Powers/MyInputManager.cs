@@ -13,7 +13,7 @@ namespace Tarnvale.Game.Vehicles.Powers;
 /// boost and shield bars, plays the boost sound, and lets traffic pass through the bus while the
 /// shield is up.
 /// </summary>
-public class MyInputManager : Component
+public partial class MyInputManager : Component
 {
     /// <summary>Physics layer of the player's bus.</summary>
     public const int BusLayer = 12;
@@ -54,8 +54,6 @@ public class MyInputManager : Component
     public void HornPress() => horn = true;
 
     public void HornRelease() => horn = false;
-
-    public static void ResetInputs() => nos = false;
 
     protected override void OnFirstEnabled()
     {
