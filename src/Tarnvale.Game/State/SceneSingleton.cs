@@ -16,7 +16,7 @@ internal static class SceneSingleton
         {
             return cached;
         }
-        cached = GameHost.Current?.Scene.FindFirst<T>();
+        cached = GameHost.CurrentScene?.FindFirst<T>();
         return cached;
     }
 }

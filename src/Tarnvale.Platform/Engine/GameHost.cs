@@ -32,14 +32,16 @@ public sealed class GameHost
         Bindings = new BindingsStore(null, log);
         Video = new VideoSettings(prefs);
         ServiceClock = new ServiceClock { Log = log };
-        Current = this;
+        current = this;
     }
 
+    private static GameHost? current;
+
     /// <summary>
-    /// The host created last. Only the game's single-instance accessors use it, to find their
-    /// component in the loaded scene; everything else is handed its host.
+    /// The scene of the host created last. Only the game's single-instance accessors use it, to find
+    /// their component in the loaded scene; everything else is handed its host.
     /// </summary>
-    public static GameHost? Current { get; private set; }
+    public static Scene? CurrentScene => current?.Scene;
 
     public Clock Clock { get; } = new();
 
