@@ -27,6 +27,9 @@ public static class Launcher
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoWindowExitCode = 1;
 
+    /// <summary>Exit code of a second copy that found the data folder in use by a running one.</summary>
+    public const int FolderInUseExitCode = 3;
+
     /// <summary>The program's name and version, as --version prints it and the log's first line of a run begins.</summary>
     public static string VersionLine => $"tarnvale {GameVersion.Text}";
 
@@ -43,6 +46,7 @@ public static class Launcher
         SceneCatalog catalog;
         int firstScene;
         string folder;
+        DataFolderLock? folderLock;
         try
         {
             options = CommandLine.Parse(args);
@@ -71,6 +75,7 @@ public static class Launcher
             firstScene = ResolveScene(options.Scene, catalog);
             CheckPrefs(options.Prefs, rules);
             folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(environment));
+            folderLock = DataFolderLock.TryTake(folder);
         }
         catch (UsageException e)
         {
@@ -78,6 +83,13 @@ public static class Launcher
             errors.WriteLine("Run with --help to see the options.");
             return UsageExitCode;
         }
+        if (folderLock == null)
+        {
+            // Nothing of the folder is touched, not even the log: it belongs to the copy that runs.
+            errors.WriteLine($"tarnvale: {DataFolderLock.HeldMessage(folder)}");
+            return FolderInUseExitCode;
+        }
+        using var heldLock = folderLock;
 
         if (!options.Headless)
         {
@@ -93,11 +105,12 @@ public static class Launcher
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();
+        using var stop = new StopSignals(log);
         GameHost host;
         if (options.Headless)
         {
             host = Start(options, catalog, rules, log, folder, firstScene, stats);
-            HeadlessRun.Run(host, options, stats);
+            HeadlessRun.Run(host, options, stats, stop);
         }
         else
         {
@@ -109,13 +122,17 @@ public static class Launcher
                 WindowRun.PrepareScene(started.Scene);
                 return started;
             });
-            if (!WindowRun.Run(starting, log, options, stats, folder))
+            if (!WindowRun.Run(starting, log, options, stats, folder, stop))
             {
                 return NoWindowExitCode;
             }
             host = starting.Result;
         }
         host.Prefs.Save();
+        if (stop.Requested)
+        {
+            log.Info("Stopped from outside; everything is saved");
+        }
         if (options.Bench)
         {
             output.Write(stats.Report());

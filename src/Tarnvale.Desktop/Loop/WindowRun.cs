@@ -37,7 +37,7 @@ public static class WindowRun
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
     /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
-    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, string dataFolder)
+    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, string dataFolder, StopSignals stop)
     {
         // The typefaces are rasterised while the window opens; only their upload needs it.
         var rasterizing = Task.Run(() => Fonts.Rasterize(log));
@@ -79,7 +79,7 @@ public static class WindowRun
             host.Audio.Backend = audio;
             host.Links.Launcher = OpenerProcess;
             host.Android.Clipboard = new RaylibClipboard();
-            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots));
+            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots), stop);
             if (options.ScreenshotPath != null)
             {
                 if (renderer.CaptureNext(host, options.ScreenshotPath))
@@ -128,7 +128,7 @@ public static class WindowRun
         Parallel.ForEach(batches, batch => _ = batch.Meshes);
     }
 
-    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, Pacing pacing, DesktopKeys keys)
+    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, Pacing pacing, DesktopKeys keys, StopSignals stop)
     {
         var wall = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
@@ -141,7 +141,7 @@ public static class WindowRun
         // A scene's first frame is the last to use what its load needed once: after it, the C heap
         // gives back what is free. This is the first scene's first frame.
         var returnFreedAt = 1L;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
             var now = Stopwatch.GetTimestamp();

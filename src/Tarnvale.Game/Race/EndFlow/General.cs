@@ -38,6 +38,7 @@ public class General : Component
     public Text? raceLostAmountText;
     private bool once;
     private bool rewardGiven;
+    private bool winPaid;
     private bool lossShown;
 
     public static bool _raceLost;
@@ -77,6 +78,12 @@ public class General : Component
     /// so components that must hold still while a loss is shown ask this.
     /// </summary>
     public bool IsShowingLoss => lossShown;
+
+    /// <summary>
+    /// The won race's gold and unlocks are paid and on disk. The records are written after this,
+    /// so a run found in them always comes with what it paid.
+    /// </summary>
+    public bool WinPaid => winPaid;
 
     /// <summary>The end-flow controller of the loaded scene, or null when it has none.</summary>
     public static General? Instance => SceneSingleton.Resolve(ref _instance);
@@ -293,6 +300,9 @@ public class General : Component
         {
             Host.Prefs.SetInt(PrefKeys.EnvUnlocked((level / 10) + 1), 1);
         }
+        // At once, not at the next due save: a win is the change a player can least afford to lose.
+        Host.Prefs.Save();
+        winPaid = true;
     }
 
     private IEnumerator<Wait> GameOverScreen()
