@@ -13,6 +13,7 @@ using Tarnvale.Game.Models;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Media;
 
@@ -216,24 +217,24 @@ public static class WindowRun
     /// <summary>A pad mapping database the player put in the data folder, added to the built-in mappings.</summary>
     private static void LoadPadMappings(string path, Log log)
     {
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, PadMappings.MaxFileBytes);
+        if (read.State == StoredFileState.Missing)
         {
             return;
         }
-        string text;
-        try
+        if (read.State != StoredFileState.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The pad mappings {path} could not be read ({e.Message}); using the built-in ones");
+            log.Warning($"The pad mappings {path} cannot be used, {read.Problem}; using the built-in ones");
             return;
         }
-        var (mappings, count, bad) = PadMappings.Parse(text);
+        var (mappings, count, bad, capped) = PadMappings.Parse(System.Text.Encoding.UTF8.GetString(read.Bytes));
         if (bad.Count > 0)
         {
             log.Warning($"The pad mappings {path}: lines that are not mappings were left out: {bad.Count} (the first is line {bad[0]})");
+        }
+        if (capped)
+        {
+            log.Warning($"The pad mappings {path} hold more than {PadMappings.MaxMappings} mappings; only the first {PadMappings.MaxMappings} are used");
         }
         if (count > 0 && Raylib.SetGamepadMappings(mappings) <= 0)
         {

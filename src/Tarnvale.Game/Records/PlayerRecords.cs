@@ -10,11 +10,13 @@ public sealed class PlayerRecords
 {
     private static PlayerRecords? loaded;
     private readonly GameHost host;
+    // The file is there but could not be read: this run's records are never written over it.
+    private readonly bool leftAlone;
 
     private PlayerRecords(GameHost host)
     {
         this.host = host;
-        Book = host.DataFolder == null ? new RecordBook() : RecordsFile.Load(FilePath(host.DataFolder), host.Log);
+        Book = host.DataFolder == null ? new RecordBook() : RecordsFile.Load(FilePath(host.DataFolder), host.Log, out leftAlone);
     }
 
     public RecordBook Book { get; }
@@ -37,7 +39,7 @@ public sealed class PlayerRecords
     /// <summary>Writes the records to the data folder; a disk that refuses is logged, and the records stay in memory.</summary>
     public void Save()
     {
-        if (host.DataFolder == null)
+        if (host.DataFolder == null || leftAlone)
         {
             return;
         }

@@ -6,6 +6,7 @@ namespace Tarnvale.Platform.Files;
 /// Whole-file writes that a crash cannot tear: the new contents go to a temporary file beside the
 /// target, are flushed to the disk, and only then renamed over it, so a process killed at any
 /// moment leaves either the old file or the new one. Damaged files are renamed aside, never deleted.
+/// A link is followed and its target replaced; a folder, pipe or device in the file's place is never replaced.
 /// </summary>
 public static class AtomicFile
 {
@@ -20,6 +21,13 @@ public static class AtomicFile
     /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the folder flush given, for a test that watches it.</summary>
     internal static void Write(string path, ReadOnlySpan<byte> bytes, Func<string, bool> flushFolder)
     {
+        // A link the player made stays a link: its target is what gets replaced.
+        path = FinalTarget(path);
+        var kind = StoredFile.KindOf(path);
+        if (kind is FileKind.Folder or FileKind.Special)
+        {
+            throw new IOException($"{path} is {(kind == FileKind.Folder ? "a folder" : "a pipe, a device or a socket")}, not a file; it is left as it is");
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null)
         {
@@ -43,6 +51,19 @@ public static class AtomicFile
         }
         // Without this a power cut could bring back the file as it was before the rename.
         flushFolder(folder ?? ".");
+    }
+
+    private static string FinalTarget(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException)
+        {
+            // A loop of links: writing to the name itself fails with its own clear error.
+            return path;
+        }
     }
 
     private static void Discard(string temp)

@@ -8,7 +8,7 @@ namespace Tarnvale.Game.Records.Ghosts;
 /// The ghost of each level's best run, one file per level in the "ghosts" folder of the data
 /// folder. The ghost last read or saved is kept in memory, so a retry does not read it again. A
 /// damaged file is set aside with a warning; one recorded under other rules (another level, seed
-/// or physics step) is ignored with a warning.
+/// or physics step) is ignored with a warning; one that cannot be read at all is left as it is and never written over.
 /// </summary>
 public static class GhostLibrary
 {
@@ -32,21 +32,18 @@ public static class GhostLibrary
             return null;
         }
         var path = PathOf(host.DataFolder, level);
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, GhostFile.MaxFileBytes);
+        if (read.State == StoredFileState.Missing)
         {
             return null;
         }
-        byte[] bytes;
-        try
+        if (read.MustBeLeftAlone)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            host.Log.Warning($"Ghost file {path} could not be read ({e.Message}); racing without a ghost");
+            host.Log.Warning($"Ghost file {path} is there but {read.Problem}; it is left as it is, racing without a ghost");
             return null;
         }
-        var run = GhostFile.Decode(bytes, out var problem);
+        string? problem = read.Problem;
+        var run = read.State == StoredFileState.Read ? GhostFile.Decode(read.Bytes, out problem) : null;
         if (run == null)
         {
             host.Log.Warning($"Ghost file {path} is unusable, {problem}; {AtomicFile.SetAside(path)}. Racing without a ghost.");
@@ -70,6 +67,11 @@ public static class GhostLibrary
             return;
         }
         var path = PathOf(host.DataFolder, run.Level);
+        if (StoredFile.Read(path, GhostFile.MaxFileBytes) is { MustBeLeftAlone: true } unreadable)
+        {
+            host.Log.Warning($"Ghost file {path} is there but {unreadable.Problem}; it is left as it is, and the new ghost is kept until the game closes");
+            return;
+        }
         try
         {
             GhostFile.Save(path, run);
