@@ -82,21 +82,75 @@ public class LauncherTests
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":90", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsFoundThroughEitherVariable(string? display, string? wayland, bool found)
+    [InlineData(":91", null, false)]
+    // The window is an X11 one: Wayland alone cannot show it.
+    [InlineData(null, "wayland-0", false)]
+    [InlineData(":91", "wayland-0", false)]
+    public void ADisplayIsFoundOnlyWhereDisplayNamesOneThatAnswers(string? display, string? wayland, bool found)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            Assert.Null(DisplayCheck.Problem(static _ => null));
-            return;
-        }
+        // Only :90 answers.
+        static string? Probe(string name) => name == ":90" ? null : $"DISPLAY={name} cannot be opened";
         var problem = DisplayCheck.Problem(name => name switch
         {
             "DISPLAY" => display,
             "WAYLAND_DISPLAY" => wayland,
             _ => null,
-        });
+        }, "/opt/tarnvale/tarnvale", Probe);
+
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            Assert.Null(problem);
+            return;
+        }
         Assert.Equal(found, problem == null);
+        if (!found)
+        {
+            Assert.StartsWith("no display to open a window on (", problem, StringComparison.Ordinal);
+            Assert.EndsWith("; run with --headless, or under a virtual screen: xvfb-run -a /opt/tarnvale/tarnvale", problem, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(":199", null)]
+    [InlineData(null, "wayland-0")]
+    public void ADisplayThatCannotBeOpenedEndsTheRealProgramWithCodeTwoAndTheAdviceNotACrash(string? display, string? wayland)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // the others always have a display
+        }
+        using var folder = new TempFolder();
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(typeof(Launcher).Assembly.Location);
+        foreach (var arg in new[] { "--data-dir", folder.Path, "--scene", "8", "--frames", "3" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        if (wayland != null)
+        {
+            info.Environment["WAYLAND_DISPLAY"] = wayland;
+        }
+        using var process = System.Diagnostics.Process.Start(info)!;
+        // Both are a line at most, far below what a pipe holds, so reading one after the other cannot stall.
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+
+        Assert.Equal(Launcher.UsageExitCode, process.ExitCode);
+        Assert.Equal("", output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tarnvale: no display to open a window on (", line, StringComparison.Ordinal);
+        Assert.Contains("; run with --headless, or under a virtual screen: xvfb-run -a ", line, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -106,7 +160,7 @@ public class LauncherTests
     [InlineData("/home/ann/My Games/tarnvale/tarnvale", "'/home/ann/My Games/tarnvale/tarnvale'")]
     public void WithoutADisplayTheHintStartsTheGameTheWayThisOneWasStarted(string? processPath, string command)
     {
-        var problem = DisplayCheck.Problem(static _ => null, processPath);
+        var problem = DisplayCheck.Problem(static _ => null, processPath, static _ => null);
 
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
