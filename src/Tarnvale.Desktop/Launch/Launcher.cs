@@ -4,11 +4,13 @@ using System.Runtime;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.BuildSettings;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
 using Tarnvale.Platform.VehiclePackage;
@@ -102,6 +104,9 @@ public static class Launcher
         AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         log.Info($"Data folder {folder}");
+        // This copy owns the folder now, so a temporary file there is one a stopped write left.
+        AtomicFile.RemoveLeftovers(folder, log);
+        AtomicFile.RemoveLeftovers(Path.Combine(folder, GhostLibrary.FolderName), log);
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();

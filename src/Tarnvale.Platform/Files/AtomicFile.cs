@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Platform.Files;
 
@@ -11,7 +12,9 @@ namespace Tarnvale.Platform.Files;
 public static class AtomicFile
 {
     /// <summary>The temporary file that <see cref="Write"/> uses for <paramref name="path"/>.</summary>
-    public static string TempPathOf(string path) => path + ".tmp";
+    public static string TempPathOf(string path) => path + TempSuffix;
+
+    private const string TempSuffix = ".tmp";
 
     /// <summary>Makes <paramref name="bytes"/> the contents of <paramref name="path"/>, creating its folder if needed.</summary>
     /// <exception cref="IOException">The disk refused; the file on it is still whole.</exception>
@@ -76,6 +79,42 @@ public static class AtomicFile
         {
             // Harmless: the next write starts the temporary file afresh.
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes cut short by a kill or a power cut left in
+    /// <paramref name="folder"/> (not in folders inside it); only for a folder no other process
+    /// is writing to. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, Log log)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+        {
+            // Only what this class makes: a plain file, never a link or a special file someone put there.
+            if (new FileInfo(temp).LinkTarget != null || StoredFile.KindOf(temp) != FileKind.Regular)
+            {
+                continue;
+            }
+            try
+            {
+                File.Delete(temp);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Info($"Could not remove {temp}, left by a write that did not finish ({e.Message})");
+            }
+        }
+        if (removed > 0)
+        {
+            log.Info($"Removed {removed} temporary files from {folder}, left by writes that did not finish");
+        }
+        return removed;
     }
 
     /// <summary>

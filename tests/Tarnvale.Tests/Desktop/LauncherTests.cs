@@ -218,6 +218,30 @@ public class LauncherTests
     }
 
     [Fact]
+    public void TemporaryFilesThatStoppedWritesLeftAreRemovedAtStartAndNothingElse()
+    {
+        using var folder = new TempFolder();
+        var leftovers = new[] { "records.json.tmp", "bindings.json.tmp", "prefs.json.tmp", Path.Combine("ghosts", "level-07.ghost.tmp") };
+        Directory.CreateDirectory(folder.File("ghosts"));
+        Directory.CreateDirectory(folder.File("screenshots"));
+        foreach (var name in leftovers)
+        {
+            File.WriteAllText(folder.File(name), "{ cut sh");
+        }
+        File.WriteAllText(folder.File(Path.Combine("screenshots", "mine.tmp")), "not the game's");
+        File.WriteAllText(folder.File("elsewhere"), "a link's target");
+        File.CreateSymbolicLink(folder.File("linked.tmp"), folder.File("elsewhere"));
+
+        var (code, _, _) = Run("--headless", "--data-dir", folder.Path, "--scene", "8", "--frames", "3");
+
+        Assert.Equal(0, code);
+        Assert.All(leftovers, name => Assert.False(File.Exists(folder.File(name)), name));
+        Assert.True(File.Exists(folder.File(Path.Combine("screenshots", "mine.tmp"))));
+        Assert.True(File.Exists(folder.File("linked.tmp")));
+        Assert.Equal("a link's target", File.ReadAllText(folder.File("elsewhere")));
+    }
+
+    [Fact]
     public void AHeadlessRunForSomeSecondsStepsSixtyFramesForEach()
     {
         using var folder = new TempFolder();
