@@ -38,6 +38,8 @@ internal sealed partial class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => new(args);
 
+    public int Id => process.Id;
+
     /// <summary>Starts and waits for the end; the exit code and everything written.</summary>
     public static (int Code, string Text) Run(params string[] args)
     {
