@@ -68,6 +68,10 @@ public static class Launcher
                 output.WriteLine($"Icon written to {Path.GetFullPath(options.IconPath)}");
                 return 0;
             }
+            if (options.ScreenshotPath != null)
+            {
+                CheckOutput("--screenshot", options.ScreenshotPath);
+            }
             if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
             {
                 errors.WriteLine($"tarnvale: {noDisplay}");
@@ -229,6 +233,19 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new UsageException($"the icon cannot be written to \"{path}\": {e.Message}");
+        }
+    }
+
+    /// <summary>An output file given on the command line may be written only where a regular file is, or nothing.</summary>
+    private static void CheckOutput(string option, string path)
+    {
+        try
+        {
+            _ = AtomicFile.WritableTarget(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"{option} \"{path}\" cannot be written: {e.Message}");
         }
     }
 

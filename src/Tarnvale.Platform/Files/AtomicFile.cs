@@ -24,13 +24,7 @@ public static class AtomicFile
     /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the folder flush given, for a test that watches it.</summary>
     internal static void Write(string path, ReadOnlySpan<byte> bytes, Func<string, bool> flushFolder)
     {
-        // A link the player made stays a link: its target is what gets replaced.
-        path = FinalTarget(path);
-        var kind = StoredFile.KindOf(path);
-        if (kind is FileKind.Folder or FileKind.Special)
-        {
-            throw new IOException($"{path} is {(kind == FileKind.Folder ? "a folder" : "a pipe, a device or a socket")}, not a file; it is left as it is");
-        }
+        path = WritableTarget(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null)
         {
@@ -54,6 +48,22 @@ public static class AtomicFile
         }
         // Without this a power cut could bring back the file as it was before the rename.
         flushFolder(folder ?? ".");
+    }
+
+    /// <summary>
+    /// The file a write to <paramref name="path"/> replaces: the path itself, or the final target
+    /// of a link the player made, which stays a link.
+    /// </summary>
+    /// <exception cref="IOException">A folder, pipe or device is there, which a file must never replace.</exception>
+    public static string WritableTarget(string path)
+    {
+        var target = FinalTarget(path);
+        var kind = StoredFile.KindOf(target);
+        if (kind is FileKind.Folder or FileKind.Special)
+        {
+            throw new IOException($"{target} is {(kind == FileKind.Folder ? "a folder" : "a pipe, a device or a socket")}, not a file; it is left as it is");
+        }
+        return target;
     }
 
     private static string FinalTarget(string path)

@@ -217,6 +217,42 @@ public class LauncherTests
         Assert.Contains("Loaded scene 2 (City)", File.ReadAllText(Path.Combine(folder.Path, DataFolder.LogFileName)), StringComparison.Ordinal);
     }
 
+    [SpecialFilesTheory]
+    [InlineData("--write-icon", SpecialFiles.Pipe)]
+    [InlineData("--write-icon", SpecialFiles.Folder)]
+    [InlineData("--write-icon", SpecialFiles.DevZero)]
+    [InlineData("--screenshot", SpecialFiles.Pipe)]
+    [InlineData("--screenshot", SpecialFiles.Folder)]
+    [InlineData("--screenshot", SpecialFiles.DevZero)]
+    public void AnOutputFileIsWrittenOnlyWhereARegularFileIsOrNothingAndIsRefusedOtherwise(string option, string kind)
+    {
+        using var folder = new TempFolder();
+        var output = folder.File("out.png");
+        SpecialFiles.Make(kind, output);
+
+        var (code, _, errors) = RunWith(NoDisplay(folder.Path), option, output, "--data-dir", folder.File("data"), "--scene", "8", "--frames", "3");
+
+        Assert.Equal(Launcher.UsageExitCode, code);
+        Assert.Contains("cannot be written", errors, StringComparison.Ordinal);
+        Assert.Contains("left as it is", errors, StringComparison.Ordinal);
+        Assert.True(SpecialFiles.StillThere(kind, output));
+        Assert.False(Directory.Exists(folder.File("data")));
+    }
+
+    [Fact]
+    public void TheIconIsWrittenThroughALinkToItsTarget()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("icon.png"), "old");
+        File.CreateSymbolicLink(folder.File("link.png"), folder.File("icon.png"));
+
+        var (code, _, _) = Run("--write-icon", folder.File("link.png"));
+
+        Assert.Equal(0, code);
+        Assert.Equal(folder.File("icon.png"), new FileInfo(folder.File("link.png")).LinkTarget);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(folder.File("icon.png"))[..4]);
+    }
+
     [Fact]
     public void TemporaryFilesThatStoppedWritesLeftAreRemovedAtStartAndNothingElse()
     {
