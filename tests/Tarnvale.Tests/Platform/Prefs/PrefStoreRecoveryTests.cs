@@ -233,6 +233,26 @@ public sealed class PrefStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void ALinkedFileStaysALinkAndItsTargetTakesEverySave()
+    {
+        var elsewhere = folder.File("synced");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "prefs.json");
+        File.CreateSymbolicLink(FilePath, target);
+
+        var store = new PrefStore(FilePath, log);
+        store.SetInt("Currency", 7);
+        store.Save();
+        store.SetInt("Currency", 8);
+        store.Save();
+
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(8, new PrefStore(target, log).GetInt("Currency"));
+        Assert.Equal(8, new PrefStore(FilePath, log).GetInt("Currency"));
+        Assert.DoesNotContain(log.RecentLines(), line => line.Level != LogLevel.Information);
+    }
+
+    [Fact]
     public void AMainFileWithAnUnreadableEntryNeverBecomesTheBackup()
     {
         WriteTwoGenerations();
