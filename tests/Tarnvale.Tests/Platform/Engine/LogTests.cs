@@ -68,6 +68,25 @@ public sealed class LogTests : IDisposable
         Assert.Equal(lastOlder + 1, firstCurrent);
     }
 
+    [Fact]
+    public void AFileDeletedWithItsFolderIsMadeAgainWithinTheRetryTime()
+    {
+        var data = folder.File("data");
+        var path = Path.Combine(data, "tarnvale.log");
+        using var log = new Log(echoToConsole: false);
+        log.AttachFile(path, () => now, LogFile.DefaultMaxBytes);
+        log.Info("before the folder went");
+
+        Directory.Delete(data, recursive: true);
+        now += LogFile.RetrySeconds;
+        log.Info("after the folder went");
+        log.Info("and later");
+
+        Assert.Equal(
+            [$"INFO The log file {path} is written again; lines in between went to standard error only", "INFO after the folder went", "INFO and later"],
+            File.ReadAllLines(path));
+    }
+
     [SmallDiskFact]
     public void AFullDiskNeverThrowsWarnsOnceAndTheFileIsTriedAgainLater()
     {
