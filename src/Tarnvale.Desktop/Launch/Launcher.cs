@@ -138,6 +138,7 @@ public static class Launcher
             host = starting.Result;
         }
         host.Prefs.Save();
+        GhostLibrary.SaveUnsaved(host);
         if (stop.Requested)
         {
             log.Info("Stopped from outside; everything is saved");
