@@ -138,6 +138,8 @@ public static class Launcher
             host = starting.Result;
         }
         host.Prefs.Save();
+        // What a full disk refused during the run gets one more try.
+        PlayerRecords.SaveUnsaved(host);
         GhostLibrary.SaveUnsaved(host);
         if (stop.Requested)
         {

@@ -12,6 +12,8 @@ public sealed class PlayerRecords
     private readonly GameHost host;
     // The file is there but could not be read: this run's records are never written over it.
     private readonly bool leftAlone;
+    // The last save failed (a full disk, say): tried again when the game closes.
+    private bool unsaved;
 
     private PlayerRecords(GameHost host)
     {
@@ -29,6 +31,15 @@ public sealed class PlayerRecords
             loaded = new PlayerRecords(host);
         }
         return loaded;
+    }
+
+    /// <summary>Writes the records of <paramref name="host"/> if their last save failed; for the way out.</summary>
+    public static void SaveUnsaved(GameHost host)
+    {
+        if (loaded is { unsaved: true } records && records.host == host)
+        {
+            records.Save();
+        }
     }
 
     /// <summary>Forgets what was read, as at application start.</summary>
@@ -50,7 +61,14 @@ public sealed class PlayerRecords
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning($"Records could not be written to {path} ({e.Message}); they are kept until the game closes");
+            unsaved = true;
+            host.Log.Warning($"Records could not be written to {path} ({e.Message}); they are kept, and tried again with the next run and when the game closes");
+            return;
+        }
+        if (unsaved)
+        {
+            unsaved = false;
+            host.Log.Info($"Records written to {path} after all");
         }
     }
 }
