@@ -254,6 +254,12 @@ public static class Launcher
 
     private static void AttachLogFile(Log log, string path)
     {
+        // Opening a pipe to write waits for a reader for ever; a device is no log either.
+        if (StoredFile.KindOf(path) is FileKind.Folder or FileKind.Special)
+        {
+            log.Warning($"The log file {path} is a folder, a pipe or a device, not a file; it is left as it is, logging to standard error only");
+            return;
+        }
         try
         {
             log.AttachFile(path);

@@ -239,6 +239,22 @@ public class LauncherTests
         Assert.False(Directory.Exists(folder.File("data")));
     }
 
+    [SpecialFilesTheory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.DevZero)]
+    [InlineData(SpecialFiles.Folder)]
+    public void ALogFileThatIsNoFileIsLeftAsItIsAndTheRunGoesOn(string kind)
+    {
+        using var folder = new TempFolder();
+        SpecialFiles.Make(kind, folder.File(DataFolder.LogFileName));
+
+        var run = Task.Run(() => Run("--headless", "--data-dir", folder.Path, "--scene", "8", "--frames", "3"));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the game hung");
+
+        Assert.Equal(0, run.Result.Code);
+        Assert.True(SpecialFiles.StillThere(kind, folder.File(DataFolder.LogFileName)));
+    }
+
     [Fact]
     public void TheIconIsWrittenThroughALinkToItsTarget()
     {
