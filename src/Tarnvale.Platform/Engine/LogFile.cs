@@ -1,4 +1,5 @@
 using System.Text;
+using Tarnvale.Platform.Files;
 
 namespace Tarnvale.Platform.Engine;
 
@@ -103,7 +104,7 @@ internal sealed class LogFile : IDisposable
     private void Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-        stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        stream = AppendFile.Open(Path);
     }
 
 
@@ -111,8 +112,8 @@ internal sealed class LogFile : IDisposable
     {
         Close();
         File.Move(Path, OlderPath, overwrite: true);
-        stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        length = 0;
+        stream = AppendFile.Open(Path);
+        length = stream.Length;
     }
 
     private void Close()

@@ -69,6 +69,26 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void TwoWritersOfOneFileAddWholeLinesAndLoseNone()
+    {
+        using var first = new Log(echoToConsole: false);
+        using var second = new Log(echoToConsole: false);
+        first.AttachFile(FilePath, () => now, LogFile.DefaultMaxBytes);
+        second.AttachFile(FilePath, () => now, LogFile.DefaultMaxBytes);
+
+        var expected = new List<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            first.Info($"first {i}");
+            second.Info($"second {i} is a longer line than the first one's");
+            expected.Add($"INFO first {i}");
+            expected.Add($"INFO second {i} is a longer line than the first one's");
+        }
+
+        Assert.Equal(expected, File.ReadAllLines(FilePath));
+    }
+
+    [Fact]
     public void AFileDeletedWithItsFolderIsMadeAgainWithinTheRetryTime()
     {
         var data = folder.File("data");
