@@ -5,5 +5,11 @@ namespace Tarnvale.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args, GameScenes.Create, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+#if !DEBUG
+        DiagnosticsSocket.Remove(Path.GetTempPath());
+#endif
+        return Launcher.Run(args, GameScenes.Create, Console.Out, Console.Error);
+    }
 }

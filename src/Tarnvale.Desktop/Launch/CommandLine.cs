@@ -33,10 +33,16 @@ public static class CommandLine
     {
         var options = new LaunchOptions();
         var windowMode = (string?)null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
             var option = Find(name) ?? throw new UsageException($"unknown option \"{name}\"");
+            // A second value would silently win over the first; only --pref is meant to come again.
+            if (name != "--pref" && !given.Add(name))
+            {
+                throw new UsageException($"{name} is given twice; give it once");
+            }
             var value = "";
             if (option.ValueName != null)
             {
@@ -126,7 +132,8 @@ public static class CommandLine
 
     private static double ParseSeconds(string text)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds <= 0)
+        // Digits only, as --frames and --seed take them: no spaces and no sign around the number.
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds <= 0)
         {
             throw new UsageException($"--seconds needs a positive number of seconds, got \"{text}\"");
         }

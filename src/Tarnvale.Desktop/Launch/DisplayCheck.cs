@@ -1,30 +1,45 @@
 namespace Tarnvale.Desktop.Launch;
 
 /// <summary>
-/// Whether a window can be opened at all. Without a display server the windowing library crashes
-/// the process before it can report anything, so the launch looks first and explains.
+/// Whether a window can be opened at all. Without a display that answers, the windowing library
+/// crashes the process before it can report anything, so the launch looks first and explains.
 /// </summary>
 public static class DisplayCheck
 {
     /// <summary>
     /// Why no window can be opened, read from <paramref name="environment"/> (a variable's value or
-    /// null), or null when a display is there or the platform always has one (Windows, macOS).
+    /// null) and by opening the display, or null when a display answers or the platform always has
+    /// one (Windows, macOS).
     /// </summary>
-    public static string? Problem(Func<string, string?> environment) => Problem(environment, Environment.ProcessPath);
+    public static string? Problem(Func<string, string?> environment) => Problem(environment, Environment.ProcessPath, X11Probe.WhyNot);
 
     /// <param name="environment">Reads an environment variable: its value, or null.</param>
     /// <param name="processPath">The running executable, which says how to start the game again under a virtual screen.</param>
-    public static string? Problem(Func<string, string?> environment, string? processPath)
+    /// <param name="whyNotOpened">Tries a display by its name: null when it answers, else why not.</param>
+    public static string? Problem(Func<string, string?> environment, string? processPath, Func<string, string?> whyNotOpened)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return null;
         }
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        var display = environment("DISPLAY");
+        string reason;
+        if (!string.IsNullOrEmpty(display))
         {
-            return null;
+            if (whyNotOpened(display) is not { } failure)
+            {
+                return null;
+            }
+            reason = failure;
         }
-        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); "
+        else
+        {
+            // The windows are X11 ones: on Wayland they need its X server, which sets DISPLAY.
+            reason = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+                : "DISPLAY is not set, and the game's window needs X11 (on Wayland, through Xwayland)";
+        }
+        return $"no display to open a window on ({reason}); "
             + $"run with --headless, or under a virtual screen: xvfb-run -a {StartCommand(processPath)}";
     }
 

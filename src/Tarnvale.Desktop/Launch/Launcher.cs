@@ -4,11 +4,13 @@ using System.Runtime;
 using Tarnvale.Desktop.Loop;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.BuildSettings;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
 using Tarnvale.Platform.VehiclePackage;
@@ -27,6 +29,9 @@ public static class Launcher
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoWindowExitCode = 1;
 
+    /// <summary>Exit code of a second copy that found the data folder in use by a running one.</summary>
+    public const int FolderInUseExitCode = 3;
+
     /// <summary>The program's name and version, as --version prints it and the log's first line of a run begins.</summary>
     public static string VersionLine => $"tarnvale {GameVersion.Text}";
 
@@ -43,6 +48,7 @@ public static class Launcher
         SceneCatalog catalog;
         int firstScene;
         string folder;
+        DataFolderLock? folderLock;
         try
         {
             options = CommandLine.Parse(args);
@@ -62,6 +68,10 @@ public static class Launcher
                 output.WriteLine($"Icon written to {Path.GetFullPath(options.IconPath)}");
                 return 0;
             }
+            if (options.ScreenshotPath != null)
+            {
+                CheckOutput("--screenshot", options.ScreenshotPath);
+            }
             if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
             {
                 errors.WriteLine($"tarnvale: {noDisplay}");
@@ -71,6 +81,7 @@ public static class Launcher
             firstScene = ResolveScene(options.Scene, catalog);
             CheckPrefs(options.Prefs, rules);
             folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(environment));
+            folderLock = DataFolderLock.TryTake(folder);
         }
         catch (UsageException e)
         {
@@ -78,6 +89,13 @@ public static class Launcher
             errors.WriteLine("Run with --help to see the options.");
             return UsageExitCode;
         }
+        if (folderLock == null)
+        {
+            // Nothing of the folder is touched, not even the log: it belongs to the copy that runs.
+            errors.WriteLine($"tarnvale: {DataFolderLock.HeldMessage(folder)}");
+            return FolderInUseExitCode;
+        }
+        using var heldLock = folderLock;
 
         if (!options.Headless)
         {
@@ -90,14 +108,18 @@ public static class Launcher
         AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         log.Info($"Data folder {folder}");
+        // This copy owns the folder now, so a temporary file there is one a stopped write left.
+        AtomicFile.RemoveLeftovers(folder, log);
+        AtomicFile.RemoveLeftovers(Path.Combine(folder, GhostLibrary.FolderName), log);
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();
+        using var stop = new StopSignals(log);
         GameHost host;
         if (options.Headless)
         {
             host = Start(options, catalog, rules, log, folder, firstScene, stats);
-            HeadlessRun.Run(host, options, stats);
+            HeadlessRun.Run(host, options, stats, stop);
         }
         else
         {
@@ -109,13 +131,20 @@ public static class Launcher
                 WindowRun.PrepareScene(started.Scene);
                 return started;
             });
-            if (!WindowRun.Run(starting, log, options, stats, folder))
+            if (!WindowRun.Run(starting, log, options, stats, folder, stop))
             {
                 return NoWindowExitCode;
             }
             host = starting.Result;
         }
         host.Prefs.Save();
+        // What a full disk refused during the run gets one more try.
+        PlayerRecords.SaveUnsaved(host);
+        GhostLibrary.SaveUnsaved(host);
+        if (stop.Requested)
+        {
+            log.Info("Stopped from outside; everything is saved");
+        }
         if (options.Bench)
         {
             output.Write(stats.Report());
@@ -210,8 +239,27 @@ public static class Launcher
         }
     }
 
+    /// <summary>An output file given on the command line may be written only where a regular file is, or nothing.</summary>
+    private static void CheckOutput(string option, string path)
+    {
+        try
+        {
+            _ = AtomicFile.WritableTarget(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"{option} \"{path}\" cannot be written: {e.Message}");
+        }
+    }
+
     private static void AttachLogFile(Log log, string path)
     {
+        // Opening a pipe to write waits for a reader for ever; a device is no log either.
+        if (StoredFile.KindOf(path) is FileKind.Folder or FileKind.Special)
+        {
+            log.Warning($"The log file {path} is a folder, a pipe or a device, not a file; it is left as it is, logging to standard error only");
+            return;
+        }
         try
         {
             log.AttachFile(path);

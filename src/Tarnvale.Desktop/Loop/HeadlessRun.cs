@@ -12,12 +12,12 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static void Run(GameHost host, LaunchOptions options, FrameStats stats)
+    public static void Run(GameHost host, LaunchOptions options, FrameStats stats, StopSignals stop)
     {
         var wall = Stopwatch.StartNew();
         var simulated = 0.0;
         var ads = new UnattendedAds(host);
-        while (!host.QuitRequested && !options.LimitReached(stats.Frames, simulated))
+        while (!host.QuitRequested && !stop.Requested && !options.LimitReached(stats.Frames, simulated))
         {
             var start = Stopwatch.GetTimestamp();
             host.Step(FrameTime);

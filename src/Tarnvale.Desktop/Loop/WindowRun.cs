@@ -13,6 +13,7 @@ using Tarnvale.Game.Models;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Media;
 
@@ -37,7 +38,7 @@ public static class WindowRun
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
     /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
-    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, string dataFolder)
+    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, string dataFolder, StopSignals stop)
     {
         // The typefaces are rasterised while the window opens; only their upload needs it.
         var rasterizing = Task.Run(() => Fonts.Rasterize(log));
@@ -79,7 +80,7 @@ public static class WindowRun
             host.Audio.Backend = audio;
             host.Links.Launcher = OpenerProcess;
             host.Android.Clipboard = new RaylibClipboard();
-            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots));
+            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots), stop);
             if (options.ScreenshotPath != null)
             {
                 if (renderer.CaptureNext(host, options.ScreenshotPath))
@@ -128,7 +129,7 @@ public static class WindowRun
         Parallel.ForEach(batches, batch => _ = batch.Meshes);
     }
 
-    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, Pacing pacing, DesktopKeys keys)
+    private static void Loop(GameHost host, LaunchOptions options, FrameStats stats, Renderer renderer, RaylibAudio audio, DesktopInput input, Pacing pacing, DesktopKeys keys, StopSignals stop)
     {
         var wall = Stopwatch.StartNew();
         var last = Stopwatch.GetTimestamp();
@@ -141,7 +142,7 @@ public static class WindowRun
         // A scene's first frame is the last to use what its load needed once: after it, the C heap
         // gives back what is free. This is the first scene's first frame.
         var returnFreedAt = 1L;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested && !options.LimitReached(stats.Frames, measured))
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
             var now = Stopwatch.GetTimestamp();
@@ -216,24 +217,24 @@ public static class WindowRun
     /// <summary>A pad mapping database the player put in the data folder, added to the built-in mappings.</summary>
     private static void LoadPadMappings(string path, Log log)
     {
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, PadMappings.MaxFileBytes);
+        if (read.State == StoredFileState.Missing)
         {
             return;
         }
-        string text;
-        try
+        if (read.State != StoredFileState.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The pad mappings {path} could not be read ({e.Message}); using the built-in ones");
+            log.Warning($"The pad mappings {path} cannot be used, {read.Problem}; using the built-in ones");
             return;
         }
-        var (mappings, count, bad) = PadMappings.Parse(text);
+        var (mappings, count, bad, capped) = PadMappings.Parse(System.Text.Encoding.UTF8.GetString(read.Bytes));
         if (bad.Count > 0)
         {
             log.Warning($"The pad mappings {path}: lines that are not mappings were left out: {bad.Count} (the first is line {bad[0]})");
+        }
+        if (capped)
+        {
+            log.Warning($"The pad mappings {path} hold more than {PadMappings.MaxMappings} mappings; only the first {PadMappings.MaxMappings} are used");
         }
         if (count > 0 && Raylib.SetGamepadMappings(mappings) <= 0)
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarnvale.Desktop.Input;
 using Tarnvale.Desktop.Overlay;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Game.Models;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Media;
 
@@ -116,7 +118,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             captured = Capture(capturePath);
         }
         Overlay?.Paint(new Vector2(windowWidth, windowHeight), host.Clock.RealTime);
+        var captureKeyDown = RaylibCaptureKey.BeforeFrameEnd();
         Raylib.EndDrawing();
+        RaylibCaptureKey.AfterFrameEnd(captureKeyDown);
         meshes.Sweep();
     }
 
@@ -155,9 +159,11 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var partial = Path.ChangeExtension(path, ".part.png");
         try
         {
+            // Through a link to its target; never over a folder or a device.
+            path = AtomicFile.WritableTarget(path);
+            var partial = Path.ChangeExtension(path, ".part.png");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (!Raylib.ExportImage(image, partial))
             {

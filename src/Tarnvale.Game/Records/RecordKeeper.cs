@@ -10,7 +10,8 @@ namespace Tarnvale.Game.Records;
 /// Adds the run of a race scene to the player's records once its result shows: a won level by its
 /// time to the line, a free ride by its distance. The strip above the result card then says
 /// "New best!" with the gain, or the gap to the best, and in a free ride the seed to drive it again.
-/// A new best of a level also becomes the level's ghost.
+/// A new best of a level also becomes the level's ghost. A won level's pay is saved first, then
+/// its record, then its ghost, so whatever a kill cuts short, each file on disk agrees with those before it.
 /// </summary>
 public sealed class RecordKeeper : Component
 {
@@ -37,14 +38,16 @@ public sealed class RecordKeeper : Component
     /// <summary>Whether the run beat every earlier one (or was the first).</summary>
     public bool IsNewBest { get; private set; }
 
-    protected override void FrameStep()
+    // After the routines: the frame that pays a win keeps its record too, before a button can leave the scene.
+    protected override void AfterFrameStep()
     {
         if (Decided || EndFlow == null)
         {
             return;
         }
         var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
-        if (mode is 1 or 2 && EndFlow.winPanel is { IsLive: true } && Clock?.FinishTime is { } time)
+        // A won level is kept once its pay is saved, so the records never hold a win without its gold and unlocks.
+        if (mode is 1 or 2 && EndFlow.WinPaid && Clock?.FinishTime is { } time)
         {
             KeepLevelRun(Host.Prefs.GetInt(PrefKeys.Race), time);
         }

@@ -8,9 +8,10 @@ namespace Tarnvale.Game.Records;
 
 /// <summary>
 /// The records file in the data folder: JSON with a format name and version, the runs of each
-/// level and the free rides of each environment. It is written whole and atomically. A file that
-/// cannot be read is set aside with a warning and the records start empty; single entries that
-/// make no sense are dropped with a warning and the rest is kept.
+/// level and the free rides of each environment. It is written whole and atomically. A damaged
+/// file is set aside with a warning and the records start empty; one that is there but cannot be
+/// read at all is left as it is and not written over; single entries that make no sense are
+/// dropped with a warning and the rest is kept.
 /// </summary>
 public static class RecordsFile
 {
@@ -22,23 +23,28 @@ public static class RecordsFile
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    public static RecordBook Load(string path, Log log)
+    /// <summary>Largest file read as records: a real one, every run of every level kept, is far smaller.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    public static RecordBook Load(string path, Log log) => Load(path, log, out _);
+
+    /// <param name="leftAlone">Whether the file is there but could not be read at all, so it must not be written over.</param>
+    public static RecordBook Load(string path, Log log, out bool leftAlone)
     {
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, MaxFileBytes);
+        leftAlone = read.MustBeLeftAlone;
+        switch (read.State)
         {
-            return new RecordBook();
+            case StoredFileState.Missing:
+                return new RecordBook();
+            case StoredFileState.NotAFile or StoredFileState.Unreadable:
+                log.Warning($"Records file {path} is there but {read.Problem}; it is left as it is, and this run's records are kept until the game closes");
+                return new RecordBook();
+            case StoredFileState.TooLarge:
+                log.Warning($"Records file {path} is unusable, {read.Problem}; {AtomicFile.SetAside(path)}. Starting with no records.");
+                return new RecordBook();
         }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Records file {path} could not be read ({e.Message}); starting with no records");
-            return new RecordBook();
-        }
-        if (!TryDecode(bytes, out var book, out var problem, out var dropped))
+        if (!TryDecode(read.Bytes, out var book, out var problem, out var dropped))
         {
             log.Warning($"Records file {path} is unusable, {problem}; {AtomicFile.SetAside(path)}. Starting with no records.");
             return new RecordBook();

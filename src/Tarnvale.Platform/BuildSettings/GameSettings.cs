@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Files;
 using Tarnvale.Platform.Media;
 
 namespace Tarnvale.Platform.BuildSettings;
@@ -60,25 +61,27 @@ public sealed class GameSettings
     /// <summary>Seed of the simulated ad networks' fill decisions, so that a run can be repeated.</summary>
     public int AdFillSeed { get; set; } = 1;
 
+    /// <summary>Largest file read as settings: the real one is about a kilobyte.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>Reads the settings file at <paramref name="path"/>; never throws for a bad or missing file.</summary>
     public static GameSettings Load(string path, Log log)
     {
         var settings = new GameSettings();
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, MaxFileBytes);
+        if (read.State == StoredFileState.Missing)
         {
             log.Warning($"Settings file {path} not found; using the defaults");
             return settings;
         }
-        string json;
-        try
+        if (read.State != StoredFileState.Read)
         {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults");
+            log.Warning($"Settings file {path} cannot be used, {read.Problem}; using the defaults");
             return settings;
         }
+        // An editor may have saved it with a byte order mark.
+        var text = read.Bytes.AsSpan();
+        var json = System.Text.Encoding.UTF8.GetString(text.StartsWith("\uFEFF"u8) ? text[3..] : text);
         log.Info($"Settings read from {path}");
         settings.Apply(json, path, log);
         return settings;

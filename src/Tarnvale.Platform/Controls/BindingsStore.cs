@@ -7,7 +7,8 @@ namespace Tarnvale.Platform.Controls;
 
 /// <summary>
 /// The player's bindings and the file they live in, written whole and atomically on every change.
-/// A damaged file is set aside with a warning and the defaults are used; an unknown action or
+/// A damaged file is set aside with a warning and the defaults are used; one that is there but
+/// cannot be read (or a folder in its place) is left as it is and not written over; an unknown action or
 /// input name is skipped with a warning, and an action the file does not list keeps its defaults.
 /// Without a path (tests, a data folder that cannot be written) the bindings live in memory only.
 /// </summary>
@@ -15,9 +16,14 @@ public sealed class BindingsStore
 {
     public const string FileName = "bindings.json";
 
+    /// <summary>Largest file read as bindings: a real one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private const int FormatVersion = 1;
     private readonly string? path;
     private readonly Log log;
+    // The file is there but could not be read: the bindings of this run are never written over it.
+    private bool leftAlone;
 
     public BindingsStore(string? path, Log log)
     {
@@ -31,7 +37,7 @@ public sealed class BindingsStore
     /// <summary>Writes the bindings; trouble is logged, and the bindings stay in force for this run.</summary>
     public void Save()
     {
-        if (path == null)
+        if (path == null || leftAlone)
         {
             return;
         }
@@ -87,20 +93,24 @@ public sealed class BindingsStore
 
     private void Load()
     {
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
             return;
         }
-        byte[] bytes;
-        try
+        var read = StoredFile.Read(path, MaxFileBytes);
+        switch (read.State)
         {
-            bytes = File.ReadAllBytes(path);
+            case StoredFileState.Missing:
+                return;
+            case StoredFileState.NotAFile or StoredFileState.Unreadable:
+                leftAlone = true;
+                log.Warning($"The bindings file {path} is there but {read.Problem}; it is left as it is, the default bindings are used and changes hold until the game closes");
+                return;
+            case StoredFileState.TooLarge:
+                log.Warning($"The bindings file {path} is damaged ({read.Problem}); {AtomicFile.SetAside(path)}; using the default bindings");
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The bindings file {path} could not be read ({e.Message}); using the default bindings");
-            return;
-        }
+        var bytes = read.Bytes;
         var problems = new List<string>();
         if (!TryRead(bytes, Current, problems))
         {

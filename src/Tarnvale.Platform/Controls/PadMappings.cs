@@ -12,10 +12,19 @@ public static class PadMappings
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "gamecontrollerdb.txt";
 
+    /// <summary>Largest file read: the community's database of every known pad is about half a megabyte.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Most mappings passed on: several times every pad known, and the pad driver keeps each in memory.</summary>
+    public const int MaxMappings = 10_000;
+
     private const int GuidLength = 32;
 
-    /// <summary>The usable lines joined again, how many there are, and the line numbers of those left out.</summary>
-    public static (string Mappings, int Count, List<int> BadLines) Parse(string text)
+    /// <summary>
+    /// The usable lines joined again, how many there are, the line numbers of those left out, and
+    /// whether mappings past <see cref="MaxMappings"/> were left out too.
+    /// </summary>
+    public static (string Mappings, int Count, List<int> BadLines, bool Capped) Parse(string text)
     {
         var kept = new StringBuilder();
         var count = 0;
@@ -34,10 +43,14 @@ public static class PadMappings
                 bad.Add(number);
                 continue;
             }
+            if (count == MaxMappings)
+            {
+                return (kept.ToString(), count, bad, true);
+            }
             kept.Append(line).Append('\n');
             count++;
         }
-        return (kept.ToString(), count, bad);
+        return (kept.ToString(), count, bad, false);
     }
 
     private static bool IsMapping(string line)

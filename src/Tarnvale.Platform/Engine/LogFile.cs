@@ -1,4 +1,5 @@
 using System.Text;
+using Tarnvale.Platform.Files;
 
 namespace Tarnvale.Platform.Engine;
 
@@ -6,7 +7,8 @@ namespace Tarnvale.Platform.Engine;
 /// The log's file: lines appended unbuffered, so that a failed write loses nothing already
 /// written and leaves no half-flushed buffer behind. A write the disk refuses never throws: the
 /// file is closed and tried again after <see cref="RetrySeconds"/>. Past the size cap the file
-/// becomes "&lt;name&gt;.1" (replacing any older one) and a new file starts.
+/// becomes "&lt;name&gt;.1" (replacing any older one) and a new file starts. A file deleted while
+/// the game runs (with its folder, say) is noticed within <see cref="RetrySeconds"/> and made again.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class LogFile : IDisposable
     // The file's length after the last whole line written to it.
     private long length;
     private double retryAt;
+    private double presenceCheckAt;
 
     /// <summary>Opens (or creates) the file for appending.</summary>
     /// <exception cref="IOException">The file cannot be opened.</exception>
@@ -49,6 +52,17 @@ internal sealed class LogFile : IDisposable
     public LogFileChange Write(string line, string resumedNotice)
     {
         var resumed = false;
+        if (stream != null && secondsNow() >= presenceCheckAt)
+        {
+            presenceCheckAt = secondsNow() + RetrySeconds;
+            // Lines written after the file (or its whole folder) was deleted would go nowhere a person can read.
+            if (!File.Exists(Path))
+            {
+                Close();
+                length = 0;
+                retryAt = 0;
+            }
+        }
         if (stream == null)
         {
             if (secondsNow() < retryAt)
@@ -87,16 +101,19 @@ internal sealed class LogFile : IDisposable
 
     public void Dispose() => Close();
 
-    private void Open() =>
-        stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    private void Open()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+        stream = AppendFile.Open(Path);
+    }
 
 
     private void Rotate()
     {
         Close();
         File.Move(Path, OlderPath, overwrite: true);
-        stream = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        length = 0;
+        stream = AppendFile.Open(Path);
+        length = stream.Length;
     }
 
     private void Close()

@@ -47,26 +47,40 @@ internal sealed class PrefFile
         RemoveLeftover(tempPath);
         RemoveLeftover(backupTempPath);
 
-        var values = TryRead(path, out var bytes, out var dropped, out var problem);
+        var values = TryRead(path, out var bytes, out var dropped, out var problem, out var mainLeftAlone);
         if (values != null)
         {
-            current = bytes;
             log.Info($"Loaded {values.Count} preferences from {path}");
             recovered = dropped.Count > 0;
             if (recovered)
             {
-                // The file is rewritten without them soon; the copy keeps what they were.
+                // The file is rewritten without them soon; the copy keeps what they were. It never
+                // becomes the backup, which stays the last file that was whole.
                 log.Warning($"Preference file {path} has entries that cannot be read, left out: {string.Join("; ", dropped)}; {AtomicFile.CopyAside(path)}");
+            }
+            else
+            {
+                current = bytes;
             }
             return values;
         }
 
-        var backup = TryRead(backupPath, out var backupBytes, out var backupDropped, out var backupProblem);
+        var backup = TryRead(backupPath, out var backupBytes, out var backupDropped, out var backupProblem, out var backupLeftAlone);
         if (problem == null && backup == null && backupProblem == null)
         {
             recovered = false;
             log.Info($"No preference file at {path}; starting with empty preferences");
             return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        }
+
+        if (mainLeftAlone)
+        {
+            // Not damaged, only out of reach: writing would replace what the player may still have.
+            IsLeftAlone = true;
+            recovered = false;
+            var fallback = backup == null ? "starting with empty preferences" : $"using the backup {backupPath} ({backup.Count} preferences)";
+            log.Warning($"Preference file {path} is there but {problem}; it is left as it is, {fallback}, and nothing is saved until the game closes");
+            return backup ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         }
 
         recovered = true;
@@ -80,12 +94,25 @@ internal sealed class PrefFile
             log.Warning($"{mainState}. Using the backup {backupPath} ({backup.Count} preferences).{backupLeftOut}");
             return backup;
         }
+        if (backupLeftAlone)
+        {
+            IsLeftAlone = true;
+            recovered = false;
+            log.Warning($"{mainState}. The backup {backupPath} is there but {backupProblem}; it is left as it is, the game starts with empty preferences and saves nothing until it closes.");
+            return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        }
         var backupState = backupProblem == null
             ? "there is no backup"
             : $"the backup {backupPath} is unusable too, {backupProblem}; {AtomicFile.SetAside(backupPath)}";
         log.Warning($"{mainState}. {backupState}. Starting with empty preferences.");
         return new Dictionary<string, PrefValue>(StringComparer.Ordinal);
     }
+
+    /// <summary>
+    /// Whether a file that is there could not be read (no rights, a failing disk, no file at all
+    /// but a folder or a device): the store then never writes, so nothing of it is replaced.
+    /// </summary>
+    public bool IsLeftAlone { get; private set; }
 
     /// <summary>Makes <paramref name="bytes"/> the main file and the previous contents the backup.</summary>
     /// <exception cref="IOException">The disk refused; the files on it are still whole.</exception>
@@ -101,31 +128,25 @@ internal sealed class PrefFile
     }
 
     /// <returns>The values, or null when the file is missing (<paramref name="problem"/> null) or unusable.</returns>
-    private static Dictionary<string, PrefValue>? TryRead(string file, out byte[] bytes, out List<string> dropped, out string? problem)
+    /// <param name="leftAlone">Whether the file is there but could not be read at all, so it must not be replaced.</param>
+    private static Dictionary<string, PrefValue>? TryRead(string file, out byte[] bytes, out List<string> dropped, out string? problem, out bool leftAlone)
     {
         bytes = [];
         dropped = [];
         problem = null;
-        if (!File.Exists(file))
+        // Far beyond any real store: reading it whole would cost the game its memory and frames.
+        var read = StoredFile.Read(file, MaxFileBytes);
+        leftAlone = read.MustBeLeftAlone;
+        if (read.State == StoredFileState.Missing)
         {
             return null;
         }
-        try
+        if (read.State != StoredFileState.Read)
         {
-            // Far beyond any real store: reading it whole would cost the game its memory and frames.
-            var length = new FileInfo(file).Length;
-            if (length > MaxFileBytes)
-            {
-                problem = $"it is {length} bytes, far more than any preference file holds (the limit is {MaxFileBytes})";
-                return null;
-            }
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"the file could not be read ({e.Message})";
+            problem = read.Problem;
             return null;
         }
+        bytes = read.Bytes;
         if (PrefFileFormat.TryParse(bytes, out var values, out dropped, out var parseProblem))
         {
             return values;

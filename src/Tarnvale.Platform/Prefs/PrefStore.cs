@@ -36,9 +36,11 @@ public sealed class PrefStore
 
     /// <summary>
     /// Loads the store from <paramref name="filePath"/>. A missing file gives an empty store. A
-    /// damaged, empty, foreign or unreadable file is renamed to "&lt;file&gt;.damaged-&lt;time&gt;"
+    /// damaged, empty, foreign or oversized file is renamed to "&lt;file&gt;.damaged-&lt;time&gt;"
     /// and the backup "&lt;file&gt;.bak" is used instead, or an empty store when that is no good
-    /// either; a warning in <paramref name="log"/> says what happened and where the file went.
+    /// either; a warning in <paramref name="log"/> says what happened and where the file went. A
+    /// file that is there but cannot be read at all (no rights, a folder or a device in its place)
+    /// is left as it is and the store saves nothing this run.
     /// </summary>
     public PrefStore(string filePath, Log log)
         : this(filePath, log, MonotonicSeconds)
@@ -55,8 +57,10 @@ public sealed class PrefStore
             values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             return;
         }
-        file = new PrefFile(filePath, log, flushFolder);
-        values = file.Load(out var recovered);
+        var onDisk = new PrefFile(filePath, log, flushFolder);
+        values = onDisk.Load(out var recovered);
+        // A file that is there but out of reach is never written over: this run's changes stay in memory.
+        file = onDisk.IsLeftAlone ? null : onDisk;
         // Values that did not come from an intact main file are written back soon, even if nothing changes.
         dirty = recovered;
     }

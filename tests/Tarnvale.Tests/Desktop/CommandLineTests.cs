@@ -63,6 +63,9 @@ public class CommandLineTests
     [InlineData("--seconds|0", "--seconds needs a positive number")]
     [InlineData("--seconds|soon", "--seconds needs a positive number")]
     [InlineData("--seconds|NaN", "--seconds needs a positive number")]
+    [InlineData("--seconds| 5", "--seconds needs a positive number")]
+    [InlineData("--seconds|+3", "--seconds needs a positive number")]
+    [InlineData("--seconds|5 ", "--seconds needs a positive number")]
     [InlineData("--frames|-4", "--frames needs a positive whole number")]
     [InlineData("--frames|1.5", "--frames needs a positive whole number")]
     [InlineData("--seed|-5", "--seed needs a whole number from 0")]
@@ -72,6 +75,10 @@ public class CommandLineTests
     [InlineData("--headless|--screenshot|a.png", "--screenshot needs a window")]
     [InlineData("--headless|--fullscreen", "--fullscreen cannot be used with --headless")]
     [InlineData("--data-dir| ", "--data-dir needs a non-empty value")]
+    [InlineData("--seconds|5|--seconds|9", "--seconds is given twice")]
+    [InlineData("--data-dir|a|--data-dir|b", "--data-dir is given twice")]
+    [InlineData("--headless|--headless", "--headless is given twice")]
+    [InlineData("--windowed|--windowed", "--windowed is given twice")]
     public void ABadCommandLineIsRefusedWithAMessage(string line, string message)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split('|')));

@@ -83,21 +83,75 @@ public class LauncherTests
     [InlineData(null, null, false)]
     [InlineData("", "", false)]
     [InlineData(":90", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsFoundThroughEitherVariable(string? display, string? wayland, bool found)
+    [InlineData(":91", null, false)]
+    // The window is an X11 one: Wayland alone cannot show it.
+    [InlineData(null, "wayland-0", false)]
+    [InlineData(":91", "wayland-0", false)]
+    public void ADisplayIsFoundOnlyWhereDisplayNamesOneThatAnswers(string? display, string? wayland, bool found)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            Assert.Null(DisplayCheck.Problem(static _ => null));
-            return;
-        }
+        // Only :90 answers.
+        static string? Probe(string name) => name == ":90" ? null : $"DISPLAY={name} cannot be opened";
         var problem = DisplayCheck.Problem(name => name switch
         {
             "DISPLAY" => display,
             "WAYLAND_DISPLAY" => wayland,
             _ => null,
-        });
+        }, "/opt/tarnvale/tarnvale", Probe);
+
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            Assert.Null(problem);
+            return;
+        }
         Assert.Equal(found, problem == null);
+        if (!found)
+        {
+            Assert.StartsWith("no display to open a window on (", problem, StringComparison.Ordinal);
+            Assert.EndsWith("; run with --headless, or under a virtual screen: xvfb-run -a /opt/tarnvale/tarnvale", problem, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(":199", null)]
+    [InlineData(null, "wayland-0")]
+    public void ADisplayThatCannotBeOpenedEndsTheRealProgramWithCodeTwoAndTheAdviceNotACrash(string? display, string? wayland)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // the others always have a display
+        }
+        using var folder = new TempFolder();
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(typeof(Launcher).Assembly.Location);
+        foreach (var arg in new[] { "--data-dir", folder.Path, "--scene", "8", "--frames", "3" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        if (wayland != null)
+        {
+            info.Environment["WAYLAND_DISPLAY"] = wayland;
+        }
+        using var process = System.Diagnostics.Process.Start(info)!;
+        // Both are a line at most, far below what a pipe holds, so reading one after the other cannot stall.
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)));
+
+        Assert.Equal(Launcher.UsageExitCode, process.ExitCode);
+        Assert.Equal("", output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tarnvale: no display to open a window on (", line, StringComparison.Ordinal);
+        Assert.Contains("; run with --headless, or under a virtual screen: xvfb-run -a ", line, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -107,7 +161,7 @@ public class LauncherTests
     [InlineData("/home/ann/My Games/tarnvale/tarnvale", "'/home/ann/My Games/tarnvale/tarnvale'")]
     public void WithoutADisplayTheHintStartsTheGameTheWayThisOneWasStarted(string? processPath, string command)
     {
-        var problem = DisplayCheck.Problem(static _ => null, processPath);
+        var problem = DisplayCheck.Problem(static _ => null, processPath, static _ => null);
 
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
@@ -162,6 +216,82 @@ public class LauncherTests
         Assert.Equal(0.75f, prefs.GetFloat("VOLUME"));
         Assert.Equal(300, prefs.GetInt("Currency"));
         Assert.Contains("Loaded scene 2 (City)", File.ReadAllText(Path.Combine(folder.Path, DataFolder.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [SpecialFilesTheory]
+    [InlineData("--write-icon", SpecialFiles.Pipe)]
+    [InlineData("--write-icon", SpecialFiles.Folder)]
+    [InlineData("--write-icon", SpecialFiles.DevZero)]
+    [InlineData("--screenshot", SpecialFiles.Pipe)]
+    [InlineData("--screenshot", SpecialFiles.Folder)]
+    [InlineData("--screenshot", SpecialFiles.DevZero)]
+    public void AnOutputFileIsWrittenOnlyWhereARegularFileIsOrNothingAndIsRefusedOtherwise(string option, string kind)
+    {
+        using var folder = new TempFolder();
+        var output = folder.File("out.png");
+        SpecialFiles.Make(kind, output);
+
+        var (code, _, errors) = RunWith(NoDisplay(folder.Path), option, output, "--data-dir", folder.File("data"), "--scene", "8", "--frames", "3");
+
+        Assert.Equal(Launcher.UsageExitCode, code);
+        Assert.Contains("cannot be written", errors, StringComparison.Ordinal);
+        Assert.Contains("left as it is", errors, StringComparison.Ordinal);
+        Assert.True(SpecialFiles.StillThere(kind, output));
+        Assert.False(Directory.Exists(folder.File("data")));
+    }
+
+    [SpecialFilesTheory]
+    [InlineData(SpecialFiles.Pipe)]
+    [InlineData(SpecialFiles.DevZero)]
+    [InlineData(SpecialFiles.Folder)]
+    public void ALogFileThatIsNoFileIsLeftAsItIsAndTheRunGoesOn(string kind)
+    {
+        using var folder = new TempFolder();
+        SpecialFiles.Make(kind, folder.File(DataFolder.LogFileName));
+
+        var run = Task.Run(() => Run("--headless", "--data-dir", folder.Path, "--scene", "8", "--frames", "3"));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the game hung");
+
+        Assert.Equal(0, run.Result.Code);
+        Assert.True(SpecialFiles.StillThere(kind, folder.File(DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void TheIconIsWrittenThroughALinkToItsTarget()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("icon.png"), "old");
+        File.CreateSymbolicLink(folder.File("link.png"), folder.File("icon.png"));
+
+        var (code, _, _) = Run("--write-icon", folder.File("link.png"));
+
+        Assert.Equal(0, code);
+        Assert.Equal(folder.File("icon.png"), new FileInfo(folder.File("link.png")).LinkTarget);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(folder.File("icon.png"))[..4]);
+    }
+
+    [Fact]
+    public void TemporaryFilesThatStoppedWritesLeftAreRemovedAtStartAndNothingElse()
+    {
+        using var folder = new TempFolder();
+        var leftovers = new[] { "records.json.tmp", "bindings.json.tmp", "prefs.json.tmp", Path.Combine("ghosts", "level-07.ghost.tmp") };
+        Directory.CreateDirectory(folder.File("ghosts"));
+        Directory.CreateDirectory(folder.File("screenshots"));
+        foreach (var name in leftovers)
+        {
+            File.WriteAllText(folder.File(name), "{ cut sh");
+        }
+        File.WriteAllText(folder.File(Path.Combine("screenshots", "mine.tmp")), "not the game's");
+        File.WriteAllText(folder.File("elsewhere"), "a link's target");
+        File.CreateSymbolicLink(folder.File("linked.tmp"), folder.File("elsewhere"));
+
+        var (code, _, _) = Run("--headless", "--data-dir", folder.Path, "--scene", "8", "--frames", "3");
+
+        Assert.Equal(0, code);
+        Assert.All(leftovers, name => Assert.False(File.Exists(folder.File(name)), name));
+        Assert.True(File.Exists(folder.File(Path.Combine("screenshots", "mine.tmp"))));
+        Assert.True(File.Exists(folder.File("linked.tmp")));
+        Assert.Equal("a link's target", File.ReadAllText(folder.File("elsewhere")));
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class General : Component
     public Text? raceLostAmountText;
     private bool once;
     private bool rewardGiven;
+    private bool winPaid;
     private bool lossShown;
 
     public static bool _raceLost { get => RaceState.Current.RaceLost; set => RaceState.Current.RaceLost = value; }
@@ -78,8 +79,11 @@ public class General : Component
     /// </summary>
     public bool IsShowingLoss => lossShown;
 
-    /// <summary>A won race's reward and unlocks are stored (or there were none to store for its level).</summary>
-    public bool WinSettled { get; private set; }
+    /// <summary>
+    /// The won race's gold and unlocks are paid and on disk (or its level has none to pay). The
+    /// records are written after this, so a run found in them always comes with what it paid.
+    /// </summary>
+    public bool WinPaid => winPaid;
 
     /// <summary>The end-flow controller of the loaded scene, or null when it has none.</summary>
     public static General? Instance => SceneSingleton.Resolve(ref _instance);
@@ -284,7 +288,7 @@ public class General : Component
         yield return Wait.NextFrame;
         if (level is < 1 or > PrefKeys.LevelCount)
         {
-            WinSettled = true;
+            winPaid = true;
             yield break;
         }
         if (!rewardGiven)
@@ -297,7 +301,9 @@ public class General : Component
         {
             Host.Prefs.SetInt(PrefKeys.EnvUnlocked((level / 10) + 1), 1);
         }
-        WinSettled = true;
+        // At once, not at the next due save: a win is the change a player can least afford to lose.
+        Host.Prefs.Save();
+        winPaid = true;
     }
 
     private IEnumerator<Wait> GameOverScreen()

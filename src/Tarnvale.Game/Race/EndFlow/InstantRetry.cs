@@ -23,7 +23,7 @@ public sealed class InstantRetry : Component
     {
         if (waitingForWin)
         {
-            if (General.Instance is not { WinSettled: false })
+            if (General.Instance is not { WinPaid: false })
             {
                 waitingForWin = false;
                 Restart();
@@ -43,7 +43,7 @@ public sealed class InstantRetry : Component
             return;
         }
         finishLine ??= Scene.FindFirst<FinishLineScript>();
-        if (finishLine is { WinRecognised: true } && General.Instance is { WinSettled: false })
+        if (finishLine is { WinRecognised: true } && General.Instance is { WinPaid: false })
         {
             waitingForWin = true;
             Host.Log.Info("Instant retry once the win is stored");

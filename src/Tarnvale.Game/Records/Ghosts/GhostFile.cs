@@ -20,6 +20,9 @@ public static class GhostFile
     private const int HeaderSize = 4 + 2 + 2 + (4 * 6);
     private const int SampleSize = 2 + (3 * 4) + (4 * 2);
     private const int ChecksumSize = 4;
+
+    /// <summary>Length of a file of <see cref="MaxSamples"/> samples: no ghost file is longer.</summary>
+    public const int MaxFileBytes = HeaderSize + (MaxSamples * SampleSize) + ChecksumSize;
     private const float RotationScale = short.MaxValue;
 
     private static ReadOnlySpan<byte> Mark => "TVGH"u8;

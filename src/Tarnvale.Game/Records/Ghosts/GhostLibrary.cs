@@ -8,7 +8,7 @@ namespace Tarnvale.Game.Records.Ghosts;
 /// The ghost of each level's best run, one file per level in the "ghosts" folder of the data
 /// folder. The ghost last read or saved is kept in memory, so a retry does not read it again. A
 /// damaged file is set aside with a warning; one recorded under other rules (another level, seed
-/// or physics step) is ignored with a warning.
+/// or physics step) is ignored with a warning; one that cannot be read at all is left as it is and never written over.
 /// </summary>
 public static class GhostLibrary
 {
@@ -16,6 +16,8 @@ public static class GhostLibrary
 
     private static GameHost? keptHost;
     private static GhostRun? kept;
+    // The kept ghost could not be written (a full disk, say): tried again at each race start and at exit.
+    private static bool keptUnsaved;
 
     public static string PathOf(string dataFolder, int level) =>
         Path.Combine(dataFolder, FolderName, string.Create(CultureInfo.InvariantCulture, $"level-{level:00}.ghost"));
@@ -23,6 +25,7 @@ public static class GhostLibrary
     /// <summary>The ghost of <paramref name="level"/> that fits a race of <paramref name="seed"/> and <paramref name="stepLength"/>, or null.</summary>
     public static GhostRun? Find(GameHost host, int level, int seed, float stepLength)
     {
+        SaveUnsaved(host);
         if (kept != null && keptHost == host && kept.Level == level)
         {
             return Fits(kept, level, seed, stepLength) ? kept : null;
@@ -32,21 +35,18 @@ public static class GhostLibrary
             return null;
         }
         var path = PathOf(host.DataFolder, level);
-        if (!File.Exists(path))
+        var read = StoredFile.Read(path, GhostFile.MaxFileBytes);
+        if (read.State == StoredFileState.Missing)
         {
             return null;
         }
-        byte[] bytes;
-        try
+        if (read.MustBeLeftAlone)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            host.Log.Warning($"Ghost file {path} could not be read ({e.Message}); racing without a ghost");
+            host.Log.Warning($"Ghost file {path} is there but {read.Problem}; it is left as it is, racing without a ghost");
             return null;
         }
-        var run = GhostFile.Decode(bytes, out var problem);
+        string? problem = read.Problem;
+        var run = read.State == StoredFileState.Read ? GhostFile.Decode(read.Bytes, out problem) : null;
         if (run == null)
         {
             host.Log.Warning($"Ghost file {path} is unusable, {problem}; {AtomicFile.SetAside(path)}. Racing without a ghost.");
@@ -57,7 +57,11 @@ public static class GhostLibrary
             host.Log.Warning($"Ghost file {path} was recorded for other rules (level {run.Level}, seed {run.Seed}, step {run.StepLength.ToString(CultureInfo.InvariantCulture)} s); racing without a ghost");
             return null;
         }
-        Keep(host, run);
+        if (!keptUnsaved)
+        {
+            // One ghost is kept: never in place of one that still waits for the disk.
+            Keep(host, run);
+        }
         return run;
     }
 
@@ -70,14 +74,40 @@ public static class GhostLibrary
             return;
         }
         var path = PathOf(host.DataFolder, run.Level);
+        if (StoredFile.Read(path, GhostFile.MaxFileBytes) is { MustBeLeftAlone: true } unreadable)
+        {
+            host.Log.Warning($"Ghost file {path} is there but {unreadable.Problem}; it is left as it is, and the new ghost is kept until the game closes");
+            return;
+        }
         try
         {
             GhostFile.Save(path, run);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning($"Ghost could not be written to {path} ({e.Message}); it is kept until the game closes");
+            keptUnsaved = true;
+            host.Log.Warning($"Ghost could not be written to {path} ({e.Message}); it is kept, and tried again at the next race and when the game closes");
         }
+    }
+
+    /// <summary>Writes the kept ghost if its own save failed; a disk that still refuses keeps it for the next try.</summary>
+    public static void SaveUnsaved(GameHost host)
+    {
+        if (!keptUnsaved || kept == null || keptHost != host || host.DataFolder == null)
+        {
+            return;
+        }
+        var path = PathOf(host.DataFolder, kept.Level);
+        try
+        {
+            GhostFile.Save(path, kept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        keptUnsaved = false;
+        host.Log.Info($"Ghost written to {path} after all");
     }
 
     /// <summary>Forgets the kept ghost, as at application start.</summary>
@@ -85,12 +115,14 @@ public static class GhostLibrary
     {
         kept = null;
         keptHost = null;
+        keptUnsaved = false;
     }
 
     private static void Keep(GameHost host, GhostRun run)
     {
         kept = run;
         keptHost = host;
+        keptUnsaved = false;
     }
 
     private static bool Fits(GhostRun run, int level, int seed, float stepLength) =>

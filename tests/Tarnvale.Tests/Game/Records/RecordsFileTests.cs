@@ -1,6 +1,7 @@
 using System.Text;
 using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
 using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Game.Records;
@@ -100,5 +101,31 @@ public sealed class RecordsFileTests : IDisposable
         var warning = Assert.Single(log.RecentLines(), l => l.Level == LogLevel.Warning);
         Assert.Contains("dropped 9 entries", warning.Text, StringComparison.Ordinal);
         Assert.Equal([RecordsFile.FileName], folder.FileNames());
+    }
+
+    [Fact]
+    public void RecordsTheDiskRefusedAreWrittenWhenTheGameClosesAndOnlyThen()
+    {
+        PlayerRecords.Forget();
+        var host = new GameHost(new SceneCatalog(), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
+        var records = PlayerRecords.For(host);
+        records.Book.AddLevelRun(3, new LevelRun(41.25f, Day, 2));
+        // A folder where the write's temporary file goes makes the save fail.
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        records.Save();
+        Assert.False(File.Exists(FilePath));
+        Assert.Contains(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains("tried again", StringComparison.Ordinal));
+
+        Directory.Delete(FilePath + ".tmp");
+        PlayerRecords.SaveUnsaved(host);
+        Assert.Equal(41.25f, RecordsFile.Load(FilePath, log).BestTime(3));
+        Assert.Contains(log.RecentLines(), line => line.Text.Contains("after all", StringComparison.Ordinal));
+
+        // Nothing left unsaved: another call writes nothing.
+        File.Delete(FilePath);
+        PlayerRecords.SaveUnsaved(host);
+        Assert.False(File.Exists(FilePath));
+        PlayerRecords.Forget();
     }
 }

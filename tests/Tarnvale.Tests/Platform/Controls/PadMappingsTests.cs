@@ -23,9 +23,10 @@ public sealed class PadMappingsTests
             "03000000de280000ff11000001000000,Broken input,a:b0,b",
             "  " + Good2 + "\r");
 
-        var (mappings, count, bad) = PadMappings.Parse(text);
+        var (mappings, count, bad, capped) = PadMappings.Parse(text);
 
         Assert.Equal(2, count);
+        Assert.False(capped);
         Assert.Equal(Good1 + "\n" + Good2 + "\n", mappings);
         Assert.Equal([4, 5, 6, 7, 8, 9], bad);
     }
@@ -35,10 +36,26 @@ public sealed class PadMappingsTests
     [InlineData("# only a comment\n\n")]
     public void AnEmptyFileAddsNothing(string text)
     {
-        var (mappings, count, bad) = PadMappings.Parse(text);
+        var (mappings, count, bad, _) = PadMappings.Parse(text);
 
         Assert.Equal(0, count);
         Assert.Equal("", mappings);
         Assert.Empty(bad);
+    }
+
+    [Fact]
+    public void AHugeDatabaseIsCutAtTheMappingLimit()
+    {
+        var lines = new List<string>();
+        for (var i = 0; i < PadMappings.MaxMappings + 500; i++)
+        {
+            lines.Add($"03000000de280000{i:x16},Pad {i},a:b0,platform:Linux");
+        }
+
+        var (mappings, count, _, capped) = PadMappings.Parse(string.Join("\n", lines));
+
+        Assert.True(capped);
+        Assert.Equal(PadMappings.MaxMappings, count);
+        Assert.Equal(PadMappings.MaxMappings, mappings.Count(c => c == '\n'));
     }
 }

@@ -69,6 +69,45 @@ public sealed class LogTests : IDisposable
         Assert.Equal(lastOlder + 1, firstCurrent);
     }
 
+    [Fact]
+    public void TwoWritersOfOneFileAddWholeLinesAndLoseNone()
+    {
+        using var first = new Log(echoToConsole: false);
+        using var second = new Log(echoToConsole: false);
+        first.AttachFile(FilePath, () => now, LogFile.DefaultMaxBytes);
+        second.AttachFile(FilePath, () => now, LogFile.DefaultMaxBytes);
+
+        var expected = new List<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            first.Info($"first {i}");
+            second.Info($"second {i} is a longer line than the first one's");
+            expected.Add($"INFO first {i}");
+            expected.Add($"INFO second {i} is a longer line than the first one's");
+        }
+
+        Assert.Equal(expected, File.ReadAllLines(FilePath));
+    }
+
+    [Fact]
+    public void AFileDeletedWithItsFolderIsMadeAgainWithinTheRetryTime()
+    {
+        var data = folder.File("data");
+        var path = Path.Combine(data, "tarnvale.log");
+        using var log = new Log(echoToConsole: false);
+        log.AttachFile(path, () => now, LogFile.DefaultMaxBytes);
+        log.Info("before the folder went");
+
+        Directory.Delete(data, recursive: true);
+        now += LogFile.RetrySeconds;
+        log.Info("after the folder went");
+        log.Info("and later");
+
+        Assert.Equal(
+            [$"INFO The log file {path} is written again; lines in between went to standard error only", "INFO after the folder went", "INFO and later"],
+            File.ReadAllLines(path));
+    }
+
     [SmallDiskFact]
     public void AFullDiskNeverThrowsWarnsOnceAndTheFileIsTriedAgainLater()
     {

@@ -190,6 +190,87 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         Assert.DoesNotContain(reloadLog.RecentLines(), line => line.Level != LogLevel.Information);
     }
 
+    [SpecialFilesTheory]
+    [InlineData(SpecialFiles.Unreadable)]
+    [InlineData(SpecialFiles.DevZero)]
+    [InlineData(SpecialFiles.Pipe)]
+    public void AFileThatIsThereButCannotBeReadIsLeftAsItIsAndNeverWrittenOverWhileTheBackupServes(string kind)
+    {
+        WriteTwoGenerations();
+        var backup = File.ReadAllBytes(BackupPath);
+        File.Delete(FilePath);
+        SpecialFiles.Make(kind, FilePath);
+
+        var store = new PrefStore(FilePath, log);
+        store.SetInt("Currency", 50);
+        store.Save();
+        store.SaveIfDue();
+
+        Assert.Equal(50, store.GetInt("Currency"));
+        Assert.Equal(0.25f, store.GetFloat("VOLUME"));
+        Assert.True(SpecialFiles.StillThere(kind, FilePath));
+        Assert.Equal(backup, File.ReadAllBytes(BackupPath));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
+        var warning = Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning).Text;
+        Assert.Contains(FilePath, warning, StringComparison.Ordinal);
+        Assert.Contains("left as it is", warning, StringComparison.Ordinal);
+    }
+
+    [SpecialFilesTheory]
+    [InlineData(SpecialFiles.Unreadable)]
+    public void AFileAndABackupThatCannotBeReadAreBothLeftAsTheyAreAndNoNewProfileReplacesThem(string kind)
+    {
+        SpecialFiles.Make(kind, FilePath);
+        SpecialFiles.Make(kind, BackupPath);
+
+        var store = new PrefStore(FilePath, log);
+        store.SetInt("Currency", 50);
+        store.Save();
+
+        Assert.True(SpecialFiles.StillThere(kind, FilePath));
+        Assert.True(SpecialFiles.StillThere(kind, BackupPath));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
+        Assert.Contains(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains("left as it is", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALinkedFileStaysALinkAndItsTargetTakesEverySave()
+    {
+        var elsewhere = folder.File("synced");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "prefs.json");
+        File.CreateSymbolicLink(FilePath, target);
+
+        var store = new PrefStore(FilePath, log);
+        store.SetInt("Currency", 7);
+        store.Save();
+        store.SetInt("Currency", 8);
+        store.Save();
+
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(8, new PrefStore(target, log).GetInt("Currency"));
+        Assert.Equal(8, new PrefStore(FilePath, log).GetInt("Currency"));
+        Assert.DoesNotContain(log.RecentLines(), line => line.Level != LogLevel.Information);
+    }
+
+    [Fact]
+    public void AMainFileWithAnUnreadableEntryNeverBecomesTheBackup()
+    {
+        WriteTwoGenerations();
+        var goodBackup = File.ReadAllBytes(BackupPath);
+        File.WriteAllText(FilePath, """{ "format": "tarnvale-prefs", "version": 1, "ints": { "Currency": 2, "BUSUNLOCKED": "2" } }""");
+
+        var store = new PrefStore(FilePath, log);
+        store.Save();
+        Assert.Equal(goodBackup, File.ReadAllBytes(BackupPath));
+        store.SetInt("Currency", 3);
+        store.Save();
+
+        Assert.DoesNotContain("BUSUNLOCKED", File.ReadAllText(BackupPath), StringComparison.Ordinal);
+        Assert.Equal(2, new PrefStore(BackupPath, log).GetInt("Currency"));
+        Assert.Equal(3, new PrefStore(FilePath, log).GetInt("Currency"));
+    }
+
     [Fact]
     public void AFolderWherePrefsShouldBeLeavesNoTemporaryFileAndWarnsOnce()
     {

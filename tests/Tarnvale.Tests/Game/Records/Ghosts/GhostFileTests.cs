@@ -33,6 +33,33 @@ public sealed class GhostFileTests : IDisposable
     }
 
     [Fact]
+    public void AGhostTheDiskRefusedIsWrittenAtTheNextTryEvenAfterAnotherLevelsGhostWasRead()
+    {
+        GhostLibrary.Forget();
+        var host = Host(out var log);
+        var other = Weaving(level: 3, seed: 9);
+        GhostLibrary.Save(host, other);
+        // A plain file where the ghosts folder is makes every write fail.
+        Directory.Move(folder.File(GhostLibrary.FolderName), folder.File("moved"));
+        File.WriteAllText(folder.File(GhostLibrary.FolderName), "in the way");
+        var run = Weaving(level: 7);
+
+        GhostLibrary.Save(host, run);
+        GhostLibrary.SaveUnsaved(host);
+        Assert.Contains(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains("tried again", StringComparison.Ordinal));
+
+        File.Delete(folder.File(GhostLibrary.FolderName));
+        Directory.Move(folder.File("moved"), folder.File(GhostLibrary.FolderName));
+        // The next race start, of another level, tries again first.
+        Assert.NotNull(GhostLibrary.Find(host, 3, 9, Step));
+
+        var saved = GhostFile.Decode(File.ReadAllBytes(GhostLibrary.PathOf(folder.Path, 7)), out _);
+        Assert.Equal(run.Count, saved!.Count);
+        Assert.Contains(log.RecentLines(), line => line.Text.Contains("after all", StringComparison.Ordinal));
+        GhostLibrary.Forget();
+    }
+
+    [Fact]
     public void AGhostReadsBackWithItsStepsAndPositionsExactAndItsRotationsAlmostInTwentyTwoBytesASample()
     {
         var run = Weaving();
