@@ -3,6 +3,7 @@ using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Motion;
 using Tarnvale.Game.Vehicles.Opponent;
 using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.Engine;
@@ -77,7 +78,7 @@ public class PlayerHandler : Component
         var dt = Host.Clock.DeltaTime;
         if (gameStarted)
         {
-            Boost();
+            ShowBoost();
         }
         if (gameOver || !gameStarted || carController == null)
         {
@@ -122,6 +123,10 @@ public class PlayerHandler : Component
 
     protected override void PhysicsStep()
     {
+        if (gameStarted)
+        {
+            BoostPush();
+        }
         if (!gameOver && gameStarted)
         {
             NearMissProbe();
@@ -210,24 +215,24 @@ public class PlayerHandler : Component
 
     private static bool Tilted(float angle) => angle > 50f && angle < 310f;
 
-    private void Boost()
+    private void ShowBoost() => nosEffect?.SetActive(MyInputManager.nos && MyInputManager.nosInput > 0f);
+
+    /// <summary>
+    /// The push of one physics step. It was tuned as one push per frame at 60 fps, each landing in a
+    /// single step; given per second it is the same at every frame rate. The cap reads the speed
+    /// now, not as the last frame copied it, so it does not lag more at a low frame rate.
+    /// </summary>
+    private void BoostPush()
     {
-        if (!MyInputManager.nos)
+        if (!MyInputManager.nos || MyInputManager.nosInput <= 0f || rigid == null || carController == null)
         {
-            nosEffect?.SetActive(false);
+            return;
         }
-        else if (MyInputManager.nosInput > 0f)
+        var cap = (thisModifier?.speedLevel ?? 0f) + nosPlusSpeed;
+        if (carController.Speed < cap)
         {
-            nosEffect?.SetActive(true);
-            var cap = (thisModifier?.speedLevel ?? 0f) + nosPlusSpeed;
-            if (speed < cap)
-            {
-                rigid?.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier));
-            }
-        }
-        else
-        {
-            nosEffect?.SetActive(false);
+            var step = Host.Clock.PhysicsStepLength;
+            rigid.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier * TunedFrames.In(step)));
         }
     }
 
