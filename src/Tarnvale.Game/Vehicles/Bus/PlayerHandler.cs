@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Models;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
@@ -44,7 +45,7 @@ public class PlayerHandler : Component
     public string? currentTrafficCarNameLeft;
     public string? currentTrafficCarNameRight;
     private bool runEnded;
-    private float highSpeedAtEnd;
+    private int coinsAtEnd;
 
     /// <summary>True once the bus has crashed into traffic in this race.</summary>
     public static bool collisionOccured;
@@ -53,10 +54,14 @@ public class PlayerHandler : Component
     public static int bonusCoinsCounter;
 
     /// <summary>
-    /// Seconds of the high-speed run as it stood when the run ended (line crossed or crash), else the
-    /// current run. The bus brakes after the line, which would end the run before the result reads it.
+    /// How far past the centre line (x = 0) the bus's centre must be to count as on the oncoming
+    /// side: half its width, so the whole bus is over the line. A bus that starts on the line and
+    /// drifts a few millimetres while driving straight is still on it.
     /// </summary>
-    public float ResultHighSpeed => runEnded ? highSpeedAtEnd : highSpeedCurrent;
+    public const float OncomingMargin = BusModel.Width / 2f;
+
+    /// <summary>Coins the run took: the pickups counted until it ended, not those the bus rolls into after the line.</summary>
+    public int RunCoins => runEnded ? coinsAtEnd : bonusCoinsCounter;
 
     private static bool gameStarted => GameplayHandler.gameStarted;
 
@@ -85,30 +90,9 @@ public class PlayerHandler : Component
             return;
         }
         speed = carController.Speed;
-        var position = Transform.Position;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
-        previousPosition = position;
-        if (speed >= minimumSpeedForGainScore)
+        if (!runEnded)
         {
-            score += carController.Speed * (dt * 0.1f);
-        }
-        if (speed >= minimumSpeedForHighSpeed)
-        {
-            highSpeedCurrent += dt;
-            highSpeedTotal += dt;
-        }
-        else
-        {
-            highSpeedCurrent = 0f;
-        }
-        if (speed >= 0.5f * minimumSpeedForHighSpeed && position.X <= 0f)
-        {
-            opposideDirectionCurrent += dt;
-            opposideDirectionTotal += dt;
-        }
-        else
-        {
-            opposideDirectionCurrent = 0f;
+            MeasureRun(dt);
         }
         var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
         if (mode is 0 or 1)
@@ -121,13 +105,47 @@ public class PlayerHandler : Component
         }
     }
 
+    /// <summary>
+    /// Distance, score, high-speed and oncoming time of one frame. They stop when the run ends (the
+    /// line crossed or a crash), so the coast after the line and the frozen bus after a crash are not
+    /// counted and the result shows and pays the run as it ended.
+    /// </summary>
+    private void MeasureRun(float dt)
+    {
+        var position = Transform.Position;
+        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        previousPosition = position;
+        if (speed >= minimumSpeedForGainScore)
+        {
+            score += carController!.Speed * (dt * 0.1f);
+        }
+        if (speed >= minimumSpeedForHighSpeed)
+        {
+            highSpeedCurrent += dt;
+            highSpeedTotal += dt;
+        }
+        else
+        {
+            highSpeedCurrent = 0f;
+        }
+        if (speed >= 0.5f * minimumSpeedForHighSpeed && position.X < -OncomingMargin)
+        {
+            opposideDirectionCurrent += dt;
+            opposideDirectionTotal += dt;
+        }
+        else
+        {
+            opposideDirectionCurrent = 0f;
+        }
+    }
+
     protected override void PhysicsStep()
     {
         if (gameStarted)
         {
             BoostPush();
         }
-        if (!gameOver && gameStarted)
+        if (!gameOver && !runEnded && gameStarted)
         {
             NearMissProbe();
         }
@@ -172,13 +190,13 @@ public class PlayerHandler : Component
         }
     }
 
-    /// <summary>Keeps the run's figures for the result from this moment on; later calls change nothing.</summary>
+    /// <summary>Stops measuring the run: its figures stay as they are now for the result.</summary>
     public void EndRun()
     {
         if (!runEnded)
         {
             runEnded = true;
-            highSpeedAtEnd = highSpeedCurrent;
+            coinsAtEnd = bonusCoinsCounter;
         }
     }
 
