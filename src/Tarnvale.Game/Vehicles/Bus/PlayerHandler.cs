@@ -107,7 +107,7 @@ public class PlayerHandler : Component
 
     /// <summary>
     /// Distance, score, high-speed and oncoming time of one frame. They stop when the run ends (the
-    /// line crossed or a crash), so the coast after the line and the frozen bus after a crash are not
+    /// line crossed, a crash or caught), so the coast after the line and the frozen bus after a crash are not
     /// counted and the result shows and pays the run as it ended.
     /// </summary>
     private void MeasureRun(float dt)
@@ -270,6 +270,8 @@ public class PlayerHandler : Component
         policeCars?.SetActive(speed <= GameplayHandler._policeChaseSpeed);
         if (GUI_DashboardDisplay.fillAmount >= 1f)
         {
+            // Caught ends the run as a crash does: the move to the caught scene is no distance driven.
+            EndRun();
             policeCars?.SetActive(false);
             if (rigid != null)
             {

@@ -141,4 +141,35 @@ public class RunFiguresTests
             Assert.Equal(0f, handler.opposideDirectionTotal);
         }
     }
+    [Fact]
+    public void ACaughtChaseShowsTheRunAsItStoodWhenThePoliceCaughtTheBus()
+    {
+        const int desertScene = 4;
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt(PrefKeys.GameMode, 2);
+        game.Prefs.SetInt(PrefKeys.Race, 21);
+        game.Prefs.SetInt(PrefKeys.Env, desertScene - 1);
+        game.Load(desertScene);
+        game.StepSeconds(1.6f);
+        var handler = game.Scene.FindFirst<PlayerHandler>()!;
+        // Away from the line, then slow enough for the police.
+        game.Input.ThrottleAxis = 1f;
+        game.StepSeconds(6f);
+        game.Input.ThrottleAxis = 0f;
+        game.Input.BrakeAxis = 1f;
+        for (var frame = 0; frame < 20 * 60 && !General._busted; frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.True(General._busted, "the police never caught a braking bus");
+        var (score, metres) = (handler.score, handler.distance * 1000f);
+        Assert.True(metres > 50f, $"the bus drove only {metres} m");
+
+        // The caught scene moves the bus to its set; that is no distance driven.
+        game.StepSeconds(8f);
+        var general = General.Instance!;
+        Assert.True(general.overPanel!.IsLive);
+        Assert.Equal((int)MathF.Round(score), Shown(general.score));
+        Assert.Equal((int)MathF.Round(metres), Shown(general.distance));
+    }
 }
