@@ -16,7 +16,7 @@ namespace Tarnvale.Game.Ads;
 public class AdsManager : Component
 {
     /// <summary>The video-ad network's rewarded placement.</summary>
-    public const string RewardedPlacement = "rewardedVideo";
+    public const string RewardedPlacement = VideoAdNetwork.RewardedPlacementId;
 
     /// <summary>Gold coins paid for a watched rewarded video, whatever the network reports.</summary>
     public const int RewardCoins = 500;
@@ -239,14 +239,21 @@ public class AdsManager : Component
 
     public void RewardedRequest() => RequestRewardBasedVideo();
 
-    /// <summary>The primary rewarded video if loaded, else the video-ad network's rewarded placement if that network is ready, else nothing.</summary>
+    /// <summary>Whether <see cref="RewardedAd"/> has a video to play: the primary one loaded, or the video-ad network's rewarded placement ready.</summary>
+    public bool RewardedVideoReady =>
+        (rewardBasedVideo != null && rewardBasedVideo.IsLoaded()) || VideoNetwork.IsReady(RewardedPlacement);
+
+    /// <summary>
+    /// The primary rewarded video if loaded, else the video-ad network's rewarded placement if it is
+    /// ready (the placement it then shows, not the network's default one), else nothing.
+    /// </summary>
     public void RewardedAd()
     {
         if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded())
         {
             ShowPrimaryRewardedVideo();
         }
-        else if (VideoNetwork.IsReady())
+        else if (VideoNetwork.IsReady(RewardedPlacement))
         {
             ShowAD(RewardedPlacement);
         }

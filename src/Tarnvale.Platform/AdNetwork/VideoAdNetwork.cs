@@ -7,8 +7,8 @@ namespace Tarnvale.Platform.AdNetwork;
 /// network. Once initialised it readies one video for each placement of the publisher's account
 /// after <see cref="LoadDelaySeconds"/> on the host's service clock, on a worker thread, filling
 /// with the chance <see cref="FillRate"/> (drawn from the settings' seed), and readies the next
-/// after each show; a placement that found no video stays empty. Results reach their handlers on a
-/// worker thread.
+/// after each show; a placement that found no video is loaded again <see cref="RefillSeconds"/>
+/// later, as a real network does. Results reach their handlers on a worker thread.
 /// </summary>
 public sealed class VideoAdNetwork
 {
@@ -17,6 +17,9 @@ public sealed class VideoAdNetwork
 
     /// <summary>The rewarded placement of the publisher's account.</summary>
     public const string RewardedPlacementId = "rewardedVideo";
+
+    /// <summary>Seconds on the service clock after a load that found no video before the placement is loaded again.</summary>
+    public const float RefillSeconds = 10f;
 
     /// <summary>Real seconds one video plays.</summary>
     public const float VideoSeconds = 5f;
@@ -146,5 +149,20 @@ public sealed class VideoAdNetwork
                 ready[placementId] = filled;
             }
         });
+        if (!filled)
+        {
+            // The fill is drawn on the main loop, so the next try goes back there.
+            var owner = host!;
+            delivery.AfterDelay(LoadDelaySeconds + RefillSeconds, () => owner.Post(() => Refill(owner, placementId)));
+        }
+    }
+
+    private void Refill(GameHost owner, string placementId)
+    {
+        // A new application may have taken the network over meanwhile.
+        if (host == owner)
+        {
+            Ready(placementId);
+        }
     }
 }

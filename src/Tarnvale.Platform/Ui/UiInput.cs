@@ -21,11 +21,13 @@ namespace Tarnvale.Platform.Ui;
 /// in the key's direction (unless a shown button has that arrow as its shortcut); the first arrow
 /// only shows the focus, on the panel's Enter button if it has one. While the focus is shown,
 /// Enter presses the focused button, and left and right move a focused slider. A pointer press
-/// hides the focus again.
+/// hides the focus again. A press made while the focus is shown that closes a screen puts the
+/// focus back on the control that opened the screen shown again.
 /// </remarks>
 public sealed class UiInput
 {
     private const int MaxHeldKeys = 8;
+    private const int MaxOpeners = 8;
     private readonly GameHost host;
     private readonly UiLayout layout = new();
     private readonly UiKey[] heldKeys = new UiKey[MaxHeldKeys];
@@ -35,6 +37,10 @@ public sealed class UiInput
     private Slider? dragged;
     private Component? focused;
     private bool focusShown;
+
+    /// <summary>Buttons pressed with the focus shown, latest last: the way back to the control that opened a screen.</summary>
+    private readonly Button?[] openers = new Button?[MaxOpeners];
+    private int openerCount;
 
     public UiInput(GameHost host)
     {
@@ -399,7 +405,50 @@ public sealed class UiInput
     private void Click(Button button)
     {
         host.Log.Info($"Pressed {button.SceneObject.Name}");
+        if (!focusShown)
+        {
+            button.OnClick?.Invoke();
+            return;
+        }
+        RememberOpener(button);
         button.OnClick?.Invoke();
+        KeepFocusOnScreen();
+    }
+
+    private void RememberOpener(Button button)
+    {
+        if (openerCount == MaxOpeners)
+        {
+            Array.Copy(openers, 1, openers, 0, MaxOpeners - 1);
+            openerCount--;
+        }
+        openers[openerCount++] = button;
+    }
+
+    /// <summary>
+    /// After a press: a focus left on a control that is no longer shown goes to the latest opener
+    /// shown again (those after it belonged to screens now closed). On a new screen there is none,
+    /// so the next arrow shows the focus where that screen's focus starts.
+    /// </summary>
+    private void KeepFocusOnScreen()
+    {
+        Relayout();
+        if (Reachable(focused))
+        {
+            return;
+        }
+        for (var i = openerCount - 1; i >= 0; i--)
+        {
+            if (Reachable(openers[i]))
+            {
+                SetFocus(openers[i]);
+                Array.Clear(openers, i, openerCount - i);
+                openerCount = i;
+                return;
+            }
+        }
+        // Forgotten, so that it does not take the focus back from the opener when its screen returns.
+        SetFocus(null);
     }
 
     private void Relayout() => layout.Build(host.Scene, WindowSize);

@@ -19,7 +19,7 @@ internal static class GarageBuilder
     /// <summary>Prices in gold coins, in garage order; the first bus is free.</summary>
     public static readonly int[] Prices = [0, 2500, 6000, 12000, 20000, 35000];
 
-    /// <summary>Degrees per frame the turntable turns.</summary>
+    /// <summary>Degrees the turntable turns per 60 fps frame, at any frame rate.</summary>
     public const float TurnSpeed = 0.3f;
 
     public static readonly Vector3 CameraPosition = new(0f, 4.8f, 18.5f);

@@ -85,10 +85,18 @@ internal static class MainPanelBuilder
 
     private static void FreeCoins(SceneObject panel, GUI_MainScript main)
     {
-        var button = ButtonBox(panel, "RewardedVideoButton", "", TopRight, new Vector2(-EdgeMargin, EdgeMargin + 72f), new Vector2(230f, 56f), Orange, main.RewardedVideo);
+        var free = panel.AddComponent<FreeCoinsNotice>();
+        free.Main = main;
+        var button = ButtonBox(panel, "RewardedVideoButton", "", TopRight, new Vector2(-EdgeMargin, EdgeMargin + 72f), new Vector2(230f, 56f), Orange, free.Press);
         var owner = button.SceneObject;
         Arrow(owner, Left, new Vector2(16f, 0f), 22f, 90f, Ink);
         Label(owner, "Caption", "FREE COINS", Left, new Vector2(46f, -8f), new Vector2(170f, 26f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
         Label(owner, "Amount", "WATCH A VIDEO  +500", Left, new Vector2(46f, 13f), new Vector2(180f, 20f), 14f, new Rgba(1f, 1f, 1f, 0.85f), bold: true, TextAlignment.Left);
+        var notice = Box(panel, "NoVideoNotice", TopRight, new Vector2(-EdgeMargin, EdgeMargin + 136f), new Vector2(420f, 44f));
+        var backing = Backing(notice, new Rgba(0.55f, 0.12f, 0.14f, 0.95f), 22f, blocksPointer: false);
+        backing.OutlineColor = new Rgba(1f, 1f, 1f, 0.3f);
+        LabelOn(Fill(notice, "Message"), FreeCoinsNotice.NoVideo, 18f, Ink, bold: true);
+        free.Notice = notice;
+        notice.SetActive(false);
     }
 }

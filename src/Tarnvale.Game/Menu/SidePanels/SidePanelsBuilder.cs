@@ -83,10 +83,12 @@ internal static class SidePanelsBuilder
         quit.mainPanel = screens.Main;
         var card = Modal(screens.Quit, "LEAVE THE GAME?", new Vector2(600f, 330f), quit.NoButton);
         Paragraph(card, "Your coins, buses and levels are saved.", new Vector2(0f, 120f), new Vector2(520f, 40f));
-        var yes = ButtonBox(card, "YesButton", "YES, QUIT", Bottom, new Vector2(-130f, -56f), new Vector2(230f, 70f), Red, quit.YesButton, UiKey.Enter);
-        KeyHint(yes, "ENTER", BottomRight);
-        var no = ButtonBox(card, "NoButton", "KEEP PLAYING", Bottom, new Vector2(130f, -56f), new Vector2(230f, 70f), Go, quit.NoButton, UiKey.N);
-        KeyHint(no, "N", BottomRight);
+        // Enter and the focus start on the safe choice: Escape then Enter from the menu must not quit.
+        var yes = ButtonBox(card, "YesButton", "YES, QUIT", Bottom, new Vector2(-130f, -56f), new Vector2(230f, 70f), Red, quit.YesButton, UiKey.Y);
+        KeyHint(yes, "Y", BottomRight);
+        var no = ButtonBox(card, "NoButton", "KEEP PLAYING", Bottom, new Vector2(130f, -56f), new Vector2(230f, 70f), Go, quit.NoButton, UiKey.Enter);
+        no.StartsFocus = true;
+        KeyHint(no, "ENTER", BottomRight);
     }
 
     private static void MainAction(SceneObject card, string caption, Rgba color, Action click)

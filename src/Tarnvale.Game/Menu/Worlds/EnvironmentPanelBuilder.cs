@@ -67,6 +67,8 @@ internal static class EnvironmentPanelBuilder
         }
         KeyOnly(keys, "Backspace", UiKey.Backspace, entry.BackspaceButton);
         KeyOnly(keys, "Done", UiKey.Enter, entry.DoneButton);
+        // Above the back button's Escape: the first Escape only ends the typing.
+        KeyOnly(keys, "Cancel", UiKey.Escape, entry.CancelTyping);
         keys.SetActive(false);
         entry.typingKeys = keys;
     }

@@ -9,7 +9,8 @@ namespace Tarnvale.Game.Menu.Worlds;
 /// <summary>
 /// The seed of the next free ride, on the environment selection while free ride is chosen: a new
 /// seed each ride unless the player types one (after pressing the seed box, digits, Backspace and
-/// Enter) or takes the last free ride's seed again. The chosen seed waits in <see cref="RunSeed.Pending"/>.
+/// Enter; Escape or leaving the screen drops what was typed) or takes the last free ride's seed
+/// again. The chosen seed waits in <see cref="RunSeed.Pending"/>.
 /// </summary>
 public sealed class SeedEntry : Component
 {
@@ -31,6 +32,15 @@ public sealed class SeedEntry : Component
     public bool IsTyping => typingKeys?.ActiveSelf == true;
 
     protected override void OnFirstEnabled() => Show();
+
+    // Digits typed into a screen that is gone would pick no world when it is back.
+    protected override void OnDisabled()
+    {
+        if (IsTyping)
+        {
+            CancelTyping();
+        }
+    }
 
     protected override void FrameStep()
     {
@@ -82,6 +92,13 @@ public sealed class SeedEntry : Component
     {
         typingKeys?.SetActive(false);
         RunSeed.Pending = digits > 0 ? typed : null;
+        Show();
+    }
+
+    /// <summary>Ends the typing without taking what was typed: the seed chosen before stays.</summary>
+    public void CancelTyping()
+    {
+        typingKeys?.SetActive(false);
         Show();
     }
 

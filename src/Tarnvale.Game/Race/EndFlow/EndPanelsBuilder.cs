@@ -108,8 +108,9 @@ public static class EndPanelsBuilder
         breakdown.DistancePart = PayoutCell(card, "DistancePart", "DISTANCE", 1, 146f);
         breakdown.HighSpeedPart = PayoutCell(card, "HighSpeedPart", "HIGH SPEED", 0, 180f);
         general.raceWonAmountText = PayoutCell(card, "WonAmount", "PRIZE", 1, 180f);
-        breakdown.GoldAdded = AmountRow(card, "GoldAdded", "GOLD ADDED", 216f);
-        general.coinsManager = GoldCounter(card, 272f);
+        breakdown.CoinsPart = PayoutCell(card, "CoinsPart", "COINS", 0, 214f);
+        breakdown.GoldAdded = AmountRow(card, "GoldAdded", "GOLD ADDED", 246f);
+        general.coinsManager = GoldCounter(card, 298f);
 
         var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.NextRaceButton, UiKey.Enter, 30f);
         KeyHint(next, "ENTER", BottomRight);

@@ -127,7 +127,7 @@ public class General : Component
         }
         score?.SetNumber(handler.score, StatsFormat);
         distance?.SetNumber(handler.distance * 1000f, StatsFormat);
-        highspeed?.SetNumber(handler.ResultHighSpeed, StatsFormat);
+        highspeed?.SetNumber(handler.highSpeedCurrent, StatsFormat);
     }
 
     public void PauseButton()
@@ -279,7 +279,7 @@ public class General : Component
         AdsManager.Instance?.GameComplete();
     }
 
-    /// <summary>Score, metres and high-speed seconds, each rounded half to even, plus the prize.</summary>
+    /// <summary>Score, metres and high-speed seconds, each rounded half to even, the coins picked up and the prize.</summary>
     private int WinningAmount() => handler == null ? raceWonAmount : Payout.Of(handler, raceWonAmount).Total;
 
     private IEnumerator<Wait> RaceUnlockWon(int level)

@@ -1,4 +1,5 @@
 using Tarnvale.Game.Vehicles.Bus;
+using Tarnvale.Game.Vehicles.Hud;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 
@@ -7,7 +8,7 @@ namespace Tarnvale.Game.Race.EndFlow;
 /// <summary>
 /// Fills in the result screens once one is shown: on the win screen the payout in its parts and
 /// the gold they add up to; on both the near misses, the time on the oncoming side and the top
-/// speed; on the loss screen why the run was lost.
+/// speed as the HUD shows speeds; on the loss screen why the run was lost.
 /// </summary>
 public sealed class RaceBreakdown : Component
 {
@@ -23,6 +24,8 @@ public sealed class RaceBreakdown : Component
 
     public Text? HighSpeedPart { get; set; }
 
+    public Text? CoinsPart { get; set; }
+
     public Text? GoldAdded { get; set; }
 
     public Text? NearMisses { get; set; }
@@ -34,12 +37,15 @@ public sealed class RaceBreakdown : Component
     /// <summary>The loss screen's line under its title, which says what ended the run.</summary>
     public Text? LossReason { get; set; }
 
-    /// <summary>Why a run was lost, for the loss screen: a crash's speed, the rival's lead or the police.</summary>
+    /// <summary>
+    /// Why a run was lost, for the loss screen: a crash's speed (the vehicle's, shown as the HUD
+    /// shows speeds), the rival's lead or the police.
+    /// </summary>
     public static string? ReasonFor(bool crashed, float crashSpeed, bool caught, float? rivalLead)
     {
         if (crashed)
         {
-            return $"Crashed into traffic at {MathF.Round(crashSpeed):F0} km/h";
+            return $"Crashed into traffic at {MathF.Round(GUI_DashboardDisplay.DisplayedSpeed(crashSpeed)):F0} km/h";
         }
         if (caught)
         {
@@ -69,11 +75,12 @@ public sealed class RaceBreakdown : Component
             ScorePart?.SetNumber(payout.Score, Whole);
             DistancePart?.SetNumber(payout.Distance, Whole);
             HighSpeedPart?.SetNumber(payout.HighSpeed, Whole);
+            CoinsPart?.SetNumber(payout.Coins, Whole);
             GoldAdded?.SetNumber(payout.Total, Whole);
         }
         NearMisses?.SetNumber(stats?.NearMisses ?? 0, Whole);
         Oncoming?.SetNumber(handler.opposideDirectionTotal, Whole);
-        TopSpeed?.SetNumber(stats?.TopSpeed ?? 0f, Whole);
+        TopSpeed?.SetNumber(GUI_DashboardDisplay.DisplayedSpeed(stats?.TopSpeed ?? 0f), Whole);
         if (lost && LossReason != null)
         {
             var reason = ReasonFor(PlayerHandler.collisionOccured, stats?.CrashSpeed ?? 0f, General._busted, stats?.RivalLead);

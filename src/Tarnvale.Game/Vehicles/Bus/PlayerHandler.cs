@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tarnvale.Game.Models;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Hud;
+using Tarnvale.Game.Vehicles.Motion;
 using Tarnvale.Game.Vehicles.Opponent;
 using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.Engine;
@@ -43,7 +45,7 @@ public class PlayerHandler : Component
     public string? currentTrafficCarNameLeft;
     public string? currentTrafficCarNameRight;
     private bool runEnded;
-    private float highSpeedAtEnd;
+    private int coinsAtEnd;
 
     /// <summary>True once the bus has crashed into traffic in this race.</summary>
     public static bool collisionOccured { get => RaceState.Current.Crashed; set => RaceState.Current.Crashed = value; }
@@ -52,10 +54,14 @@ public class PlayerHandler : Component
     public static int bonusCoinsCounter { get => RaceState.Current.BusCoins; set => RaceState.Current.BusCoins = value; }
 
     /// <summary>
-    /// Seconds of the high-speed run as it stood when the run ended (line crossed or crash), else the
-    /// current run. The bus brakes after the line, which would end the run before the result reads it.
+    /// How far past the centre line (x = 0) the bus's centre must be to count as on the oncoming
+    /// side: half its width, so the whole bus is over the line. A bus that starts on the line and
+    /// drifts a few millimetres while driving straight is still on it.
     /// </summary>
-    public float ResultHighSpeed => runEnded ? highSpeedAtEnd : highSpeedCurrent;
+    public const float OncomingMargin = BusModel.Width / 2f;
+
+    /// <summary>Coins the run took: the pickups counted until it ended, not those the bus rolls into after the line.</summary>
+    public int RunCoins => runEnded ? coinsAtEnd : bonusCoinsCounter;
 
     private static bool gameStarted => GameplayHandler.gameStarted;
 
@@ -77,37 +83,16 @@ public class PlayerHandler : Component
         var dt = Host.Clock.DeltaTime;
         if (gameStarted)
         {
-            Boost();
+            ShowBoost();
         }
         if (gameOver || !gameStarted || carController == null)
         {
             return;
         }
         speed = carController.Speed;
-        var position = Transform.Position;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
-        previousPosition = position;
-        if (speed >= minimumSpeedForGainScore)
+        if (!runEnded)
         {
-            score += carController.Speed * (dt * 0.1f);
-        }
-        if (speed >= minimumSpeedForHighSpeed)
-        {
-            highSpeedCurrent += dt;
-            highSpeedTotal += dt;
-        }
-        else
-        {
-            highSpeedCurrent = 0f;
-        }
-        if (speed >= 0.5f * minimumSpeedForHighSpeed && position.X <= 0f)
-        {
-            opposideDirectionCurrent += dt;
-            opposideDirectionTotal += dt;
-        }
-        else
-        {
-            opposideDirectionCurrent = 0f;
+            MeasureRun(dt);
         }
         var mode = Host.Prefs.GetInt(PrefKeys.GameMode);
         if (mode is 0 or 1)
@@ -120,9 +105,47 @@ public class PlayerHandler : Component
         }
     }
 
+    /// <summary>
+    /// Distance, score, high-speed and oncoming time of one frame. They stop when the run ends (the
+    /// line crossed, a crash or caught), so the coast after the line and the frozen bus after a crash are not
+    /// counted and the result shows and pays the run as it ended.
+    /// </summary>
+    private void MeasureRun(float dt)
+    {
+        var position = Transform.Position;
+        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        previousPosition = position;
+        if (speed >= minimumSpeedForGainScore)
+        {
+            score += carController!.Speed * (dt * 0.1f);
+        }
+        if (speed >= minimumSpeedForHighSpeed)
+        {
+            highSpeedCurrent += dt;
+            highSpeedTotal += dt;
+        }
+        else
+        {
+            highSpeedCurrent = 0f;
+        }
+        if (speed >= 0.5f * minimumSpeedForHighSpeed && position.X < -OncomingMargin)
+        {
+            opposideDirectionCurrent += dt;
+            opposideDirectionTotal += dt;
+        }
+        else
+        {
+            opposideDirectionCurrent = 0f;
+        }
+    }
+
     protected override void PhysicsStep()
     {
-        if (!gameOver && gameStarted)
+        if (gameStarted)
+        {
+            BoostPush();
+        }
+        if (!gameOver && !runEnded && gameStarted)
         {
             NearMissProbe();
         }
@@ -167,13 +190,13 @@ public class PlayerHandler : Component
         }
     }
 
-    /// <summary>Keeps the run's figures for the result from this moment on; later calls change nothing.</summary>
+    /// <summary>Stops measuring the run: its figures stay as they are now for the result.</summary>
     public void EndRun()
     {
         if (!runEnded)
         {
             runEnded = true;
-            highSpeedAtEnd = highSpeedCurrent;
+            coinsAtEnd = bonusCoinsCounter;
         }
     }
 
@@ -210,24 +233,24 @@ public class PlayerHandler : Component
 
     private static bool Tilted(float angle) => angle > 50f && angle < 310f;
 
-    private void Boost()
+    private void ShowBoost() => nosEffect?.SetActive(MyInputManager.nos && MyInputManager.nosInput > 0f);
+
+    /// <summary>
+    /// The push of one physics step. It was tuned as one push per frame at 60 fps, each landing in a
+    /// single step; given per second it is the same at every frame rate. The cap reads the speed
+    /// now, not as the last frame copied it, so it does not lag more at a low frame rate.
+    /// </summary>
+    private void BoostPush()
     {
-        if (!MyInputManager.nos)
+        if (!MyInputManager.nos || MyInputManager.nosInput <= 0f || rigid == null || carController == null)
         {
-            nosEffect?.SetActive(false);
+            return;
         }
-        else if (MyInputManager.nosInput > 0f)
+        var cap = (thisModifier?.speedLevel ?? 0f) + nosPlusSpeed;
+        if (carController.Speed < cap)
         {
-            nosEffect?.SetActive(true);
-            var cap = (thisModifier?.speedLevel ?? 0f) + nosPlusSpeed;
-            if (speed < cap)
-            {
-                rigid?.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier));
-            }
-        }
-        else
-        {
-            nosEffect?.SetActive(false);
+            var step = Host.Clock.PhysicsStepLength;
+            rigid.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier * TunedFrames.In(step)));
         }
     }
 
@@ -247,6 +270,8 @@ public class PlayerHandler : Component
         policeCars?.SetActive(speed <= GameplayHandler._policeChaseSpeed);
         if (GUI_DashboardDisplay.fillAmount >= 1f)
         {
+            // Caught ends the run as a crash does: the move to the caught scene is no distance driven.
+            EndRun();
             policeCars?.SetActive(false);
             if (rigid != null)
             {

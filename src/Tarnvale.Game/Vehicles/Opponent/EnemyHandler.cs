@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Motion;
 using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;
@@ -86,15 +87,20 @@ public class EnemyHandler : Component
         if (nos && nosInput > 0f)
         {
             nosInput -= MyInputManager.Drain * dt;
-            if (speed < speedLevel + nosPlusSpeed)
-            {
-                rigid?.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier));
-            }
         }
         else
         {
             nosInput = 0f;
             nos = false;
+        }
+    }
+
+    /// <summary>The boost's push, given per step as the 60 fps frames it was tuned with, so it is the same at every frame rate.</summary>
+    protected override void PhysicsStep()
+    {
+        if (GameplayHandler.gameStarted && nos && nosInput > 0f && speed < speedLevel + nosPlusSpeed)
+        {
+            rigid?.AddRelativeAcceleration(new Vector3(0f, 0f, nosMultiplier * TunedFrames.In(Host.Clock.PhysicsStepLength)));
         }
     }
 }

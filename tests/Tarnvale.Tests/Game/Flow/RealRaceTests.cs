@@ -156,7 +156,8 @@ public class RealRaceTests
         Assert.False(game.Prefs.HasKey(PrefKeys.LevelWon(5)));
         Assert.Equal(atCrossing.ToString("F0"), end.highspeed!.Value);
         Assert.NotEqual("0", end.highspeed.Value);
-        var paid = int.Parse(end.score!.Value) + int.Parse(end.distance!.Value) + int.Parse(end.highspeed.Value) + end.raceWonAmount;
+        var coins = handler.RunCoins * Payout.GoldPerCoin;
+        var paid = int.Parse(end.score!.Value) + int.Parse(end.distance!.Value) + int.Parse(end.highspeed.Value) + coins + end.raceWonAmount;
         Assert.Equal(100 + paid, game.Prefs.GetInt(PrefKeys.Currency));
     }
 

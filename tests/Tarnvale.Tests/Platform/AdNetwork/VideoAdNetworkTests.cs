@@ -62,6 +62,22 @@ public class VideoAdNetworkTests
         Assert.False(ads.Video.IsReady(VideoAdNetwork.RewardedPlacementId));
     }
 
+    [Theory]
+    [InlineData(VideoAdNetwork.DefaultPlacementId)]
+    [InlineData(VideoAdNetwork.RewardedPlacementId)]
+    public void APlacementThatFoundNoVideoIsLoadedAgainAfterTheRefillDelay(string placement)
+    {
+        var ads = AdNetworks.Start(fillRate: 0f);
+        ads.StepSeconds(1f);
+        Assert.False(ads.Video.IsReady(placement));
+        ads.Video.FillRate = 1f;
+
+        ads.StepSeconds(VideoAdNetwork.RefillSeconds - 1.5f);
+        Assert.False(ads.Video.IsReady(placement));
+        ads.StepSeconds(1f);
+        Assert.True(ads.Video.IsReady(placement));
+    }
+
     [Fact]
     public void AVideoWatchedToTheEndFinishesAndTheResultArrivesOnAWorker()
     {

@@ -191,4 +191,42 @@ public sealed class MenuNavigationTests
         }
         Assert.Contains(screen, menu.ShownPanels());
     }
+    [Fact]
+    public void EscapeThenEnterOnTheMainMenuKeepsPlayingAndQuittingTakesAMoveToYes()
+    {
+        var menu = MenuFixture.Open();
+
+        menu.Key(UiKey.Escape);
+        Assert.Equal(["QuitPanel"], menu.ShownPanels());
+        menu.Key(UiKey.Enter);
+        Assert.False(menu.Game.Host.QuitRequested);
+        Assert.Equal(["MainPanel"], menu.ShownPanels());
+
+        menu.Key(UiKey.Escape);
+        menu.Ui.KeyDown(UiKey.Down);
+        Assert.Equal("NoButton", FocusedName(menu));
+        menu.Ui.KeyDown(UiKey.Left);
+        Assert.Equal("YesButton", FocusedName(menu));
+        menu.Key(UiKey.Enter);
+        Assert.True(menu.Game.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(UiKey.Enter)]
+    [InlineData(UiKey.Escape)]
+    public void LeavingVideoPutsTheFocusBackOnVideo(UiKey leave)
+    {
+        var menu = MenuFixture.Open();
+        menu.Key(UiKey.S);
+        menu.Ui.KeyDown(UiKey.Down);
+        menu.Key(UiKey.V);
+        Assert.Equal(["VideoSettingsPanel"], menu.ShownPanels());
+
+        menu.Key(leave);
+        Assert.Equal(["SettingsPanel"], menu.ShownPanels());
+        Assert.Equal("VideoButton", FocusedName(menu));
+        // Enter now presses VIDEO again, not DONE.
+        menu.Key(UiKey.Enter);
+        Assert.Equal(["VideoSettingsPanel"], menu.ShownPanels());
+    }
 }

@@ -67,6 +67,31 @@ public class SeedEntryTests
     }
 
     [Fact]
+    public void EscapeWhileTypingEndsTheTypingAndTheNextDigitPicksAWorld()
+    {
+        var launched = new TestGame(GameScenes.Create());
+        launched.Prefs.SetInt(PrefKeys.EnvUnlocked(3), 1);
+        var (game, entry, keys) = FreeRideWorlds(launched);
+        Press(game, keys, UiKey.S);
+        Press(game, keys, UiKey.Digit4);
+        Assert.True(entry.IsTyping);
+
+        Press(game, keys, UiKey.Escape);
+        Assert.False(entry.IsTyping);
+        Assert.True(entry.bar!.IsLive, "Escape left the world screen");
+        Assert.Null(RunSeed.Pending);
+        Assert.Equal("NEW SEED EACH RIDE", entry.display!.Value);
+
+        // 3 is the Desert, not a digit of the seed.
+        Press(game, keys, UiKey.Digit3);
+        for (var frame = 0; frame < 20 * 60 && game.Scene.BuildIndex != SceneIndexes.RaceOf(3); frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.Equal(SceneIndexes.RaceOf(3), game.Scene.BuildIndex);
+    }
+
+    [Fact]
     public void TheLastRidesSeedCanBeTakenAgainAndNewGoesBackToANewSeedEachRide()
     {
         var (game, entry, keys) = FreeRideWorlds();

@@ -180,17 +180,20 @@ public class EndFlowContentTests
         game.StepSeconds(3f);
 
         static int Shown(Text? text) => int.Parse(text!.Value, System.Globalization.CultureInfo.InvariantCulture);
-        var reward = Shown(general.score) + Shown(general.distance) + Shown(general.highspeed) + EndPanelsBuilder.RaceWonAmount;
-        Assert.True(Shown(general.distance) >= 1000);
+        var coins = general.handler!.RunCoins * Payout.GoldPerCoin;
+        var reward = Shown(general.score) + Shown(general.distance) + Shown(general.highspeed) + coins + EndPanelsBuilder.RaceWonAmount;
+        // Measured to where the bus touched the line, about 1000 m from its start.
+        Assert.InRange(Shown(general.distance), 990, 1010);
         Assert.Equal(300 + reward, game.Prefs.GetInt("Currency"));
 
         // The win screen's breakdown: its parts add up to the gold added, which is what was paid.
         var breakdown = game.Scene.FindFirst<RaceBreakdown>()!;
-        var parts = Shown(breakdown.ScorePart) + Shown(breakdown.DistancePart) + Shown(breakdown.HighSpeedPart) + Shown(general.raceWonAmountText);
+        var parts = Shown(breakdown.ScorePart) + Shown(breakdown.DistancePart) + Shown(breakdown.HighSpeedPart) + Shown(breakdown.CoinsPart) + Shown(general.raceWonAmountText);
         Assert.Equal(EndPanelsBuilder.RaceWonAmount, Shown(general.raceWonAmountText));
         Assert.Equal(parts, Shown(breakdown.GoldAdded));
         Assert.Equal(300 + parts, game.Prefs.GetInt("Currency"));
-        Assert.InRange(Shown(breakdown.TopSpeed), 100, 260);
+        // On the HUD's scale: half the vehicle's speed up to 200 km/h.
+        Assert.InRange(Shown(breakdown.TopSpeed), 50, 130);
         Assert.True(Shown(breakdown.NearMisses) >= 0);
         Assert.Equal(1, game.Prefs.GetInt("LEVEL01"));
         Assert.False(game.Prefs.HasKey("LEVEL02"));

@@ -31,7 +31,8 @@ public class RaceBreakdownTests
     }
 
     [Theory]
-    [InlineData(true, 133.6f, false, null, "Crashed into traffic at 134 km/h")]
+    [InlineData(true, 133.6f, false, null, "Crashed into traffic at 67 km/h")]
+    [InlineData(true, 250f, false, null, "Crashed into traffic at 150 km/h")]
     [InlineData(false, 0f, true, null, "Caught by the police")]
     [InlineData(false, 0f, false, 41.2f, "Your rival was first by 41 m")]
     [InlineData(false, 0f, false, null, null)]
@@ -64,8 +65,9 @@ public class RaceBreakdownTests
         var breakdown = game.Scene.FindFirst<RaceBreakdown>()!;
         Assert.True(General.Instance!.overPanel!.IsLive);
         Assert.InRange(stats.CrashSpeed, 40f, fastest + 0.5f);
-        Assert.Equal($"Crashed into traffic at {MathF.Round(stats.CrashSpeed):F0} km/h", breakdown.LossReason!.Value);
-        Assert.Equal(MathF.Round(fastest).ToString("F0", System.Globalization.CultureInfo.InvariantCulture), breakdown.TopSpeed!.Value);
+        // Both on the HUD's scale, half the vehicle's speed up to 200 km/h.
+        Assert.Equal($"Crashed into traffic at {MathF.Round(stats.CrashSpeed * 0.5f):F0} km/h", breakdown.LossReason!.Value);
+        Assert.Equal(MathF.Round(fastest * 0.5f).ToString("F0", System.Globalization.CultureInfo.InvariantCulture), breakdown.TopSpeed!.Value);
     }
 
     [Fact]

@@ -53,21 +53,23 @@ public class SpinTests
     }
 
     [Fact]
-    public void SpinsFollowTheFrameCountNotTheClock()
+    public void SpinsFollowTheClockNotTheFrameCount()
     {
-        Transform Spin(float frameTime)
+        Transform Spin(float frameTime, int frames)
         {
             csRotate spinner = null!;
             var game = TestGame.WithScene(scene => spinner = scene.CreateObject("spun").AddComponent<csRotate>());
             spinner.ZRotateSpeed = 2f;
-            for (var i = 0; i < 20; i++)
+            for (var i = 0; i < frames; i++)
             {
                 game.Host.Step(frameTime);
             }
             return spinner.Transform;
         }
 
-        Poses.SameRotation(Spin(1f / 60f).Rotation, Spin(1f / 15f).Rotation);
+        // A third of a second: 20 frames of 2 degrees at 60 fps, the same 40 degrees in 5 frames at 15 fps.
+        Poses.SameRotation(Transform.FromEuler(new Vector3(0f, 0f, 40f)), Spin(1f / 60f, 20).Rotation);
+        Poses.SameRotation(Spin(1f / 60f, 20).Rotation, Spin(1f / 15f, 5).Rotation);
     }
 
     [Fact]
