@@ -58,7 +58,7 @@ public static class Launcher
             }
             if (options.IconPath != null)
             {
-                WriteIcon(options.IconPath);
+                WriteIcon(options.IconPath, options.IconSize);
                 output.WriteLine($"Icon written to {Path.GetFullPath(options.IconPath)}");
                 return 0;
             }
@@ -197,12 +197,12 @@ public static class Launcher
         return names.Count == 0 ? "no scenes" : string.Join(", ", names);
     }
 
-    /// <summary>The icon at the size desktop menus ask for; throws <see cref="UsageException"/> when the file cannot be written.</summary>
-    private static void WriteIcon(string path)
+    /// <summary>The icon at one of the sizes desktop menus ask for; throws <see cref="UsageException"/> when the file cannot be written.</summary>
+    private static void WriteIcon(string path, int size)
     {
         try
         {
-            PngFile.Write(path, GameIcon.FileSize, GameIcon.FileSize, GameIcon.Draw(GameIcon.FileSize));
+            PngFile.Write(path, size, size, GameIcon.Draw(size));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -42,7 +42,8 @@ public static class WindowRun
         // The typefaces are rasterised while the window opens; only their upload needs it.
         var rasterizing = Task.Run(() => Fonts.Rasterize(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until the window has its class, which window managers read when it is first shown.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarnvale");
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +52,12 @@ public static class WindowRun
             log.Error("No window could be opened (is a display available?); --headless runs without one");
             return false;
         }
+        if (!X11WindowClass.Apply(DesktopId.Value) && OperatingSystem.IsLinux())
+        {
+            log.Info($"The window keeps its default class: no X11 window of this process was found to name {DesktopId.Value}");
+        }
         SetIcon();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's buttons, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

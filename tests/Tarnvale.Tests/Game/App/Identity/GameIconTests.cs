@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnvale.Desktop.Launch;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
@@ -64,6 +65,41 @@ public class GameIconTests
         Assert.Equal((GameIcon.FileSize, GameIcon.FileSize), (width, height));
         Assert.Equal(GameIcon.Draw(GameIcon.FileSize), pixels);
         Assert.Equal(["tarnvale.png"], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(512)]
+    public void IconSizeWritesTheIconAtThatSize(int size)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, $"{size}.png");
+
+        var code = Launcher.Run(["--write-icon", path, "--icon-size", size.ToString(CultureInfo.InvariantCulture)], GameScenes.Create, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        var (width, height, pixels) = PngFileTests.Decode(File.ReadAllBytes(path));
+        Assert.Equal((size, size), (width, height));
+        Assert.Equal(GameIcon.Draw(size), pixels);
+    }
+
+    [Theory]
+    [InlineData("15", "--icon-size needs a whole number of pixels from 16 to 1024")]
+    [InlineData("1025", "--icon-size needs a whole number of pixels from 16 to 1024")]
+    [InlineData("big", "--icon-size needs a whole number of pixels from 16 to 1024")]
+    [InlineData(null, "--icon-size only goes with --write-icon")]
+    public void ABadIconSizeIsAUsageError(string? size, string message)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "icon.png");
+        string[] args = size == null ? ["--icon-size", "32"] : ["--write-icon", path, "--icon-size", size];
+        var errors = new StringWriter();
+
+        var code = Launcher.Run(args, GameScenes.Create, TextWriter.Null, errors);
+
+        Assert.Equal(Launcher.UsageExitCode, code);
+        Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
     }
 
     [Fact]
