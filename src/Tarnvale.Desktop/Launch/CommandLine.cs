@@ -16,7 +16,7 @@ public static class CommandLine
 
     public static readonly IReadOnlyList<CommandOption> Options =
     [
-        new("--data-dir", "DIR", "folder for the preference file and the log", static (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
+        new("--data-dir", "DIR", "one folder for all the game's files (progress, settings, log, cache, screenshots)", static (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
         new("--scene", "N|NAME", "start in the scene with this build index or name (default 0)", static (o, v) => o.Scene = NonEmpty("--scene", v)),
         new("--pref", "KEY=VALUE", "store a preference before start: a float if VALUE has a decimal point, else an integer (repeatable)", static (o, v) => o.Prefs.Add(ParsePref(v))),
         new("--headless", null, "no window: step the game at 60 frames per second as fast as possible", static (o, _) => o.Headless = true),

@@ -42,7 +42,7 @@ public static class Launcher
         LaunchOptions options;
         SceneCatalog catalog;
         int firstScene;
-        string folder;
+        GameFolders folders;
         try
         {
             options = CommandLine.Parse(args);
@@ -70,7 +70,7 @@ public static class Launcher
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
             CheckPrefs(options.Prefs, rules);
-            folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(environment));
+            folders = (options.DataDirectory is { } one ? GameFolders.InOne(one) : GameFolders.Default(environment)).Prepare();
         }
         catch (UsageException e)
         {
@@ -79,24 +79,34 @@ public static class Launcher
             return UsageExitCode;
         }
 
+        // Before anything opens them: the log, the profile and the settings files of an older layout.
+        var moved = OldLayoutMove.Run(folders);
         if (!options.Headless)
         {
             // The methods the last window run compiled are compiled again on idle cores while the
-            // window opens, from a profile the runtime keeps in the data folder (it ignores a damaged one).
-            ProfileOptimization.SetProfileRoot(folder);
+            // window opens, from a profile the runtime keeps in the cache folder (it ignores a damaged one).
+            ProfileOptimization.SetProfileRoot(folders.Cache);
             ProfileOptimization.StartProfile(DataFolder.StartupProfileName);
         }
         using var log = new Log();
-        AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
+        AttachLogFile(log, Path.Combine(folders.State, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
-        log.Info($"Data folder {folder}");
+        log.Info($"Data folder {folders.Data}");
+        if (folders.Config != folders.Data)
+        {
+            log.Info($"Settings folder {folders.Config}, log folder {folders.State}, cache folder {folders.Cache}");
+        }
+        foreach (var line in moved)
+        {
+            log.Info(line);
+        }
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();
         GameHost host;
         if (options.Headless)
         {
-            host = Start(options, catalog, rules, log, folder, firstScene, stats);
+            host = Start(options, catalog, rules, log, folders, firstScene, stats);
             HeadlessRun.Run(host, options, stats);
         }
         else
@@ -105,11 +115,11 @@ public static class Launcher
             // its first scene built meanwhile; the window run waits for it before the first frame.
             var starting = Task.Run(() =>
             {
-                var started = Start(options, catalog, rules, log, folder, firstScene, stats);
+                var started = Start(options, catalog, rules, log, folders, firstScene, stats);
                 WindowRun.PrepareScene(started.Scene);
                 return started;
             });
-            if (!WindowRun.Run(starting, log, options, stats, folder))
+            if (!WindowRun.Run(starting, log, options, stats, folders))
             {
                 return NoWindowExitCode;
             }
@@ -125,9 +135,9 @@ public static class Launcher
 
     /// <summary>The preferences, the settings and the host, with the first scene loaded.</summary>
     private static GameHost Start(
-        LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, string folder, int firstScene, FrameStats stats)
+        LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, GameFolders folders, int firstScene, FrameStats stats)
     {
-        var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log) { Rules = rules };
+        var prefs = new PrefStore(Path.Combine(folders.Data, DataFolder.PrefFileName), log) { Rules = rules };
         foreach (var pref in options.Prefs)
         {
             if (pref.IsFloat)
@@ -142,8 +152,8 @@ public static class Launcher
         var host = new GameHost(catalog, prefs, log)
         {
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
-            Bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log),
-            DataFolder = folder,
+            Bindings = new BindingsStore(Path.Combine(folders.Config, BindingsStore.FileName), log),
+            DataFolder = folders.Data,
         };
         // In a window the simulated services wait on the wall clock, as the real ones would; headless, a
         // run goes faster than real time and their delays follow the game's clock instead.
