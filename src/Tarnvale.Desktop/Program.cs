@@ -5,5 +5,9 @@ namespace Tarnvale.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args, GameScenes.Create, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return Launcher.Run(args, GameScenes.Create, Console.Out, Console.Error);
+    }
 }

@@ -28,7 +28,7 @@ public static class CommandLine
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
         new("--windowed", null, "run in a window from now on (the first start's choice)", static (o, _) => o.FullScreen = false),
         new("--fullscreen", null, "run full screen from now on (as F11 and the video settings choose)", static (o, _) => o.FullScreen = true),
-        new("--write-icon", "FILE", "write the game's icon as a PNG to FILE and exit", static (o, v) => o.IconPath = NonEmpty("--write-icon", v)),
+        new("--write-icon", "FILE", "write the game's icon as a PNG to FILE (a Mac icon with every size if FILE ends in .icns) and exit", static (o, v) => o.IconPath = NonEmpty("--write-icon", v)),
         new("--icon-size", "PX", $"the size of the icon --write-icon writes ({MinIconSize} to {MaxIconSize} pixels, default {GameIcon.FileSize})", static (o, v) => o.IconSize = ParseIconSize(v)),
         new("--version", null, "print the game's version", static (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", static (o, _) => o.ShowHelp = true),

@@ -212,7 +212,15 @@ public static class Launcher
     {
         try
         {
-            PngFile.Write(path, size, size, GameIcon.Draw(size));
+            // A Mac icon holds every size at once; the size option is for the PNG alone.
+            if (path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+            {
+                IcnsFile.Write(path, GameIcon.Draw);
+            }
+            else
+            {
+                PngFile.Write(path, size, size, GameIcon.Draw(size));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

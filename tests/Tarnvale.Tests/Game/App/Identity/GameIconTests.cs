@@ -1,7 +1,9 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using Tarnvale.Desktop.Launch;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Platform.Graphics;
 using Tarnvale.Tests.Platform.Graphics;
 using Tarnvale.Tests.Platform.Prefs;
 
@@ -100,6 +102,30 @@ public class GameIconTests
         Assert.Equal(Launcher.UsageExitCode, code);
         Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
         Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void AnIcnsPathGetsAMacIconWithEverySizeDrawnByTheGame()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "Tarnvale.icns");
+
+        Assert.Equal(0, Launcher.Run(["--write-icon", path], GameScenes.Create, TextWriter.Null, TextWriter.Null));
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("icns"u8.ToArray(), bytes[..4]);
+        Assert.Equal(bytes.Length, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4)));
+        var found = new List<(string, int)>();
+        for (var at = 8; at < bytes.Length;)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at + 4));
+            var (width, height, pixels) = PngFileTests.Decode(bytes[(at + 8)..(at + length)]);
+            Assert.Equal(width, height);
+            Assert.Equal(GameIcon.Draw(width), pixels);
+            found.Add((System.Text.Encoding.ASCII.GetString(bytes, at, 4), width));
+            at += length;
+        }
+        Assert.Equal(IcnsFile.Entries, found);
     }
 
     [Fact]
