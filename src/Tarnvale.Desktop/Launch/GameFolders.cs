@@ -5,7 +5,8 @@ namespace Tarnvale.Desktop.Launch;
 /// settings files in $XDG_CONFIG_HOME/tarnvale, progress, records and ghosts in
 /// $XDG_DATA_HOME/tarnvale, the log in $XDG_STATE_HOME/tarnvale, the JIT profile in
 /// $XDG_CACHE_HOME/tarnvale, and screenshots in the pictures folder's Tarnvale/. On Windows and
-/// macOS, and with --data-dir, one folder holds all of them (screenshots in its screenshots/).
+/// macOS, and with --data-dir, one folder holds all of them, with screenshots in $XDG_PICTURES_DIR
+/// when that is a full path, else in the folder's screenshots/, as before these folders.
 /// </summary>
 public sealed record GameFolders(string Config, string Data, string State, string Cache, string Pictures)
 {
@@ -15,15 +16,18 @@ public sealed record GameFolders(string Config, string Data, string State, strin
     public const string PicturesFolderName = "Tarnvale";
 
     /// <summary>Everything in <paramref name="folder"/>, as --data-dir and the other systems keep it.</summary>
-    public static GameFolders InOne(string folder) =>
-        new(folder, folder, folder, folder, Path.Combine(folder, "screenshots"));
+    public static GameFolders InOne(string folder, Func<string, string?> environment)
+    {
+        var pictures = environment("XDG_PICTURES_DIR");
+        return new(folder, folder, folder, folder, !string.IsNullOrEmpty(pictures) && Path.IsPathRooted(pictures) ? pictures : Path.Combine(folder, "screenshots"));
+    }
 
     /// <summary>This platform's folders, read from <paramref name="environment"/> (a variable's value or null).</summary>
     public static GameFolders Default(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux())
         {
-            return InOne(DataFolder.Default(environment));
+            return InOne(DataFolder.Default(environment), environment);
         }
         var home = Home(environment);
         var config = BaseFolder(environment, "XDG_CONFIG_HOME", home, ".config");

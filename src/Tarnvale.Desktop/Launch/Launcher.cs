@@ -70,7 +70,7 @@ public static class Launcher
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
             CheckPrefs(options.Prefs, rules);
-            folders = (options.DataDirectory is { } one ? GameFolders.InOne(one) : GameFolders.Default(environment)).Prepare();
+            folders = (options.DataDirectory is { } one ? GameFolders.InOne(one, environment) : GameFolders.Default(environment)).Prepare();
         }
         catch (UsageException e)
         {

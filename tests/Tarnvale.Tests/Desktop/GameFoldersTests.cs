@@ -63,11 +63,15 @@ public class GameFoldersTests
         Assert.Equal(expected.Replace("{home}", home.Path, StringComparison.Ordinal), folders.Pictures);
     }
 
-    [Fact]
-    public void DataDirKeepsEverythingInOneFolder()
+    [Theory]
+    [InlineData("/home/p/Pictures", "/home/p/Pictures")]
+    [InlineData("Pictures", "/games/t/screenshots")]
+    [InlineData("", "/games/t/screenshots")]
+    [InlineData(null, "/games/t/screenshots")]
+    public void DataDirKeepsEverythingInOneFolderAndScreenshotsWhereTheyWent(string? pictures, string expected)
     {
-        var folders = GameFolders.InOne("/games/t");
+        var folders = GameFolders.InOne("/games/t", name => name == "XDG_PICTURES_DIR" ? pictures : null);
 
-        Assert.Equal(new GameFolders("/games/t", "/games/t", "/games/t", "/games/t", "/games/t/screenshots"), folders);
+        Assert.Equal(new GameFolders("/games/t", "/games/t", "/games/t", "/games/t", expected), folders);
     }
 }

@@ -204,7 +204,7 @@ public sealed class OldLayoutMoveTests : IDisposable
     {
         var before = WriteTodaysFolder();
 
-        Assert.Empty(OldLayoutMove.Run(GameFolders.InOne(OldFolder).Prepare()));
+        Assert.Empty(OldLayoutMove.Run(GameFolders.InOne(OldFolder, Environment).Prepare()));
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(OldFolder, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(OldFolder, p)).Order());
     }
 
