@@ -137,7 +137,11 @@ public static class Launcher
     private static GameHost Start(
         LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, GameFolders folders, int firstScene, FrameStats stats)
     {
-        var prefs = new PrefStore(Path.Combine(folders.Data, DataFolder.PrefFileName), log) { Rules = rules };
+        var progressPath = Path.Combine(folders.Data, DataFolder.PrefFileName);
+        // With the settings folder apart from the data folder, the settings get their own file there.
+        var prefs = folders.Config == folders.Data
+            ? new PrefStore(progressPath, log) { Rules = rules }
+            : new PrefStore(progressPath, Path.Combine(folders.Config, SettingsFile.FileName), SettingsFile.IsSetting, log) { Rules = rules };
         foreach (var pref in options.Prefs)
         {
             if (pref.IsFloat)

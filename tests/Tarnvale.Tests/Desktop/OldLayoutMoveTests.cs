@@ -32,8 +32,8 @@ public sealed class OldLayoutMoveTests : IDisposable
     private GameFolders Folders => GameFolders.Default(Environment);
 
     /// <summary>
-    /// Today's kind of data folder, written by the game's own stores: coins, unlocked levels and
-    /// buses, video, sound and race settings in the preference file, records, a ghost, a rebound
+    /// Today's kind of data folder, written by the game's own stores: coins, the last level and an
+    /// unlocked bus, video, sound and race settings in the one preference file, records, a ghost, a rebound
     /// key, pad mappings, the log with its older part, and the JIT profile.
     /// </summary>
     private Dictionary<string, byte[]> WriteTodaysFolder()
@@ -119,7 +119,13 @@ public sealed class OldLayoutMoveTests : IDisposable
         Assert.Equal(0, code);
         AssertAllMoved(before);
         var folders = Folders;
-        var prefs = new PrefStore(Path.Combine(folders.Data, DataFolder.PrefFileName), log);
+        // The settings left the progress file for their own file in the config folder.
+        var progress = File.ReadAllText(Path.Combine(folders.Data, DataFolder.PrefFileName));
+        Assert.Contains(PrefKeys.Currency, progress, StringComparison.Ordinal);
+        Assert.DoesNotContain("video.fullScreen", progress, StringComparison.Ordinal);
+        Assert.DoesNotContain(RaceSettingKeys.HideGhosts, progress, StringComparison.Ordinal);
+        Assert.Contains("video.fullScreen", File.ReadAllText(Path.Combine(folders.Config, SettingsFile.FileName)), StringComparison.Ordinal);
+        var prefs = new PrefStore(Path.Combine(folders.Data, DataFolder.PrefFileName), Path.Combine(folders.Config, SettingsFile.FileName), SettingsFile.IsSetting, log);
         Assert.Equal(
             (48250, 37, 1, 0.35f, 1, 1),
             (prefs.GetInt(PrefKeys.Currency), prefs.GetInt(PrefKeys.Level), prefs.GetInt(PrefKeys.BusUnlocked + "3"), prefs.GetFloat(PrefKeys.Volume),
