@@ -96,9 +96,16 @@ public static class Launcher
         {
             log.Info($"Settings folder {folders.Config}, log folder {folders.State}, cache folder {folders.Cache}");
         }
-        foreach (var line in moved)
+        foreach (var (line, warning) in moved)
         {
-            log.Info(line);
+            if (warning)
+            {
+                log.Warning(line);
+            }
+            else
+            {
+                log.Info(line);
+            }
         }
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;

@@ -14,13 +14,13 @@ namespace Tarnvale.Desktop.Launch;
 /// </summary>
 public static class OldLayoutMove
 {
-    /// <summary>Moves what is to be moved; returns one line per file for the log.</summary>
-    public static List<string> Run(GameFolders folders) => Run(folders, static _ => { });
+    /// <summary>Moves what is to be moved; returns one line per file for the log, and whether it is a warning.</summary>
+    public static List<(string Line, bool Warning)> Run(GameFolders folders) => Run(folders, static _ => { });
 
     /// <param name="beforeStep">Called with a description before each step that touches the disk; a test interrupts there.</param>
-    public static List<string> Run(GameFolders folders, Action<string> beforeStep)
+    public static List<(string Line, bool Warning)> Run(GameFolders folders, Action<string> beforeStep)
     {
-        var said = new List<string>();
+        var said = new List<(string, bool)>();
         foreach (var (name, target) in Moves(folders))
         {
             var from = Path.Combine(folders.Data, name);
@@ -35,7 +35,7 @@ public static class OldLayoutMove
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                said.Add($"{from} could not be moved to {to} ({e.Message}); it stays where it is");
+                said.Add(($"{from} could not be moved to {to} ({e.Message}); it stays where it is", true));
             }
         }
         return said;
@@ -50,14 +50,14 @@ public static class OldLayoutMove
         yield return (DataFolder.StartupProfileName, folders.Cache);
     }
 
-    private static string Move(string from, string to, Action<string> beforeStep)
+    private static (string, bool) Move(string from, string to, Action<string> beforeStep)
     {
         var bytes = File.ReadAllBytes(from);
         if (File.Exists(to))
         {
             if (!File.ReadAllBytes(to).AsSpan().SequenceEqual(bytes))
             {
-                return $"{from} was left where it is: {to} is already there with other contents";
+                return ($"{from} was left where it is: {to} is already there with other contents", true);
             }
             // An earlier start was stopped after the copy: only the old file is left to go.
         }
@@ -68,6 +68,6 @@ public static class OldLayoutMove
         }
         beforeStep($"delete {from}");
         File.Delete(from);
-        return $"Moved {from} to {to}";
+        return ($"Moved {from} to {to}", false);
     }
 }

@@ -193,7 +193,7 @@ public sealed class OldLayoutMoveTests : IDisposable
 
         var said = OldLayoutMove.Run(folders);
 
-        Assert.DoesNotContain(said, line => line.Contains("left where it is", StringComparison.Ordinal));
+        Assert.DoesNotContain(said, line => line.Warning);
         AssertAllMoved(before);
         Assert.Empty(OldLayoutMove.Run(folders));
     }
@@ -298,7 +298,7 @@ public sealed class OldLayoutMoveTests : IDisposable
 
         Assert.Equal("{\"newer\":true}", File.ReadAllText(newer));
         Assert.True(File.Exists(Path.Combine(OldFolder, BindingsStore.FileName)));
-        Assert.Contains(said, line => line.Contains("was left where it is", StringComparison.Ordinal));
+        Assert.Contains(said, line => line.Warning && line.Line.Contains("was left where it is", StringComparison.Ordinal));
     }
 
     [Fact]
