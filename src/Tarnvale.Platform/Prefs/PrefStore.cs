@@ -9,9 +9,9 @@ namespace Tarnvale.Platform.Prefs;
 
 /// <summary>
 /// The preference store: 32-bit integers and 32-bit floats under case-sensitive keys, kept in
-/// memory and persisted to one JSON file. A missing key reads as 0. Each key holds one value of
-/// one type; writing the other type replaces it, and reading a key as the type it does not hold
-/// gives 0. All calls come from the main loop; the store takes no locks.
+/// memory and persisted to one JSON file, or to two with the settings apart (see the second
+/// constructor). A missing key reads as 0. Each key holds one value of one type; writing the other
+/// type replaces it, and reading a key as the type it does not hold gives 0. All calls come from the main loop; the store takes no locks.
 /// </summary>
 /// <remarks>
 /// Changes reach the disk through <see cref="SaveIfDue"/>, which the main loop calls every frame
