@@ -2,8 +2,8 @@
 # Installs Tarnvale for you alone, without root, under ~/.local:
 #   the game       ~/.local/lib/tarnvale/
 #   the command    ~/.local/bin/tarnvale
-#   the icon       ~/.local/share/icons/hicolor/256x256/apps/tarnvale.png
-#   the menu entry ~/.local/share/applications/tarnvale.desktop
+#   the icons      ~/.local/share/icons/hicolor/<N>x<N>/apps/io.github.tarnvale.Tarnvale.png
+#   the menu entry ~/.local/share/applications/io.github.tarnvale.Tarnvale.desktop
 # (~/.local/share is $XDG_DATA_HOME when that is set.) Installing again replaces an earlier copy.
 # ~/.local/lib/tarnvale/uninstall.sh removes exactly these; your progress is never touched.
 set -eu
@@ -14,14 +14,16 @@ data="${XDG_DATA_HOME:-}"
 case "$data" in /*) ;; *) data="$home/.local/share" ;; esac
 game="$home/.local/lib/tarnvale"
 command_link="$home/.local/bin/tarnvale"
-icon="$data/icons/hicolor/256x256/apps/tarnvale.png"
-entry="$data/applications/tarnvale.desktop"
+id=io.github.tarnvale.Tarnvale
+icons="$data/icons/hicolor"
+entry="$data/applications/$id.desktop"
+sizes="16 24 32 48 64 128 256 512"
 
 if [ "$here" = "$game" ]; then
     echo "install.sh: this is the installed copy; run install.sh from the unpacked download" >&2
     exit 1
 fi
-for file in tarnvale tarnvale.png tarnvale.desktop uninstall.sh; do
+for file in tarnvale "$id.desktop" uninstall.sh icons/256x256/apps/$id.png; do
     [ -f "$here/$file" ] || { echo "install.sh: $file is missing beside install.sh; unpack the whole download again" >&2; exit 1; }
 done
 # The menu entry quotes the game's path; these characters would need escapes no desktop reads alike.
@@ -48,25 +50,29 @@ $missing"
     mkdir -p "$1"
     made="$made$missing"
 }
-for folder in "$(dirname "$game")" "$(dirname "$command_link")" "$(dirname "$icon")" "$(dirname "$entry")"; do
+for folder in "$(dirname "$game")" "$(dirname "$command_link")" "$(dirname "$entry")"; do
     make_folder "$folder"
+done
+for size in $sizes; do
+    make_folder "$icons/${size}x$size/apps"
 done
 mkdir -p "$game"
 # Everything of the download except its own installer and the entry's template.
-(cd "$here" && find . -type f ! -name install.sh ! -name tarnvale.desktop) | while IFS= read -r file; do
+(cd "$here" && find . -type f ! -name install.sh ! -name "$id.desktop" ! -path './icons/*') | while IFS= read -r file; do
     mkdir -p "$game/$(dirname "$file")"
     cp -p "$here/$file" "$game/$file"
 done
 ln -sfn "$game/tarnvale" "$command_link"
-cp "$here/tarnvale.png" "$icon"
+for size in $sizes; do
+    cp "$here/icons/${size}x$size/apps/$id.png" "$icons/${size}x$size/apps/$id.png"
+done
 entry_temp="$entry.tmp"
 while IFS= read -r line; do
     case "$line" in
         Exec=*) printf 'Exec="%s"\n' "$game/tarnvale" ;;
-        Icon=*) printf 'Icon=%s\n' "$icon" ;;
         *) printf '%s\n' "$line" ;;
     esac
-done < "$here/tarnvale.desktop" > "$entry_temp"
+done < "$here/$id.desktop" > "$entry_temp"
 mv "$entry_temp" "$entry"
 
 # What uninstall.sh removes, one path a line; folders end in a slash.
@@ -76,7 +82,9 @@ mv "$entry_temp" "$entry"
     done
     echo "$game/installed-files"
     echo "$command_link"
-    echo "$icon"
+    for size in $sizes; do
+        echo "$icons/${size}x$size/apps/$id.png"
+    done
     echo "$entry"
     printf '%s' "$made"
 } > "$game/installed-files"

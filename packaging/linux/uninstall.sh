@@ -1,9 +1,9 @@
 #!/bin/sh
 # Removes the copy of Tarnvale that install.sh put under ~/.local: exactly the files it listed in
 # ~/.local/lib/tarnvale/installed-files, the game's folder once it is empty, and the folders that
-# install.sh made for them while they are empty. Your progress and
-# settings (~/.local/share/tarnvale, or $XDG_DATA_HOME/tarnvale) stay; delete that folder yourself
-# to remove them too.
+# install.sh made for them while they are empty. Your progress
+# (~/.local/share/tarnvale, or $XDG_DATA_HOME/tarnvale) and settings (~/.config/tarnvale) stay;
+# delete those folders yourself to remove them too.
 set -eu
 
 home="${HOME:?HOME is not set}"

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tarnvale.Game.App.Identity;
 
 namespace Tarnvale.Desktop.Launch;
 
@@ -9,9 +10,13 @@ namespace Tarnvale.Desktop.Launch;
 /// </summary>
 public static class CommandLine
 {
+    public const int MinIconSize = 16;
+
+    public const int MaxIconSize = 1024;
+
     public static readonly IReadOnlyList<CommandOption> Options =
     [
-        new("--data-dir", "DIR", "folder for the preference file and the log", static (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
+        new("--data-dir", "DIR", "one folder for all the game's files (progress, settings, log, cache, screenshots)", static (o, v) => o.DataDirectory = NonEmpty("--data-dir", v)),
         new("--scene", "N|NAME", "start in the scene with this build index or name (default 0)", static (o, v) => o.Scene = NonEmpty("--scene", v)),
         new("--pref", "KEY=VALUE", "store a preference before start: a float if VALUE has a decimal point, else an integer (repeatable)", static (o, v) => o.Prefs.Add(ParsePref(v))),
         new("--headless", null, "no window: step the game at 60 frames per second as fast as possible", static (o, _) => o.Headless = true),
@@ -23,7 +28,8 @@ public static class CommandLine
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
         new("--windowed", null, "run in a window from now on (the first start's choice)", static (o, _) => o.FullScreen = false),
         new("--fullscreen", null, "run full screen from now on (as F11 and the video settings choose)", static (o, _) => o.FullScreen = true),
-        new("--write-icon", "FILE", "write the game's icon as a PNG to FILE and exit", static (o, v) => o.IconPath = NonEmpty("--write-icon", v)),
+        new("--write-icon", "FILE", "write the game's icon as a PNG to FILE (a Mac icon with every size if FILE ends in .icns) and exit", static (o, v) => o.IconPath = NonEmpty("--write-icon", v)),
+        new("--icon-size", "PX", $"the size of the icon --write-icon writes ({MinIconSize} to {MaxIconSize} pixels, default {GameIcon.FileSize})", static (o, v) => o.IconSize = ParseIconSize(v)),
         new("--version", null, "print the game's version", static (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", static (o, _) => o.ShowHelp = true),
     ];
@@ -61,6 +67,10 @@ public static class CommandLine
                 windowMode = name;
             }
             option.Apply(options, value);
+        }
+        if (options.IconSize != GameIcon.FileSize && options.IconPath == null)
+        {
+            throw new UsageException("--icon-size only goes with --write-icon");
         }
         if (options.Headless)
         {
@@ -147,6 +157,15 @@ public static class CommandLine
             throw new UsageException($"--seed needs a whole number from 0 to {int.MaxValue}, got \"{text}\"");
         }
         return seed;
+    }
+
+    private static int ParseIconSize(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size) || size < MinIconSize || size > MaxIconSize)
+        {
+            throw new UsageException($"--icon-size needs a whole number of pixels from {MinIconSize} to {MaxIconSize}, got \"{text}\"");
+        }
+        return size;
     }
 
     private static long ParseFrames(string text)

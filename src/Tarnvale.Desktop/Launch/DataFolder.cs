@@ -1,7 +1,7 @@
 namespace Tarnvale.Desktop.Launch;
 
 /// <summary>
-/// Where the game keeps its preference file and log: $XDG_DATA_HOME/tarnvale, else
+/// Where the game keeps its progress (the preference file, records, ghosts): $XDG_DATA_HOME/tarnvale, else
 /// ~/.local/share/tarnvale, on Linux; the local application data folder on Windows and macOS.
 /// </summary>
 public static class DataFolder

@@ -1,3 +1,5 @@
+using Tarnvale.Game.App.Identity;
+
 namespace Tarnvale.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -36,6 +38,9 @@ public sealed class LaunchOptions
 
     /// <summary>Where to write the icon as a PNG instead of running the game.</summary>
     public string? IconPath { get; set; }
+
+    /// <summary>The width and height in pixels of the icon written to <see cref="IconPath"/>.</summary>
+    public int IconSize { get; set; } = GameIcon.FileSize;
 
     /// <summary>Whether a run of <paramref name="frames"/> frames and <paramref name="seconds"/> seconds has met a limit.</summary>
     public bool LimitReached(long frames, double seconds) =>

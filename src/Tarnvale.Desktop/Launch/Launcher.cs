@@ -47,7 +47,7 @@ public static class Launcher
         LaunchOptions options;
         SceneCatalog catalog;
         int firstScene;
-        string folder;
+        GameFolders folders;
         DataFolderLock? folderLock;
         try
         {
@@ -64,7 +64,7 @@ public static class Launcher
             }
             if (options.IconPath != null)
             {
-                WriteIcon(options.IconPath);
+                WriteIcon(options.IconPath, options.IconSize);
                 output.WriteLine($"Icon written to {Path.GetFullPath(options.IconPath)}");
                 return 0;
             }
@@ -80,8 +80,8 @@ public static class Launcher
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
             CheckPrefs(options.Prefs, rules);
-            folder = DataFolder.Prepare(options.DataDirectory ?? DataFolder.Default(environment));
-            folderLock = DataFolderLock.TryTake(folder);
+            folders = (options.DataDirectory is { } one ? GameFolders.InOne(one, environment) : GameFolders.Default(environment)).Prepare();
+            folderLock = DataFolderLock.TryTake(folders.Data);
         }
         catch (UsageException e)
         {
@@ -92,25 +92,46 @@ public static class Launcher
         if (folderLock == null)
         {
             // Nothing of the folder is touched, not even the log: it belongs to the copy that runs.
-            errors.WriteLine($"tarnvale: {DataFolderLock.HeldMessage(folder)}");
+            errors.WriteLine($"tarnvale: {DataFolderLock.HeldMessage(folders.Data)}");
             return FolderInUseExitCode;
         }
         using var heldLock = folderLock;
 
+        // Before anything opens them: the log, the profile and the settings files of an older layout.
+        var moved = OldLayoutMove.Run(folders);
         if (!options.Headless)
         {
             // The methods the last window run compiled are compiled again on idle cores while the
-            // window opens, from a profile the runtime keeps in the data folder (it ignores a damaged one).
-            ProfileOptimization.SetProfileRoot(folder);
+            // window opens, from a profile the runtime keeps in the cache folder (it ignores a damaged one).
+            ProfileOptimization.SetProfileRoot(folders.Cache);
             ProfileOptimization.StartProfile(DataFolder.StartupProfileName);
         }
         using var log = new Log();
-        AttachLogFile(log, Path.Combine(folder, DataFolder.LogFileName));
+        AttachLogFile(log, Path.Combine(folders.State, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
-        log.Info($"Data folder {folder}");
-        // This copy owns the folder now, so a temporary file there is one a stopped write left.
-        AtomicFile.RemoveLeftovers(folder, log);
-        AtomicFile.RemoveLeftovers(Path.Combine(folder, GhostLibrary.FolderName), log);
+        log.Info($"Data folder {folders.Data}");
+        if (folders.Config != folders.Data)
+        {
+            log.Info($"Settings folder {folders.Config}, log folder {folders.State}, cache folder {folders.Cache}");
+        }
+        foreach (var (line, warning) in moved)
+        {
+            if (warning)
+            {
+                log.Warning(line);
+            }
+            else
+            {
+                log.Info(line);
+            }
+        }
+        // This copy owns the folders now, so a temporary file there is one a stopped write left.
+        AtomicFile.RemoveLeftovers(folders.Data, log);
+        AtomicFile.RemoveLeftovers(Path.Combine(folders.Data, GhostLibrary.FolderName), log);
+        if (folders.Config != folders.Data)
+        {
+            AtomicFile.RemoveLeftovers(folders.Config, log);
+        }
         VehicleInput.Autopilot = options.Autopilot;
         RunSeed.Pending = options.Seed;
         var stats = new FrameStats();
@@ -118,7 +139,7 @@ public static class Launcher
         GameHost host;
         if (options.Headless)
         {
-            host = Start(options, catalog, rules, log, folder, firstScene, stats);
+            host = Start(options, catalog, rules, log, folders, firstScene, stats);
             HeadlessRun.Run(host, options, stats, stop);
         }
         else
@@ -127,11 +148,11 @@ public static class Launcher
             // its first scene built meanwhile; the window run waits for it before the first frame.
             var starting = Task.Run(() =>
             {
-                var started = Start(options, catalog, rules, log, folder, firstScene, stats);
+                var started = Start(options, catalog, rules, log, folders, firstScene, stats);
                 WindowRun.PrepareScene(started.Scene);
                 return started;
             });
-            if (!WindowRun.Run(starting, log, options, stats, folder, stop))
+            if (!WindowRun.Run(starting, log, options, stats, folders, stop))
             {
                 return NoWindowExitCode;
             }
@@ -154,9 +175,13 @@ public static class Launcher
 
     /// <summary>The preferences, the settings and the host, with the first scene loaded.</summary>
     private static GameHost Start(
-        LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, string folder, int firstScene, FrameStats stats)
+        LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, GameFolders folders, int firstScene, FrameStats stats)
     {
-        var prefs = new PrefStore(Path.Combine(folder, DataFolder.PrefFileName), log) { Rules = rules };
+        var progressPath = Path.Combine(folders.Data, DataFolder.PrefFileName);
+        // With the settings folder apart from the data folder, the settings get their own file there.
+        var prefs = folders.Config == folders.Data
+            ? new PrefStore(progressPath, log) { Rules = rules }
+            : new PrefStore(progressPath, Path.Combine(folders.Config, SettingsFile.FileName), SettingsFile.IsSetting, log) { Rules = rules };
         foreach (var pref in options.Prefs)
         {
             if (pref.IsFloat)
@@ -171,8 +196,8 @@ public static class Launcher
         var host = new GameHost(catalog, prefs, log)
         {
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
-            Bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log),
-            DataFolder = folder,
+            Bindings = new BindingsStore(Path.Combine(folders.Config, BindingsStore.FileName), log),
+            DataFolder = folders.Data,
         };
         // In a window the simulated services wait on the wall clock, as the real ones would; headless, a
         // run goes faster than real time and their delays follow the game's clock instead.
@@ -226,12 +251,20 @@ public static class Launcher
         return names.Count == 0 ? "no scenes" : string.Join(", ", names);
     }
 
-    /// <summary>The icon at the size desktop menus ask for; throws <see cref="UsageException"/> when the file cannot be written.</summary>
-    private static void WriteIcon(string path)
+    /// <summary>The icon at one of the sizes desktop menus ask for; throws <see cref="UsageException"/> when the file cannot be written.</summary>
+    private static void WriteIcon(string path, int size)
     {
         try
         {
-            PngFile.Write(path, GameIcon.FileSize, GameIcon.FileSize, GameIcon.Draw(GameIcon.FileSize));
+            // A Mac icon holds every size at once; the size option is for the PNG alone.
+            if (path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+            {
+                IcnsFile.Write(path, GameIcon.Draw);
+            }
+            else
+            {
+                PngFile.Write(path, size, size, GameIcon.Draw(size));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

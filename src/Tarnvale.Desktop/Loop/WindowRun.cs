@@ -38,12 +38,13 @@ public static class WindowRun
 
     /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
     /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
-    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, string dataFolder, StopSignals stop)
+    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, GameFolders folders, StopSignals stop)
     {
         // The typefaces are rasterised while the window opens; only their upload needs it.
         var rasterizing = Task.Run(() => Fonts.Rasterize(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until the window has its class, which window managers read when it is first shown.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarnvale");
         if (!Raylib.IsWindowReady())
         {
@@ -52,11 +53,16 @@ public static class WindowRun
             log.Error("No window could be opened (is a display available?); --headless runs without one");
             return false;
         }
+        if (!X11WindowClass.Apply(DesktopId.Value) && OperatingSystem.IsLinux())
+        {
+            log.Info($"The window keeps its default class: no X11 window of this process was found to name {DesktopId.Value}");
+        }
         SetIcon();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's buttons, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        LoadPadMappings(Path.Combine(dataFolder, PadMappings.FileName), log);
+        LoadPadMappings(Path.Combine(folders.Config, PadMappings.FileName), log);
         var fonts = new Fonts(rasterizing.GetAwaiter().GetResult());
         var renderer = new Renderer(new UiPainter(fonts));
         var audio = new RaylibAudio(log);
@@ -76,11 +82,10 @@ public static class WindowRun
             renderer.BeforeDrawing = input.ReadEvents;
             var overlay = new DesktopOverlay(fonts) { CounterShown = host.Prefs.GetInt(FrameCounterPref) == 1 };
             renderer.Overlay = overlay;
-            var screenshots = ScreenshotFiles.Folder(Environment.GetEnvironmentVariable, dataFolder);
             host.Audio.Backend = audio;
             host.Links.Launcher = OpenerProcess;
             host.Android.Clipboard = new RaylibClipboard();
-            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, screenshots), stop);
+            Loop(host, options, stats, renderer, audio, input, pacing, new DesktopKeys(overlay, folders.Pictures), stop);
             if (options.ScreenshotPath != null)
             {
                 if (renderer.CaptureNext(host, options.ScreenshotPath))

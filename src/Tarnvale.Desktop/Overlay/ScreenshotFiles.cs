@@ -2,16 +2,9 @@ using System.Globalization;
 
 namespace Tarnvale.Desktop.Overlay;
 
-/// <summary>Where screenshots go and what they are called: the date and time, in the user's pictures folder.</summary>
+/// <summary>Where screenshots go and what they are called: the date and time (the folder is <see cref="Launch.GameFolders.Pictures"/>).</summary>
 internal static class ScreenshotFiles
 {
-    /// <summary>$XDG_PICTURES_DIR when it is set to a full path, else the data folder's screenshots/.</summary>
-    public static string Folder(Func<string, string?> environment, string dataFolder)
-    {
-        var pictures = environment("XDG_PICTURES_DIR");
-        return !string.IsNullOrEmpty(pictures) && Path.IsPathRooted(pictures) ? pictures : Path.Combine(dataFolder, "screenshots");
-    }
-
     /// <summary>A free name for a screenshot taken at <paramref name="time"/>; a second one within the same second gets a number.</summary>
     public static string PathFor(string folder, DateTime time, Func<string, bool> exists)
     {

@@ -9,9 +9,9 @@ namespace Tarnvale.Platform.Prefs;
 
 /// <summary>
 /// The preference store: 32-bit integers and 32-bit floats under case-sensitive keys, kept in
-/// memory and persisted to one JSON file. A missing key reads as 0. Each key holds one value of
-/// one type; writing the other type replaces it, and reading a key as the type it does not hold
-/// gives 0. All calls come from the main loop; the store takes no locks.
+/// memory and persisted to one JSON file, or to two with the settings apart (see the second
+/// constructor). A missing key reads as 0. Each key holds one value of one type; writing the other
+/// type replaces it, and reading a key as the type it does not hold gives 0. All calls come from the main loop; the store takes no locks.
 /// </summary>
 /// <remarks>
 /// Changes reach the disk through <see cref="SaveIfDue"/>, which the main loop calls every frame
@@ -26,6 +26,12 @@ public sealed class PrefStore
 
     private readonly Dictionary<string, PrefValue> values;
     private readonly PrefFile? file;
+    // With a settings file: which keys it holds, and the two halves of the values, refilled at each write.
+    private readonly PrefFile? settingsFile;
+    private readonly Func<string, bool>? isSetting;
+    private readonly Dictionary<string, PrefValue>? progressPart;
+    private readonly Dictionary<string, PrefValue>? settingsPart;
+    private bool settingsDirty;
     private readonly Log log;
     private readonly Func<double> secondsNow;
     private double lastWriteTime = double.NegativeInfinity;
@@ -47,8 +53,20 @@ public sealed class PrefStore
     {
     }
 
+    /// <summary>
+    /// As <see cref="PrefStore(string, Log)"/>, with the keys <paramref name="isSetting"/> picks
+    /// kept in a file of their own at <paramref name="settingsPath"/> (each file recovered on its
+    /// own). Setting keys found in the main file, where an older layout kept them, move to the
+    /// settings file at the next write; where both files hold a key, the settings file's value wins.
+    /// </summary>
+    public PrefStore(string filePath, string settingsPath, Func<string, bool> isSetting, Log log)
+        : this(filePath, log, MonotonicSeconds, null, settingsPath, isSetting)
+    {
+    }
+
     /// <param name="flushFolder">Flushes the folder after each rename; the real flush unless a test watches it.</param>
-    internal PrefStore(string? filePath, Log log, Func<double> secondsNow, Func<string, bool>? flushFolder = null)
+    internal PrefStore(
+        string? filePath, Log log, Func<double> secondsNow, Func<string, bool>? flushFolder = null, string? settingsPath = null, Func<string, bool>? isSetting = null)
     {
         this.log = log;
         this.secondsNow = secondsNow;
@@ -63,6 +81,33 @@ public sealed class PrefStore
         file = onDisk.IsLeftAlone ? null : onDisk;
         // Values that did not come from an intact main file are written back soon, even if nothing changes.
         dirty = recovered;
+        if (settingsPath == null || isSetting == null)
+        {
+            return;
+        }
+        this.isSetting = isSetting;
+        progressPart = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        settingsPart = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        settingsFile = new PrefFile(settingsPath, log, flushFolder);
+        var settings = settingsFile.Load(out var settingsRecovered);
+        settingsDirty = settingsRecovered;
+        foreach (var key in values.Keys)
+        {
+            if (isSetting(key))
+            {
+                // Left by an older layout (or by a write stopped between the two files): both files are written again.
+                dirty = true;
+                settingsDirty = true;
+                break;
+            }
+        }
+        foreach (var (key, value) in settings)
+        {
+            if (isSetting(key) || !values.ContainsKey(key))
+            {
+                values[key] = value;
+            }
+        }
     }
 
     /// <summary>A store that lives in memory only and never touches the disk, for tests of other parts.</summary>
@@ -113,7 +158,7 @@ public sealed class PrefStore
     {
         if (values.Remove(key))
         {
-            dirty = true;
+            MarkChanged(key);
         }
     }
 
@@ -123,7 +168,7 @@ public sealed class PrefStore
     /// </summary>
     public void SaveIfDue()
     {
-        if (dirty && file != null && secondsNow() - lastWriteTime >= SaveInterval)
+        if ((dirty || settingsDirty) && file != null && secondsNow() - lastWriteTime >= SaveInterval)
         {
             Write(file);
         }
@@ -132,9 +177,21 @@ public sealed class PrefStore
     /// <summary>Writes the file now if anything changed; for scene loads and exit.</summary>
     public void Save()
     {
-        if (dirty && file != null)
+        if ((dirty || settingsDirty) && file != null)
         {
             Write(file);
+        }
+    }
+
+    private void MarkChanged(string key)
+    {
+        if (isSetting != null && isSetting(key))
+        {
+            settingsDirty = true;
+        }
+        else
+        {
+            dirty = true;
         }
     }
 
@@ -180,7 +237,7 @@ public sealed class PrefStore
             throw new ArgumentException("A preference key must be well-formed text: a lone surrogate would not survive the file.", nameof(key));
         }
         slot = value;
-        dirty = true;
+        MarkChanged(key);
     }
 
     private static bool IsWellFormedText(string key)
@@ -200,25 +257,56 @@ public sealed class PrefStore
     private void Write(PrefFile target)
     {
         lastWriteTime = secondsNow();
+        var writing = target;
         try
         {
-            target.Write(PrefFileFormat.Serialize(values));
+            if (settingsFile == null)
+            {
+                target.Write(PrefFileFormat.Serialize(values));
+            }
+            else
+            {
+                // The settings first: a kill between the two writes leaves a setting in both files, never in neither.
+                Split();
+                if (settingsDirty)
+                {
+                    writing = settingsFile;
+                    settingsFile.Write(PrefFileFormat.Serialize(settingsPart!));
+                    settingsDirty = false;
+                }
+                if (dirty)
+                {
+                    writing = target;
+                    target.Write(PrefFileFormat.Serialize(progressPart!));
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stays dirty, so the next due frame tries again; one warning per run of failures.
             if (!writeFailing)
             {
-                log.Warning($"Could not write preference file {target.FilePath} ({e.Message}); will keep trying");
+                log.Warning($"Could not write preference file {writing.FilePath} ({e.Message}); will keep trying");
                 writeFailing = true;
             }
             return;
         }
         dirty = false;
+        settingsDirty = false;
         if (writeFailing)
         {
             log.Info($"Preference file {target.FilePath} written again");
             writeFailing = false;
+        }
+    }
+
+    private void Split()
+    {
+        progressPart!.Clear();
+        settingsPart!.Clear();
+        foreach (var (key, value) in values)
+        {
+            (isSetting!(key) ? settingsPart : progressPart)[key] = value;
         }
     }
 

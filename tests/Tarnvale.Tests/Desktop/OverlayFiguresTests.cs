@@ -42,18 +42,6 @@ public sealed class OverlayFiguresTests
         Assert.Equal((0f, 0f), counter.Times());
     }
 
-    [Theory]
-    [InlineData("/home/p/Pictures", "/home/p/Pictures")]
-    [InlineData("Pictures", "/data/screenshots")]
-    [InlineData("", "/data/screenshots")]
-    [InlineData(null, "/data/screenshots")]
-    public void ScreenshotsGoToThePicturesFolderWhenItIsAFullPath(string? pictures, string expected)
-    {
-        var folder = ScreenshotFiles.Folder(name => name == "XDG_PICTURES_DIR" ? pictures : null, "/data");
-
-        Assert.Equal(expected, folder);
-    }
-
     [Fact]
     public void AScreenshotIsNamedAfterTheTimeAndNeverOverwritesOne()
     {

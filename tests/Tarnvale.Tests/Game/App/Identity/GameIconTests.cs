@@ -1,6 +1,9 @@
+using System.Buffers.Binary;
+using System.Globalization;
 using Tarnvale.Desktop.Launch;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Platform.Graphics;
 using Tarnvale.Tests.Platform.Graphics;
 using Tarnvale.Tests.Platform.Prefs;
 
@@ -65,6 +68,65 @@ public class GameIconTests
         Assert.Equal((GameIcon.FileSize, GameIcon.FileSize), (width, height));
         Assert.Equal(GameIcon.Draw(GameIcon.FileSize), pixels);
         Assert.Equal(["tarnvale.png"], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(512)]
+    public void IconSizeWritesTheIconAtThatSize(int size)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, $"{size}.png");
+
+        var code = Launcher.Run(["--write-icon", path, "--icon-size", size.ToString(CultureInfo.InvariantCulture)], GameScenes.Create, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        var (width, height, pixels) = PngFileTests.Decode(File.ReadAllBytes(path));
+        Assert.Equal((size, size), (width, height));
+        Assert.Equal(GameIcon.Draw(size), pixels);
+    }
+
+    [Theory]
+    [InlineData("15", "--icon-size needs a whole number of pixels from 16 to 1024")]
+    [InlineData("1025", "--icon-size needs a whole number of pixels from 16 to 1024")]
+    [InlineData("big", "--icon-size needs a whole number of pixels from 16 to 1024")]
+    [InlineData(null, "--icon-size only goes with --write-icon")]
+    public void ABadIconSizeIsAUsageError(string? size, string message)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "icon.png");
+        string[] args = size == null ? ["--icon-size", "32"] : ["--write-icon", path, "--icon-size", size];
+        var errors = new StringWriter();
+
+        var code = Launcher.Run(args, GameScenes.Create, TextWriter.Null, errors);
+
+        Assert.Equal(Launcher.UsageExitCode, code);
+        Assert.Contains(message, errors.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void AnIcnsPathGetsAMacIconWithEverySizeDrawnByTheGame()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "Tarnvale.icns");
+
+        Assert.Equal(0, Launcher.Run(["--write-icon", path], GameScenes.Create, TextWriter.Null, TextWriter.Null));
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("icns"u8.ToArray(), bytes[..4]);
+        Assert.Equal(bytes.Length, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4)));
+        var found = new List<(string, int)>();
+        for (var at = 8; at < bytes.Length;)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at + 4));
+            var (width, height, pixels) = PngFileTests.Decode(bytes[(at + 8)..(at + length)]);
+            Assert.Equal(width, height);
+            Assert.Equal(GameIcon.Draw(width), pixels);
+            found.Add((System.Text.Encoding.ASCII.GetString(bytes, at, 4), width));
+            at += length;
+        }
+        Assert.Equal(IcnsFile.Entries, found);
     }
 
     [Fact]
