@@ -86,8 +86,10 @@ public static class EndPanelsBuilder
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
         // A pad's A right after pausing must not restart the race.
         resume.StartsFocus = true;
-        var pauseKey = InputNames.FirstInput(root.Scene.Host.Bindings.Current, GameAction.Pause);
-        KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight);
+        var bindings = root.Scene.Host.Bindings.Current;
+        var pauseKey = InputNames.FirstKey(bindings, GameAction.Pause);
+        var pausePad = InputNames.FirstPad(bindings, GameAction.Pause);
+        KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight, pausePad.Length == 0 ? "B" : "B / " + pausePad);
         var half = new Vector2((size.X - 16f) / 2f, size.Y);
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, general.RestartButton);
         RetryButton(card, retry, Top, new Vector2((half.X + 16f) / 2f, 212f), half);
@@ -167,10 +169,12 @@ public static class EndPanelsBuilder
     private static void RetryButton(SceneObject card, InstantRetry retry, Vector2 corner, Vector2 position, Vector2 size)
     {
         var button = ButtonBox(card, "RetryButton", "RETRY", corner, position, size, Orange, retry.Retry);
-        var key = InputNames.FirstInput(card.Scene.Host.Bindings.Current, GameAction.Retry);
-        if (key.Length > 0)
+        var bindings = card.Scene.Host.Bindings.Current;
+        var key = InputNames.FirstKey(bindings, GameAction.Retry);
+        var pad = InputNames.FirstPad(bindings, GameAction.Retry);
+        if (key.Length > 0 || pad.Length > 0)
         {
-            KeyHint(button, key, BottomRight);
+            KeyHint(button, key, BottomRight, pad);
         }
     }
 
