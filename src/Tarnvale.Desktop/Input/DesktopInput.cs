@@ -237,7 +237,8 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
     }
 
     /// <summary>
-    /// The pad in menus: the D-pad and the left stick are the arrows, A is Enter and B is Esc.
+    /// The pad in menus: the D-pad and the left stick are the arrows, A is Enter, B is Esc and X
+    /// is Delete (a digit out of the seed).
     /// Not while driving, where they steer, accelerate and brake.
     /// </summary>
     private void DeliverPadMenu(InputState input, float realDeltaTime)
@@ -266,6 +267,7 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         }
         PadKey(padFrames[(int)PadButton.A], UiKey.Enter, menus);
         PadKey(padFrames[(int)PadButton.B], UiKey.Escape, menus);
+        PadKey(padFrames[(int)PadButton.X], UiKey.Delete, menus);
     }
 
     private void PadKey(LatchedPress press, UiKey key, bool menus)

@@ -59,14 +59,24 @@ internal static class EnvironmentPanelBuilder
         ButtonBox(bar, "NewSeedButton", "NEW", Left, new Vector2(668f, 0f), new Vector2(126f, 50f), Slate, entry.NewSeedButton, UiKey.None, 20f);
 
         // Typing keys, live only while typing; made last so that they are the topmost holders of the digits.
-        var keys = Box(bar, "TypingKeys", TopLeft, Vector2.Zero, Vector2.Zero);
+        var keys = Box(bar, "TypingKeys", TopLeft, Vector2.Zero, new Vector2(820f, 66f));
         for (var digit = 0; digit <= 9; digit++)
         {
             var value = digit;
             KeyOnly(keys, "Digit" + digit, UiKey.Digit0 + digit, () => entry.Digit(value));
         }
         KeyOnly(keys, "Backspace", UiKey.Backspace, entry.BackspaceButton);
+        KeyOnly(keys, "Delete", UiKey.Delete, entry.DeleteButton);
+        KeyOnly(keys, "WheelUp", UiKey.Up, () => entry.Turn(1));
+        KeyOnly(keys, "WheelDown", UiKey.Down, () => entry.Turn(-1));
+        KeyOnly(keys, "CursorLeft", UiKey.Left, () => entry.Move(-1));
+        KeyOnly(keys, "CursorRight", UiKey.Right, () => entry.Move(1));
         KeyOnly(keys, "Done", UiKey.Enter, entry.DoneButton);
+        KeyOnly(keys, "Cancel", UiKey.Escape, entry.CancelButton);
+        var help = Label(keys, "TypingHelp", "", Top, new Vector2(0f, -34f), new Vector2(820f, 24f), HintSize, Ink, bold: true, TextAlignment.Center, shadow: true);
+        Prompt(help, "0-9 TYPE  ·  UP/DOWN TURN A DIGIT  ·  LEFT/RIGHT MOVE  ·  ENTER DONE  ·  ESC CANCEL",
+            "D-PAD UP/DOWN TURNS A DIGIT  ·  LEFT/RIGHT MOVES  ·  X DELETES  ·  A DONE  ·  B CANCELS",
+            "0-9 TYPE  ·  ENTER DONE  ·  ESC CANCEL");
         keys.SetActive(false);
         entry.typingKeys = keys;
     }
