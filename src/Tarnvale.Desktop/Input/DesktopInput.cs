@@ -289,6 +289,7 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
     private void ReadPad(InputState input)
     {
         input.PadPressed = PadButton.None;
+        var buttons = PadMap.Buttons;
         input.PadConnected = activePad >= 0 && Raylib.IsGamepadAvailable(activePad);
         if (namedPad != activePad)
         {
@@ -298,14 +299,18 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         }
         if (!input.PadConnected)
         {
+            for (var i = 0; i < buttons.Length; i++)
+            {
+                input.SetPadHeld(buttons[i].Button, false);
+            }
             input.PadStick = Vector2.Zero;
             input.PadTriggers = Vector2.Zero;
             return;
         }
-        var buttons = PadMap.Buttons;
         for (var i = 0; i < buttons.Length; i++)
         {
             var press = frame[PadInputs + i];
+            input.SetPadHeld(buttons[i].Button, press.IsDown);
             if (press.WentDown)
             {
                 Used(input, InputDevice.Pad);

@@ -29,6 +29,9 @@ internal sealed class ScriptedInput : IFrameInput
 
     public bool PadConnected { get; set; }
 
+    /// <summary>Pad buttons held down from the next frame on.</summary>
+    public HashSet<PadButton> PadHeld { get; } = [];
+
     public string PadName { get; set; } = "";
 
     public Vector2 PadStick { get; set; }
@@ -63,6 +66,10 @@ internal sealed class ScriptedInput : IFrameInput
         NextKey = UiKey.None;
         NextPadButton = PadButton.None;
         input.PadConnected = PadConnected;
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            input.SetPadHeld(button, PadHeld.Contains(button));
+        }
         input.PadName = PadName;
         input.PadStick = PadStick;
         input.PadTriggers = PadTriggers;
