@@ -12,6 +12,7 @@ namespace Tarnvale.Tests.Harness;
 /// </summary>
 internal sealed class ScriptedInput : IFrameInput
 {
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private readonly bool[] held = new bool[Bindings.Actions.Length];
     private readonly bool[] pressed = new bool[Bindings.Actions.Length];
     private readonly bool[] released = new bool[Bindings.Actions.Length];
@@ -66,7 +67,7 @@ internal sealed class ScriptedInput : IFrameInput
         NextKey = UiKey.None;
         NextPadButton = PadButton.None;
         input.PadConnected = PadConnected;
-        foreach (var button in Enum.GetValues<PadButton>())
+        foreach (var button in PadButtons)
         {
             input.SetPadHeld(button, PadHeld.Contains(button));
         }

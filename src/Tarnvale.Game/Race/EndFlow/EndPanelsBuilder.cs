@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Vehicles.Coins;
 using Tarnvale.Game.Vehicles.Powers;
@@ -93,7 +94,11 @@ public static class EndPanelsBuilder
         var half = new Vector2((size.X - 16f) / 2f, size.Y);
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, general.RestartButton);
         RetryButton(card, retry, Top, new Vector2((half.X + 16f) / 2f, 212f), half);
-        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2(0f, 294f), size, Slate, general.MainMenuButton);
+        // The options open over the race and give the pause screen back; the race reads them as it resumes.
+        var options = OptionsPanelBuilder.Build(root);
+        var optionsButton = ButtonBox(card, "OptionsButton", "OPTIONS", Top, new Vector2(-(half.X + 16f) / 2f, 294f), half, Blue, () => options.Open(panel), UiKey.O);
+        KeyHint(optionsButton, "O", BottomRight);
+        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2((half.X + 16f) / 2f, 294f), half, Slate, general.MainMenuButton);
         panel.SetActive(false);
         return panel;
     }
@@ -154,6 +159,7 @@ public static class EndPanelsBuilder
         breakdown.NearMisses = StatRow(card, "NearMisses", "NEAR MISSES", 308f);
         breakdown.Oncoming = StatRow(card, "Oncoming", "ONCOMING SIDE (s)", 380f);
         breakdown.TopSpeed = StatRow(card, "TopSpeed", "TOP SPEED (km/h)", 452f);
+        breakdown.TopSpeedCaption = breakdown.TopSpeed.SceneObject.Parent!.FindChild("Caption")!.GetComponent<Text>();
         card.SetActive(false);
         return card;
     }

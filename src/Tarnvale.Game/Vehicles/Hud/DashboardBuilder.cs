@@ -117,7 +117,7 @@ public static class DashboardBuilder
         var panel = Box(dashboard, "SpeedPanel", TopRight, new Vector2(-EdgeMargin, TopMargin), new Vector2(230f, 124f));
         Card(panel, 14f);
         display.speed = Label(panel, "Speed", "0", TopLeft, new Vector2(14f, 4f), new Vector2(200f, 82f), 76f, Palette.Ink, bold: true, TextAlignment.Right, shadow: true);
-        Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, Palette.Muted, alignment: TextAlignment.Right);
+        display.speedUnit = Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, Palette.Muted, alignment: TextAlignment.Right);
 
         var badge = Box(dashboard, "HighSpeed", TopRight, new Vector2(-EdgeMargin, TopMargin + 134f), new Vector2(230f, 44f));
         var glow = badge.AddComponent<Image>();

@@ -37,7 +37,7 @@ public class RaceBreakdownTests
     [InlineData(false, 0f, false, null, null)]
     public void ALossSaysWhy(bool crashed, float crashSpeed, bool caught, float? lead, string? reason)
     {
-        Assert.Equal(reason, RaceBreakdown.ReasonFor(crashed, crashSpeed, caught, lead));
+        Assert.Equal(reason, RaceBreakdown.ReasonFor(crashed, crashSpeed, "km/h", caught, lead));
     }
 
     [Fact]
