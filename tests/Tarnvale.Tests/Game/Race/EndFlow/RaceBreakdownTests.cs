@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Records;
@@ -40,11 +41,14 @@ public class RaceBreakdownTests
         Assert.Equal(reason, RaceBreakdown.ReasonFor(crashed, crashSpeed, "km/h", caught, lead));
     }
 
-    [Fact]
-    public void AFreeRideEndedHeadOnSaysHowFastTheBusCrashedAndShowsTheRun()
+    [Theory]
+    [InlineData(0, "km/h", 1f)]
+    [InlineData(1, "mph", SpeedUnits.MilesPerKilometre)]
+    public void AFreeRideEndedHeadOnSaysHowFastTheBusCrashedAndShowsTheRun(int unit, string name, float perKmh)
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 0);
+        game.Prefs.SetInt(PlayerOptions.SpeedUnit.Key, unit);
         RunSeed.Pending = 1;
         game.Load(SceneIndexes.RaceOf(1));
         game.StepSeconds(1.6f);
@@ -64,8 +68,9 @@ public class RaceBreakdownTests
         var breakdown = game.Scene.FindFirst<RaceBreakdown>()!;
         Assert.True(General.Instance!.overPanel!.IsLive);
         Assert.InRange(stats.CrashSpeed, 40f, fastest + 0.5f);
-        Assert.Equal($"Crashed into traffic at {MathF.Round(stats.CrashSpeed):F0} km/h", breakdown.LossReason!.Value);
-        Assert.Equal(MathF.Round(fastest).ToString("F0", System.Globalization.CultureInfo.InvariantCulture), breakdown.TopSpeed!.Value);
+        Assert.Equal($"Crashed into traffic at {MathF.Round(stats.CrashSpeed * perKmh):F0} {name}", breakdown.LossReason!.Value);
+        Assert.Equal(MathF.Round(fastest * perKmh).ToString("F0", System.Globalization.CultureInfo.InvariantCulture), breakdown.TopSpeed!.Value);
+        Assert.Equal($"TOP SPEED ({name})", breakdown.TopSpeedCaption!.Value);
     }
 
     [Fact]
