@@ -24,7 +24,7 @@ public static class UiKit
     public const float CaptionSize = 26f;
 
     /// <summary>The key hints' size: the smallest letters a screen has.</summary>
-    public const float HintSize = 16f;
+    public const float HintSize = 20f;
 
     /// <summary>An empty UI object placed by one of its corners or edges against the same point of its parent.</summary>
     public static SceneObject Box(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
@@ -127,7 +127,7 @@ public static class UiKit
     public static DevicePrompt KeyHint(Button button, string key, Vector2 corner, string? pad = null)
     {
         var left = corner.X < 0.5f;
-        var hint = Box(button.SceneObject, "KeyHint", corner, new Vector2(left ? 8f : -8f, corner.Y < 0.5f ? 6f : -6f), new Vector2(120f, 24f));
+        var hint = Box(button.SceneObject, "KeyHint", corner, new Vector2(left ? 8f : -8f, corner.Y < 0.5f ? 6f : -6f), new Vector2(130f, 26f));
         var label = LabelOn(hint, key, HintSize, Palette.HintInk, bold: true, left ? TextAlignment.TopLeft : TextAlignment.BottomRight);
         return Prompt(label, key, pad ?? PadOfKey(key), key);
     }

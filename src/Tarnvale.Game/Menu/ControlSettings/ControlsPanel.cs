@@ -303,7 +303,7 @@ public sealed class ControlsPanel : Component
         if (!ReferenceEquals(padName, shownPadName))
         {
             shownPadName = padName;
-            Show(PadName, padName.Length > 0 ? padName : input.PadConnected ? "Pad in use" : "No pad in use: press a button on one");
+            Show(PadName, padName.Length > 0 ? padName : input.PadConnected ? "Pad in use" : "No pad in use:\npress a button on one");
         }
         var stick = input.PadStick;
         SetFill(StickLeft, -stick.X);

@@ -99,7 +99,7 @@ internal static class SettingsPanelBuilder
         var button = ButtonBox(card, name, "", Top, position, ChoiceSize, Slate, click, key);
         var owner = button.SceneObject;
         Label(owner, "Caption", caption, Top, new Vector2(0f, 12f), new Vector2(200f, 34f), 28f, Ink, bold: true).Shadow = true;
-        Label(owner, "Detail", detail, Top, new Vector2(0f, 52f), new Vector2(210f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.8f));
+        Label(owner, "Detail", detail, Top, new Vector2(0f, 50f), new Vector2(220f, 26f), HintSize, new Rgba(1f, 1f, 1f, 0.8f));
         KeyHint(button, key.ToString(), TopLeft);
         var marker = Box(owner, "Selected", TopRight, new Vector2(12f, -12f), new Vector2(40f, 40f));
         var tick = marker.AddComponent<Image>();

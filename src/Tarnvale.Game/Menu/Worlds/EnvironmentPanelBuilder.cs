@@ -90,8 +90,8 @@ internal static class EnvironmentPanelBuilder
         Backing(view, world.Sky, 14f, blocksPointer: false);
         WorldPicture(view, world);
         Label(owner, "Name", world.Name, Top, new Vector2(0f, 196f), new Vector2(CardSize.X - 16f, 40f), world.Name.Length > 8 ? 25f : 32f, Ink, bold: true).Shadow = true;
-        Label(owner, "Tagline", world.Tagline, Top, new Vector2(0f, 238f), new Vector2(CardSize.X - 20f, 24f), 15f, new Rgba(1f, 1f, 1f, 0.85f));
-        Label(owner, "Levels", "LEVELS " + world.FirstLevel + "-" + world.LastLevel, Top, new Vector2(0f, 272f), new Vector2(CardSize.X - 20f, 26f), 19f, Gold, bold: true);
+        Label(owner, "Tagline", TwoLines(world.Tagline), Top, new Vector2(0f, 236f), new Vector2(CardSize.X - 20f, 46f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
+        Label(owner, "Levels", "LEVELS " + world.FirstLevel + "-" + world.LastLevel, Top, new Vector2(0f, 284f), new Vector2(CardSize.X - 20f, 26f), HintSize, Gold, bold: true);
         KeyHint(button, world.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), BottomRight);
         if (world.Number == 1)
         {
@@ -107,6 +107,26 @@ internal static class EnvironmentPanelBuilder
         lockBadge.button = button;
         lockBadge.badge = badge;
         return button;
+    }
+
+    /// <summary>A tagline too long for a card's width at the hint size, broken at the space nearest its middle.</summary>
+    private static string TwoLines(string tagline)
+    {
+        const int OneLine = 17;
+        if (tagline.Length <= OneLine)
+        {
+            return tagline;
+        }
+        var middle = tagline.Length / 2;
+        var best = -1;
+        for (var i = 0; i < tagline.Length; i++)
+        {
+            if (tagline[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle)))
+            {
+                best = i;
+            }
+        }
+        return best < 0 ? tagline : tagline[..best] + "\n" + tagline[(best + 1)..];
     }
 
     /// <summary>A small scene of the world: the ground, the sun or moon and a few things that stand for it.</summary>

@@ -215,7 +215,7 @@ public static class EndPanelsBuilder
     private static Text PayoutCell(SceneObject card, string name, string caption, int column, float top)
     {
         var cell = Box(card, name, Top, new Vector2((column - 0.5f) * 212f, top), new Vector2(204f, 30f));
-        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 28f), 17f, Muted, bold: true, TextAlignment.Left);
+        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 28f), HintSize, Muted, bold: true, TextAlignment.Left);
         Label(cell, "Plus", "+", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(16f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
         return Label(cell, "Amount", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
     }
@@ -225,7 +225,7 @@ public static class EndPanelsBuilder
         var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(280f, 70f));
         var line = Box(row, "Line", Top, Vector2.Zero, new Vector2(280f, 2f)).AddComponent<Image>();
         line.Color = Divider;
-        Label(row, "Caption", caption, Top, new Vector2(0f, 8f), new Vector2(280f, 24f), 18f, Muted, bold: true);
+        Label(row, "Caption", caption, Top, new Vector2(0f, 6f), new Vector2(280f, 24f), HintSize, Muted, bold: true);
         var value = Label(row, "Value", "0", Top, new Vector2(0f, 30f), new Vector2(280f, 38f), 34f, Ink, bold: true);
         value.Shadow = true;
         return value;

@@ -95,9 +95,9 @@ public static class DashboardBuilder
     {
         var panel = Box(dashboard, "ScorePanel", TopLeft, new Vector2(EdgeMargin, TopMargin), new Vector2(250f, 140f));
         Card(panel, 14f);
-        Label(panel, "ScoreCaption", "SCORE", TopLeft, new Vector2(16f, 10f), new Vector2(218f, 20f), 16f, Palette.Muted, alignment: TextAlignment.Left);
+        Label(panel, "ScoreCaption", "SCORE", TopLeft, new Vector2(16f, 6f), new Vector2(218f, 24f), HintSize, Palette.Muted, alignment: TextAlignment.Left);
         display.score = Label(panel, "Score", "0", TopLeft, new Vector2(16f, 28f), new Vector2(218f, 46f), 42f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
-        Label(panel, "DistanceCaption", "DISTANCE  KM", TopLeft, new Vector2(16f, 80f), new Vector2(218f, 18f), 14f, Palette.Muted, alignment: TextAlignment.Left);
+        Label(panel, "DistanceCaption", "DISTANCE  KM", TopLeft, new Vector2(16f, 76f), new Vector2(218f, 24f), HintSize, Palette.Muted, alignment: TextAlignment.Left);
         display.distance = Label(panel, "Distance", "0.00", TopLeft, new Vector2(16f, 98f), new Vector2(218f, 32f), 28f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
 
         var coins = Box(dashboard, "CoinTally", TopLeft, new Vector2(EdgeMargin, TopMargin + 150f), new Vector2(120f, 40f));
@@ -117,7 +117,7 @@ public static class DashboardBuilder
         var panel = Box(dashboard, "SpeedPanel", TopRight, new Vector2(-EdgeMargin, TopMargin), new Vector2(230f, 124f));
         Card(panel, 14f);
         display.speed = Label(panel, "Speed", "0", TopLeft, new Vector2(14f, 4f), new Vector2(200f, 82f), 76f, Palette.Ink, bold: true, TextAlignment.Right, shadow: true);
-        display.speedUnit = Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, Palette.Muted, alignment: TextAlignment.Right);
+        display.speedUnit = Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 24f), HintSize, Palette.Muted, alignment: TextAlignment.Right);
 
         var badge = Box(dashboard, "HighSpeed", TopRight, new Vector2(-EdgeMargin, TopMargin + 134f), new Vector2(230f, 44f));
         var glow = badge.AddComponent<Image>();

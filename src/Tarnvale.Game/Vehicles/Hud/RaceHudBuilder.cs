@@ -81,7 +81,7 @@ public static class RaceHudBuilder
     private static Slider Row(SceneObject bar, string name, string label, float top, Rgba color, ImageShape marker, float markerTurn)
     {
         const float labelWidth = 80f;
-        Label(bar, name + "Label", label, TopLeft, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight), 18f, color, bold: true, TextAlignment.Left);
+        Label(bar, name + "Label", label, TopLeft, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight), HintSize, color, bold: true, TextAlignment.Left);
 
         var track = Box(bar, name, TopLeft, new Vector2(12f + labelWidth, top), new Vector2(DistanceBarWidth - labelWidth - 24f, DistanceRowHeight));
         var slider = track.AddComponent<Slider>();
