@@ -99,7 +99,7 @@ internal static class ControlsPanelBuilder
         var half = (TestWidth - 40f) / 2f;
         panel.StickLeft = FillBar(test, "StickLeft", TopLeft, new Vector2(20f, 184f), new Vector2(half, 18f), Gold, BarTrack, fromEnd: true);
         panel.StickRight = FillBar(test, "StickRight", TopLeft, new Vector2(20f + half, 184f), new Vector2(half, 18f), Gold, BarTrack);
-        Label(test, "StickYLabel", "STICK  UP / DOWN", TopLeft, new Vector2(20f, 240f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
+        Label(test, "StickYLabel", "STICK  UP / DOWN", TopLeft, new Vector2(20f, 214f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
         panel.StickUp = FillBar(test, "StickUp", TopLeft, new Vector2(20f, 240f), new Vector2(half, 18f), Blue, BarTrack, fromEnd: true);
         panel.StickDown = FillBar(test, "StickDown", TopLeft, new Vector2(20f + half, 240f), new Vector2(half, 18f), Blue, BarTrack);
         Label(test, "LeftTriggerLabel", "LEFT TRIGGER", TopLeft, new Vector2(20f, 270f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);

@@ -89,6 +89,6 @@ internal static class MainPanelBuilder
         var owner = button.SceneObject;
         Arrow(owner, Left, new Vector2(16f, 0f), 22f, 90f, Ink);
         Label(owner, "Caption", "FREE COINS", Left, new Vector2(46f, -8f), new Vector2(170f, 26f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
-        Label(owner, "Amount", "WATCH A VIDEO  +500", Left, new Vector2(46f, 13f), new Vector2(190f, 24f), HintSize, new Rgba(1f, 1f, 1f, 0.85f), bold: true, TextAlignment.Left);
+        Label(owner, "Amount", "VIDEO  +500", Left, new Vector2(46f, 13f), new Vector2(190f, 24f), HintSize, new Rgba(1f, 1f, 1f, 0.85f), bold: true, TextAlignment.Left);
     }
 }

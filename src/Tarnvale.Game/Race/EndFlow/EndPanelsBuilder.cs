@@ -70,6 +70,11 @@ public static class EndPanelsBuilder
     private static void PauseButton(SceneObject hudCanvas, General general)
     {
         var button = ButtonBox(hudCanvas, "PauseButton", "", TopRight, PauseButtonPosition, new Vector2(64f, 64f), PauseButtonColor, general.PauseButton, UiKey.Escape);
+        // Under the button, the key or pad button that pauses; touch has the button itself.
+        var bindings = hudCanvas.Scene.Host.Bindings.Current;
+        var prompt = Label(hudCanvas, "PausePrompt", "", TopRight, PauseButtonPosition + new Vector2(18f, 66f), new Vector2(100f, 24f), HintSize, Ink, bold: true, shadow: true);
+        var key = InputNames.FirstKey(bindings, GameAction.Pause);
+        Prompt(prompt, key.Length == 0 ? "ESC" : key, InputNames.FirstPad(bindings, GameAction.Pause), "");
         for (var side = -1; side <= 1; side += 2)
         {
             var bar = Box(button.SceneObject, "Bar", Middle, new Vector2(side * 9f, 0f), new Vector2(10f, 30f)).AddComponent<Image>();

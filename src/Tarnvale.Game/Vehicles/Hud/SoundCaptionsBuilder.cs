@@ -7,11 +7,11 @@ using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Vehicles.Hud;
 
-/// <summary>The sound captions' line on the race HUD: low in the middle, clear of the pedals and the power buttons.</summary>
+/// <summary>The sound captions' line on the race HUD: at the bottom in the middle, under the bus and between the touch buttons.</summary>
 public static class SoundCaptionsBuilder
 {
     /// <summary>Where the line's centre sits, as a share of the screen's height.</summary>
-    public const float LineHeight = 0.66f;
+    public const float LineHeight = 0.9f;
 
     public static SoundCaptions Build(SceneObject canvas, SoundSource? siren, Text countdown)
     {
