@@ -18,6 +18,7 @@ public sealed class OptionChoice : Component
         }
         var next = (PlayerOptions.Choice(Host.Prefs, Option) + 1) % Option.Choices.Length;
         Host.Prefs.SetInt(Option.Key, next);
+        SafeColours.Apply(Host);
         Show();
     }
 

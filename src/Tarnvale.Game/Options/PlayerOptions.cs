@@ -29,13 +29,15 @@ public static class PlayerOptions
 
     public static readonly Option Captions = new("option.captions", "SOUND CAPTIONS", ["OFF", "ON"]);
 
+    public static readonly Option SafePalette = new("option.safePalette", "COLOUR-BLIND SAFE", ["OFF", "ON"]);
+
     /// <summary>The panel's pages, in order.</summary>
     public static readonly OptionSection[] Sections =
     [
         new("MOTION", [CameraShake, SpeedLines, ViewWidening]),
         new("POWERS", [BoostPress, ShieldPress, HornPress]),
         new("DRIVING", [AutoAccelerate, SteeringAssist]),
-        new("SCREEN", [SpeedUnit, Captions]),
+        new("SCREEN", [SpeedUnit, Captions, SafePalette]),
     ];
 
     /// <summary>How strongly the steering assist holds the bus for each choice of <see cref="SteeringAssist"/>.</summary>
@@ -65,6 +67,8 @@ public static class PlayerOptions
     public static bool InMiles(PrefStore prefs) => Choice(prefs, SpeedUnit) == 1;
 
     public static bool ShowsCaptions(PrefStore prefs) => Choice(prefs, Captions) == 1;
+
+    public static bool SafeColours(PrefStore prefs) => Choice(prefs, SafePalette) == 1;
 
     /// <summary>Each switch's rule for the store: one of its choices, else the default.</summary>
     public static IEnumerable<(string Key, PrefRule Rule)> Rules()

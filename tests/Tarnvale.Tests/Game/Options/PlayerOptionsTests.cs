@@ -205,6 +205,32 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
+    public void TheColourBlindPaletteRepaintsTheMeaningColoursAtOnceAndFromTheStart()
+    {
+        var menu = Menu.MenuFixture.Open();
+        var host = menu.Game.Host;
+        var play = menu.Scene.FindByName("PlayButton")!.GetComponent<Button>()!;
+        Assert.Equal(Palette.Go, host.UiColours.Map(play.Color));
+
+        var row = menu.Scene.FindByName(PlayerOptions.SafePalette.Key + "Row")!.GetComponent<Button>()!;
+        menu.Press(row.OnClick!);
+        Assert.Equal(SafeColours.Green, host.UiColours.Map(play.Color));
+        // A faded meaning colour swaps too, keeping its fade.
+        Assert.Equal(SafeColours.Vermilion.WithAlpha(0.5f), host.UiColours.Map(Palette.Red.WithAlpha(0.5f)));
+        // Colours without a meaning stay as they are.
+        Assert.Equal(Palette.Blue, host.UiColours.Map(Palette.Blue));
+
+        // A new launch with the switch stored paints in it from its first scene.
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt(PlayerOptions.SafePalette.Key, 1);
+        game.Load(SceneIndexes.Menu);
+        Assert.Equal(SafeColours.Vermilion.WithAlpha(RaceHudBuilder.BrakeColor.A), game.Host.UiColours.Map(RaceHudBuilder.BrakeColor));
+
+        menu.Press(row.OnClick!);
+        Assert.Equal(Palette.Go, host.UiColours.Map(play.Color));
+    }
+
+    [Fact]
     public void ThePauseScreenOpensTheOptionsAndGetsThemBackOverTheStilledRace()
     {
         var game = RunningRace();
