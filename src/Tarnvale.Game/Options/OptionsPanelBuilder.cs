@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnvale.Game.Menu.Main;
+using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
 using static Tarnvale.Platform.Ui.Palette;
 using static Tarnvale.Platform.Ui.UiKit;
@@ -20,21 +22,26 @@ public static class OptionsPanelBuilder
     private const float TabGap = 12f;
     private const float RowGap = 14f;
 
-    public static OptionsPanel Build(SceneObject canvas)
+    /// <param name="music">Where the settings dialog is out of reach (over a race), the music playing there: the panel then has a sound page first.</param>
+    public static OptionsPanel Build(SceneObject canvas, SoundSource? music = null)
     {
         var screen = MenuUi.Screen(canvas, "OptionsPanel", false);
         var panel = screen.AddComponent<OptionsPanel>();
         panel.ThisPanel = screen;
         var card = MenuUi.Modal(screen, "OPTIONS", DialogSize, panel.Close);
         var sections = PlayerOptions.Sections;
-        var tabs = new Button[sections.Length];
-        var pages = new SceneObject[sections.Length];
+        var first = music != null ? 1 : 0;
+        var tabs = new Button[sections.Length + first];
+        var pages = new SceneObject[sections.Length + first];
+        if (music != null)
+        {
+            tabs[0] = Tab(card, panel, "SOUND", 0);
+            pages[0] = SoundLevels(card, music);
+        }
         for (var i = 0; i < sections.Length; i++)
         {
-            var section = i;
-            tabs[i] = ButtonBox(card, sections[i].Title + "Tab", sections[i].Title, TopLeft, new Vector2(40f, Top + (i * (TabSize.Y + TabGap))), TabSize, OptionsPanel.TabColor, () => panel.ShowSection(section), UiKey.None, 22f);
-            tabs[i].CornerRadius = 12f;
-            pages[i] = Page(card, sections[i]);
+            tabs[first + i] = Tab(card, panel, sections[i].Title, first + i);
+            pages[first + i] = Page(card, sections[i]);
         }
         panel.Tabs = tabs;
         panel.Pages = pages;
@@ -42,6 +49,33 @@ public static class OptionsPanelBuilder
         KeyHint(done, "ENTER", BottomRight);
         panel.ShowSection(0);
         return panel;
+    }
+
+    private static Button Tab(SceneObject card, OptionsPanel panel, string title, int section)
+    {
+        var tab = ButtonBox(card, title + "Tab", title, TopLeft, new Vector2(40f, Top + (section * (TabSize.Y + TabGap))), TabSize, OptionsPanel.TabColor, () => panel.ShowSection(section), UiKey.None, 22f);
+        tab.CornerRadius = 12f;
+        return tab;
+    }
+
+    private static SceneObject SoundLevels(SceneObject card, SoundSource music)
+    {
+        var page = Box(card, "SoundPage", TopLeft, new Vector2(280f, Top), new Vector2(RowSize.X, 2f * (RowSize.Y + RowGap)));
+        var levels = page.AddComponent<SoundPage>();
+        levels.Music = music;
+        levels.SoundSlider = LevelRow(page, "SOUND", 0f, Gold);
+        levels.MusicSlider = LevelRow(page, "MUSIC", RowSize.Y + RowGap, Rgba.FromHex(0x7FD3FF));
+        return page;
+    }
+
+    private static Slider LevelRow(SceneObject page, string caption, float top, Rgba color)
+    {
+        Label(page, caption + "Label", caption, TopLeft, new Vector2(10f, top + 13f), new Vector2(140f, 40f), 22f, Ink, bold: true, TextAlignment.Left);
+        var slider = Box(page, caption + "Slider", TopLeft, new Vector2(160f, top + 16f), new Vector2(320f, 34f)).AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillColor = color;
+        return slider;
     }
 
     private static SceneObject Page(SceneObject card, OptionSection section)

@@ -48,7 +48,9 @@ internal static class ControlsPanelBuilder
         }
         panel.Rows = rows;
         panel.Message = Label(card, "Message", "", BottomLeft, new Vector2(NameLeft, -118f), new Vector2(790f, 26f), HintSize, Gold, bold: true, TextAlignment.Left);
-        Label(card, "EscHint", "Esc also pauses a race and backs out of panels; it cannot be bound.", BottomLeft, new Vector2(NameLeft, -90f), new Vector2(790f, 24f), HintSize, Muted, alignment: TextAlignment.Left);
+        const string escHint = "Esc also pauses a race and backs out of panels; it cannot be bound.";
+        var hint = Label(card, "EscHint", escHint, BottomLeft, new Vector2(NameLeft, -90f), new Vector2(790f, 24f), HintSize, Muted, alignment: TextAlignment.Left);
+        Prompt(hint, escHint, "Pad: B backs out; while a slot waits, hold B to cancel, Y to empty it.", escHint);
 
         LiveTest(card, panel);
 

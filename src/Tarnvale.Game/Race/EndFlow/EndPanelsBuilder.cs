@@ -100,7 +100,7 @@ public static class EndPanelsBuilder
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, general.RestartButton);
         RetryButton(card, retry, Top, new Vector2((half.X + 16f) / 2f, 212f), half);
         // The options open over the race and give the pause screen back; the race reads them as it resumes.
-        var options = OptionsPanelBuilder.Build(root);
+        var options = OptionsPanelBuilder.Build(root, general.gameplayMusic);
         var optionsButton = ButtonBox(card, "OptionsButton", "OPTIONS", Top, new Vector2(-(half.X + 16f) / 2f, 294f), half, Blue, () => options.Open(panel), UiKey.O);
         KeyHint(optionsButton, "O", BottomRight);
         ButtonBox(card, "MenuButton", "MENU", Top, new Vector2((half.X + 16f) / 2f, 294f), half, Slate, general.MainMenuButton);

@@ -205,6 +205,33 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
+    public void OverARaceTheOptionsHaveTheSoundLevelsTooAndTheRaceResumesAtThem()
+    {
+        var game = RunningRace();
+        var general = General.Instance!;
+        general.PauseButton();
+        game.StepFrames(1);
+        var panel = game.Scene.FindByName("OptionsPanel")!.GetComponent<OptionsPanel>()!;
+        panel.Open(general.pausePanel!);
+        game.StepFrames(1);
+        Assert.Equal(0, panel.Section);
+        var music = game.Scene.FindByName("MUSICSlider")!.GetComponent<Slider>()!;
+        var sound = game.Scene.FindByName("SOUNDSlider")!.GetComponent<Slider>()!;
+        Assert.True(music.SceneObject.IsLive);
+
+        music.Value = 0.2f;
+        sound.Value = 0.9f;
+        game.StepFrames(1);
+        Assert.Equal(0.2f, game.Prefs.GetFloat(PrefKeys.Music));
+        Assert.Equal(0.9f, game.Host.Audio.Volume);
+        panel.Close();
+        general.ResumeButton();
+        game.StepFrames(1);
+        Assert.Equal(0.2f, general.gameplayMusic!.Volume);
+        Assert.Equal(0.9f, game.Host.Audio.Volume);
+    }
+
+    [Fact]
     public void TheColourBlindPaletteRepaintsTheMeaningColoursAtOnceAndFromTheStart()
     {
         var menu = Menu.MenuFixture.Open();
