@@ -45,14 +45,20 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
     private readonly HoldRepeat[] padRepeats = [new(), new(), new(), new()];
     private readonly bool[] stickHeld = new bool[4];
     private int activePad = -1;
-    private int namedPad = -1;
+    private int namedPad = -2;
     private Vector2 pointerAtFrame;
     private Vector2 pointerAtMove;
     private bool pointerMoved;
     private bool focused = true;
     private bool capturing;
 
-    public DesktopInput(GameHost host)
+    /// <summary>With the keyboard standing in for a pad: per key input, whether a pad button has it; per pad button, its key.</summary>
+    private readonly bool virtualPad;
+    private readonly bool[] keyIsPad = new bool[KeyMap.Keys.Length];
+    private readonly KeyboardKey[] padKeys = new KeyboardKey[PadMap.Buttons.Length];
+
+    /// <param name="virtualPad">The keyboard's <see cref="VirtualPad"/> keys are a pad's buttons.</param>
+    public DesktopInput(GameHost host, bool virtualPad = false)
     {
         ui = new UiInput(host);
         frame = new LatchedPress[latch.Count];
@@ -60,6 +66,15 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         for (var i = 0; i < KeyMap.Keys.Length; i++)
         {
             keyInputOf[(int)KeyMap.Keys[i].Key] = i;
+        }
+        this.virtualPad = virtualPad;
+        for (var i = 0; virtualPad && i < KeyMap.Keys.Length; i++)
+        {
+            keyIsPad[i] = VirtualPad.Takes(KeyMap.Keys[i].Raylib);
+        }
+        for (var i = 0; i < PadMap.Buttons.Length; i++)
+        {
+            padKeys[i] = virtualPad ? VirtualPad.KeyOf(PadMap.Buttons[i].Button) : KeyboardKey.Null;
         }
         pointerAtFrame = pointerAtMove = Raylib.GetMousePosition();
     }
@@ -82,7 +97,7 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             var mapped = KeyMap.FromRaylib((KeyboardKey)key);
-            if (mapped != UiKey.None && keyInputOf[(int)mapped] >= 0)
+            if (mapped != UiKey.None && keyInputOf[(int)mapped] >= 0 && !keyIsPad[keyInputOf[(int)mapped]])
             {
                 latch.ObservePress(keyInputOf[(int)mapped]);
             }
@@ -90,7 +105,7 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         var keys = KeyMap.Keys;
         for (var i = 0; i < keys.Length; i++)
         {
-            latch.Observe(i, Raylib.IsKeyDown(keys[i].Raylib));
+            latch.Observe(i, !keyIsPad[i] && Raylib.IsKeyDown(keys[i].Raylib));
         }
         if (rawButtons is not { Confirmed: true })
         {
@@ -101,7 +116,8 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         var buttons = PadMap.Buttons;
         for (var i = 0; i < buttons.Length; i++)
         {
-            latch.Observe(PadInputs + i, activePad >= 0 && Raylib.IsGamepadButtonDown(activePad, buttons[i].Raylib));
+            var down = activePad >= 0 && Raylib.IsGamepadButtonDown(activePad, buttons[i].Raylib);
+            latch.Observe(PadInputs + i, down || (padKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(padKeys[i])));
         }
     }
 
@@ -237,7 +253,8 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
     }
 
     /// <summary>
-    /// The pad in menus: the D-pad and the left stick are the arrows, A is Enter and B is Esc.
+    /// The pad in menus: the D-pad and the left stick are the arrows, A is Enter, B is Esc and X
+    /// is Delete (a digit out of the seed).
     /// Not while driving, where they steer, accelerate and brake.
     /// </summary>
     private void DeliverPadMenu(InputState input, float realDeltaTime)
@@ -266,6 +283,7 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
         }
         PadKey(padFrames[(int)PadButton.A], UiKey.Enter, menus);
         PadKey(padFrames[(int)PadButton.B], UiKey.Escape, menus);
+        PadKey(padFrames[(int)PadButton.X], UiKey.Delete, menus);
     }
 
     private void PadKey(LatchedPress press, UiKey key, bool menus)
@@ -287,23 +305,29 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
     private void ReadPad(InputState input)
     {
         input.PadPressed = PadButton.None;
-        input.PadConnected = activePad >= 0 && Raylib.IsGamepadAvailable(activePad);
+        var buttons = PadMap.Buttons;
+        var realPad = activePad >= 0 && Raylib.IsGamepadAvailable(activePad);
+        input.PadConnected = realPad || virtualPad;
         if (namedPad != activePad)
         {
             // Read once per change of pad: the name is a new string each time.
             namedPad = activePad;
-            input.PadName = input.PadConnected ? Raylib.GetGamepadName_(activePad) : "";
+            input.PadName = realPad ? Raylib.GetGamepadName_(activePad) : virtualPad ? VirtualPad.Name : "";
         }
         if (!input.PadConnected)
         {
+            for (var i = 0; i < buttons.Length; i++)
+            {
+                input.SetPadHeld(buttons[i].Button, false);
+            }
             input.PadStick = Vector2.Zero;
             input.PadTriggers = Vector2.Zero;
             return;
         }
-        var buttons = PadMap.Buttons;
         for (var i = 0; i < buttons.Length; i++)
         {
             var press = frame[PadInputs + i];
+            input.SetPadHeld(buttons[i].Button, press.IsDown);
             if (press.WentDown)
             {
                 Used(input, InputDevice.Pad);
@@ -318,13 +342,13 @@ internal sealed class DesktopInput : IFrameInput, IDisposable
                 ui.PadButtonUp(buttons[i].Button);
             }
         }
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftY));
+        var stick = realPad ? new Vector2(Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(activePad, GamepadAxis.LeftY)) : Vector2.Zero;
         input.PadStick = stick;
         if (MathF.Abs(stick.X) > StickDeadZone || MathF.Abs(stick.Y) > StickDeadZone)
         {
             Used(input, InputDevice.Pad);
         }
-        input.PadTriggers = new Vector2(Trigger(GamepadAxis.LeftTrigger), Trigger(GamepadAxis.RightTrigger));
+        input.PadTriggers = realPad ? new Vector2(Trigger(GamepadAxis.LeftTrigger), Trigger(GamepadAxis.RightTrigger)) : Vector2.Zero;
     }
 
     /// <summary>Triggers report -1 at rest on some drivers and 0 on others; both read as released.</summary>

@@ -25,6 +25,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "write a PNG of the window to FILE at the end", static (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--seed", "N", "drive the next free ride with the traffic of seed N, as its result screen showed it", static (o, v) => o.Seed = ParseSeed(v)),
         new("--autopilot", null, "the bus drives itself with the AI driver (demos, soak runs, benchmarks)", static (o, _) => o.Autopilot = true),
+        new("--virtual-pad", null, "the keyboard is a pad, for a machine with none: Enter A, Esc B, Delete X, Insert Y, Page Up/Down LB/RB, Home/End LT/RT, Backspace Back, Tab Start, the arrows the D-pad", static (o, _) => o.VirtualPad = true),
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),
         new("--windowed", null, "run in a window from now on (the first start's choice)", static (o, _) => o.FullScreen = false),
         new("--fullscreen", null, "run full screen from now on (as F11 and the video settings choose)", static (o, _) => o.FullScreen = true),

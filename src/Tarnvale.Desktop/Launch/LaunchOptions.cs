@@ -29,6 +29,9 @@ public sealed class LaunchOptions
     /// <summary>The player's bus drives itself with the AI driver.</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>The keyboard stands in for a pad.</summary>
+    public bool VirtualPad { get; set; }
+
     /// <summary>Full screen or a window from this start on, stored as the player's choice; null keeps the stored one.</summary>
     public bool? FullScreen { get; set; }
 

@@ -77,7 +77,7 @@ public static class WindowRun
         try
         {
             host.View = renderer;
-            using var input = new DesktopInput(host);
+            using var input = new DesktopInput(host, options.VirtualPad);
             host.InputSource = input;
             renderer.BeforeDrawing = input.ReadEvents;
             var overlay = new DesktopOverlay(fonts) { CounterShown = host.Prefs.GetInt(FrameCounterPref) == 1 };

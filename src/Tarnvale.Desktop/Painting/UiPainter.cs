@@ -20,6 +20,7 @@ internal sealed unsafe class UiPainter
     private readonly UiLayout layout = new();
     private readonly Fonts fonts;
     private byte[] utf8 = new byte[256];
+    private ColourMap colours = new();
 
     public UiPainter(Fonts fonts)
     {
@@ -29,6 +30,7 @@ internal sealed unsafe class UiPainter
     public void Paint(Scene scene, Vector2 windowSize)
     {
         layout.Build(scene, windowSize);
+        colours = scene.Host.UiColours;
         foreach (var node in layout.Nodes)
         {
             var scale = node.Scale;
@@ -79,13 +81,13 @@ internal sealed unsafe class UiPainter
         }
     }
 
-    private static void PaintPanel(Panel panel, UiRect r, float scale, float alpha)
+    private void PaintPanel(Panel panel, UiRect r, float scale, float alpha)
     {
         var radius = panel.CornerRadius * scale;
-        FillRect(r, radius, panel.Color.ToColor(alpha));
+        FillRect(r, radius, colours.Map(panel.Color).ToColor(alpha));
         if (panel.OutlineColor.A > 0f && panel.OutlineWidth > 0f)
         {
-            var outline = panel.OutlineColor.ToColor(alpha);
+            var outline = colours.Map(panel.OutlineColor).ToColor(alpha);
             var width = MathF.Max(1f, panel.OutlineWidth * scale);
             if (radius <= 0.5f)
             {
@@ -98,10 +100,10 @@ internal sealed unsafe class UiPainter
         }
     }
 
-    private static void PaintButton(Button button, UiRect r, float scale)
+    private void PaintButton(Button button, UiRect r, float scale)
     {
         var state = button.State;
-        var color = button.ColorFor(state);
+        var color = button.ColorFor(state, colours.Map(button.Color));
         var radius = button.CornerRadius * scale;
         var depth = MathF.Max(1f, 4f * scale);
         if (state == ButtonState.Pressed)
@@ -149,30 +151,30 @@ internal sealed unsafe class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), Roundness(ring, radius + gap), CornerSegments, MathF.Max(2f, 4f * scale), Palette.Gold.ToColor());
     }
 
-    private static void PaintSlider(Slider slider, UiRect r, float alpha)
+    private void PaintSlider(Slider slider, UiRect r, float alpha)
     {
         var (start, end) = Slider.Track(r);
         var centreY = r.Y + (r.Height * 0.5f);
         var trackHeight = MathF.Max(2f, r.Height * 0.32f);
         var track = new UiRect(r.X, centreY - (trackHeight * 0.5f), r.Width, trackHeight);
-        FillRect(track, trackHeight * 0.5f, slider.TrackColor.ToColor(alpha));
+        FillRect(track, trackHeight * 0.5f, colours.Map(slider.TrackColor).ToColor(alpha));
         var handleX = start + ((end - start) * slider.NormalizedValue);
-        FillRect(track with { Width = handleX - r.X }, trackHeight * 0.5f, slider.FillColor.ToColor(alpha));
+        FillRect(track with { Width = handleX - r.X }, trackHeight * 0.5f, colours.Map(slider.FillColor).ToColor(alpha));
         var radius = r.Height * (slider.IsDragged ? 0.5f : 0.44f);
         var centre = new Vector2(handleX, centreY);
         Raylib.DrawCircleV(centre + new Vector2(0f, 2f), radius, new Color(0, 0, 0, (int)(70 * alpha)));
         Raylib.DrawCircleV(centre, radius, slider.HandleColor.ToColor(alpha));
-        Raylib.DrawCircleV(centre, radius * 0.45f, slider.FillColor.ToColor(alpha));
+        Raylib.DrawCircleV(centre, radius * 0.45f, colours.Map(slider.FillColor).ToColor(alpha));
     }
 
-    private static void PaintImage(Image image, UiRect r, float scale, float alpha)
+    private void PaintImage(Image image, UiRect r, float scale, float alpha)
     {
         var fill = image.FillAmount;
         if (fill <= 0f || r.Width <= 0f || r.Height <= 0f)
         {
             return;
         }
-        var color = image.Color.ToColor(alpha);
+        var color = colours.Map(image.Color).ToColor(alpha);
         if (fill >= 1f)
         {
             PaintShape(image, r, scale, color, 0f, 360f);
@@ -309,7 +311,7 @@ internal sealed unsafe class UiPainter
         var blockHeight = size + ((lines - 1) * lineHeight);
         var (column, row) = Placement(text.Alignment);
         var y = r.Y + ((r.Height - blockHeight) * row * 0.5f);
-        var color = text.Color.ToColor(alpha);
+        var color = colours.Map(text.Color).ToColor(alpha);
         var shadow = new Color(0, 0, 0, (int)(110 * alpha * text.Color.A));
         var shadowOffset = MathF.Max(1f, 2f * scale);
         while (true)

@@ -1,6 +1,7 @@
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Pooling;
@@ -32,10 +33,15 @@ public static class GameScenes
     private static void AddRace(SceneCatalog catalog, RaceEnvironment environment, string name) =>
         Add(catalog, SceneIndexes.RaceOf((int)environment), name, scene => RaceSceneBuilder.Build(scene, environment));
 
+    /// <summary>
+    /// A scene's build that first begins a new race state and puts the player's palette in force,
+    /// so that the first scene of a launch paints in it.
+    /// </summary>
     private static void Add(SceneCatalog catalog, int buildIndex, string name, Action<Scene> build) =>
         catalog.Add(buildIndex, name, scene =>
         {
             RaceState.Begin();
+            SafeColours.Apply(scene.Host);
             build(scene);
         });
 }

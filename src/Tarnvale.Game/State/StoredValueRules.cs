@@ -1,3 +1,4 @@
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Prefs;
@@ -65,6 +66,10 @@ public static class StoredValueRules
             rules[PrefKeys.EnvUnlocked(environment)] = flag;
         }
         foreach (var (key, rule) in VideoSettings.Rules)
+        {
+            rules[key] = rule;
+        }
+        foreach (var (key, rule) in PlayerOptions.Rules())
         {
             rules[key] = rule;
         }

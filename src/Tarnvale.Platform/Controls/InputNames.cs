@@ -30,6 +30,13 @@ public static class InputNames
     /// <summary>The action's first key, or its first pad button, or empty: for a button's key hint.</summary>
     public static string FirstInput(Bindings bindings, GameAction action)
     {
+        var key = FirstKey(bindings, action);
+        return key.Length > 0 ? key : FirstPad(bindings, action);
+    }
+
+    /// <summary>The action's first bound key, or empty.</summary>
+    public static string FirstKey(Bindings bindings, GameAction action)
+    {
         for (var slot = 0; slot < Bindings.Slots; slot++)
         {
             var key = bindings.KeyAt(action, slot);
@@ -38,6 +45,12 @@ public static class InputNames
                 return Of(key);
             }
         }
+        return "";
+    }
+
+    /// <summary>The action's first bound pad button, or empty.</summary>
+    public static string FirstPad(Bindings bindings, GameAction action)
+    {
         for (var slot = 0; slot < Bindings.Slots; slot++)
         {
             var button = bindings.PadAt(action, slot);

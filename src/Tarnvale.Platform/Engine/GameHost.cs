@@ -5,6 +5,7 @@ using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.Prefs;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Platform.Engine;
 
@@ -57,6 +58,9 @@ public sealed class GameHost
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>Colours the UI is painted in place of its own, as the player's palette asks.</summary>
+    public ColourMap UiColours { get; } = new();
 
     /// <summary>The player's key and pad bindings; in memory only unless the launcher gives them their file.</summary>
     public BindingsStore Bindings { get; set; }

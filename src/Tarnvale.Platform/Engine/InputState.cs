@@ -13,6 +13,8 @@ public sealed class InputState
     /// <summary>Pointer movement per axis unit, as a phone's touch axis reports it.</summary>
     private const float PixelsPerAxisUnit = 10f;
 
+    private readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
+
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>Pointer movement since the previous frame, in pixels (y grows downwards).</summary>
@@ -59,6 +61,11 @@ public sealed class InputState
 
     /// <summary>The first pad button that went down this frame, or none; for binding a button to an action.</summary>
     public PadButton PadPressed { get; set; }
+
+    /// <summary>Whether the driving pad's <paramref name="button"/> is down this frame, bound or not.</summary>
+    public bool IsPadHeld(PadButton button) => padHeld[(int)button];
+
+    public void SetPadHeld(PadButton button, bool held) => padHeld[(int)button] = held;
 
     /// <summary>A pad drives the game: the first one used.</summary>
     public bool PadConnected { get; set; }

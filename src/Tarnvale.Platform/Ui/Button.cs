@@ -52,9 +52,11 @@ public sealed class Button : Component
     internal bool HeldByKey { get; set; }
 
     /// <summary>The colour to draw in a state: lighter when hovered, darker when pressed, grey and faded when not interactable.</summary>
-    public Rgba ColorFor(ButtonState state)
+    public Rgba ColorFor(ButtonState state) => ColorFor(state, Color);
+
+    /// <summary>The face for <paramref name="state"/> of a button whose own colour is painted as <paramref name="c"/>.</summary>
+    public Rgba ColorFor(ButtonState state, Rgba c)
     {
-        var c = Color;
         return state switch
         {
             ButtonState.Hovered => new Rgba(Lighten(c.R), Lighten(c.G), Lighten(c.B), c.A),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 
@@ -21,6 +22,9 @@ public static class UiKit
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
     public const float CaptionSize = 26f;
+
+    /// <summary>The key hints' size: the smallest letters a screen has.</summary>
+    public const float HintSize = 20f;
 
     /// <summary>An empty UI object placed by one of its corners or edges against the same point of its parent.</summary>
     public static SceneObject Box(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size)
@@ -114,13 +118,38 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A small key hint drawn inside a button's corner, so the keyboard way is visible.</summary>
-    public static void KeyHint(Button button, string key, Vector2 corner)
+    /// <summary>
+    /// A small hint drawn inside a button's corner naming the key or pad button that presses it, for
+    /// the device the player used last. Without <paramref name="pad"/>, Enter shows as the pad's A
+    /// and Escape as its B (what they are in menus), and other keys show nothing on a pad, which
+    /// reaches the button with the D-pad.
+    /// </summary>
+    public static DevicePrompt KeyHint(Button button, string key, Vector2 corner, string? pad = null)
     {
         var left = corner.X < 0.5f;
-        var hint = Box(button.SceneObject, "KeyHint", corner, new Vector2(left ? 8f : -8f, corner.Y < 0.5f ? 6f : -6f), new Vector2(90f, 20f));
-        LabelOn(hint, key, 14f, Palette.HintInk, bold: true, left ? TextAlignment.TopLeft : TextAlignment.BottomRight);
+        var hint = Box(button.SceneObject, "KeyHint", corner, new Vector2(left ? 8f : -8f, corner.Y < 0.5f ? 6f : -6f), new Vector2(130f, 26f));
+        var label = LabelOn(hint, key, HintSize, Palette.HintInk, bold: true, left ? TextAlignment.TopLeft : TextAlignment.BottomRight);
+        return Prompt(label, key, pad ?? PadOfKey(key), key);
     }
+
+    /// <summary>Makes <paramref name="label"/> follow the device the player used last.</summary>
+    public static DevicePrompt Prompt(Text label, string keys, string pad, string touch)
+    {
+        var prompt = label.SceneObject.AddComponent<DevicePrompt>();
+        prompt.Label = label;
+        prompt.Keys = keys;
+        prompt.Pad = pad;
+        prompt.Touch = touch;
+        return prompt;
+    }
+
+    /// <summary>The pad button that does in menus what the named key does, or empty.</summary>
+    public static string PadOfKey(string key) => key switch
+    {
+        "ENTER" => InputNames.Of(PadButton.A),
+        "ESC" => InputNames.Of(PadButton.B),
+        _ => "",
+    };
 
     /// <summary>A second key for a button: an invisible button of no size that only its key can press.</summary>
     public static void KeyOnly(SceneObject parent, string name, UiKey key, Action onClick)

@@ -15,6 +15,9 @@ public sealed class PlayerDriver : Component
     /// <summary>How the player's steering is turned into the bus's turning.</summary>
     public SteeringAssist Steering { get; } = new();
 
+    /// <summary>The bus drives on at full throttle unless the brake is held, for players who steer only.</summary>
+    public bool AutoAccelerate { get; set; }
+
     /// <summary>Lanes the autopilot uses.</summary>
     public float[] AutopilotLanes { get; set; } = [3f, 9f];
 
@@ -48,6 +51,10 @@ public sealed class PlayerDriver : Component
         {
             steer += TiltSteer(input);
             // A tilted phone has no pedals on screen: the bus drives on unless braked.
+            throttle = 1f;
+        }
+        if (AutoAccelerate && brake <= 0f)
+        {
             throttle = 1f;
         }
         controller.Steer = AssistedSteer(steer);

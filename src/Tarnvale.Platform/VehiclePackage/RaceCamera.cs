@@ -42,6 +42,12 @@ public sealed class RaceCamera : Component
     /// <summary>Set by the game while the followed vehicle boosts.</summary>
     public bool Boosting { get; set; }
 
+    /// <summary>Whether shakes move the view; off, for players whom the motion troubles, they still run but are not seen.</summary>
+    public bool ShakeShown { get; set; } = true;
+
+    /// <summary>Whether the view widens with speed and boost; off, it stays at <see cref="BaseFieldOfView"/>.</summary>
+    public bool WidensWithSpeed { get; set; } = true;
+
     /// <summary>
     /// Furthest the camera may stand from the road's middle (x = 0), m. Kept inside the roadside
     /// scenery, the camera never has a pole or tree between it and the bus, however the bus turns.
@@ -91,7 +97,7 @@ public sealed class RaceCamera : Component
         shake = Math.Max(0f, shake - (dt * 0.6f));
 
         var lookAt = pose.Position + Vector3.Transform(LookOffset, heading);
-        var position = smoothedPosition + jitter;
+        var position = ShakeShown ? smoothedPosition + jitter : smoothedPosition;
         Transform.Position = position;
         Transform.Rotation = Transform.LookRotation(lookAt - position);
 
@@ -99,7 +105,8 @@ public sealed class RaceCamera : Component
         {
             var speed = targetDrive?.Speed ?? 0f;
             var wantedFov = BaseFieldOfView + (SpeedFieldOfView * Math.Clamp(speed / 200f, 0f, 1.2f)) + (Boosting ? BoostFieldOfView : 0f);
-            view.FieldOfView += (wantedFov - view.FieldOfView) * Math.Min(1f, 3f * dt);
+            // Switched off, the view is at its base at once.
+            view.FieldOfView = WidensWithSpeed ? view.FieldOfView + ((wantedFov - view.FieldOfView) * Math.Min(1f, 3f * dt)) : BaseFieldOfView;
         }
     }
 }

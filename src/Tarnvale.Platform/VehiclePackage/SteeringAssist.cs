@@ -31,6 +31,9 @@ public sealed class SteeringAssist
     /// <summary>How quickly a let-go bus turns back to face down the road: the time constant, s.</summary>
     public float StraightenTime { get; set; } = 1f;
 
+    /// <summary>How much of the heading cap and the straightening acts, 1 (all) to 0 (the wheel alone turns the bus).</summary>
+    public float Strength { get; set; } = 1f;
+
     /// <summary>The wheel's position now, -1 (left) to 1 (right).</summary>
     public float Wheel => wheel;
 
@@ -63,8 +66,9 @@ public sealed class SteeringAssist
         var along = heading * MathF.Sign(wheel);
         // The last quarter of the cap is eased into, so that holding the wheel levels off smoothly.
         var headroom = Math.Clamp((cap - along) / (0.25f * cap), 0f, 1f);
-        var steering = wheel * rate * headroom;
-        var straighten = Math.Clamp(-heading / StraightenTime, -rate, rate);
+        var strength = Math.Clamp(Strength, 0f, 1f);
+        var steering = wheel * rate * (1f - (strength * (1f - headroom)));
+        var straighten = Math.Clamp(-heading / StraightenTime, -rate, rate) * strength;
         return steering + ((1f - MathF.Abs(wheel)) * straighten);
     }
 

@@ -12,6 +12,7 @@ namespace Tarnvale.Tests.Harness;
 /// </summary>
 internal sealed class ScriptedInput : IFrameInput
 {
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private readonly bool[] held = new bool[Bindings.Actions.Length];
     private readonly bool[] pressed = new bool[Bindings.Actions.Length];
     private readonly bool[] released = new bool[Bindings.Actions.Length];
@@ -28,6 +29,9 @@ internal sealed class ScriptedInput : IFrameInput
     public PadButton NextPadButton { get; set; }
 
     public bool PadConnected { get; set; }
+
+    /// <summary>Pad buttons held down from the next frame on.</summary>
+    public HashSet<PadButton> PadHeld { get; } = [];
 
     public string PadName { get; set; } = "";
 
@@ -63,6 +67,10 @@ internal sealed class ScriptedInput : IFrameInput
         NextKey = UiKey.None;
         NextPadButton = PadButton.None;
         input.PadConnected = PadConnected;
+        foreach (var button in PadButtons)
+        {
+            input.SetPadHeld(button, PadHeld.Contains(button));
+        }
         input.PadName = PadName;
         input.PadStick = PadStick;
         input.PadTriggers = PadTriggers;

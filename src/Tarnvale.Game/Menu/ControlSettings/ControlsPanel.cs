@@ -10,7 +10,8 @@ namespace Tarnvale.Game.Menu.ControlSettings;
 /// The Controls section of the settings: every action with its two keys and two pad buttons.
 /// Pressing a slot, or an action's name, waits for the next key (or pad button) and binds it there; an input another
 /// action had moves over and the panel says so, naming an action left with nothing bound. Esc
-/// cancels the wait and Delete or Backspace empties the slot. The bindings file is written after
+/// cancels the wait and Delete or Backspace empties the slot; on a pad, holding B cancels and
+/// holding Y empties the slot, while a tap of either binds it like any other button. The bindings file is written after
 /// every change. Beside the list, a live test: each action's row lights while it is held, and the
 /// pad's stick and triggers show as bars.
 /// </summary>
@@ -24,6 +25,12 @@ public sealed class ControlsPanel : Component
     public static readonly Rgba HeldColor = new(1f, 0.77f, 0.24f, 0.35f);
 
     public static readonly Rgba RestColor = new(1f, 1f, 1f, 0.04f);
+
+    /// <summary>How long B or Y is held to cancel the wait or empty the slot, rather than be bound.</summary>
+    public const float PadHoldSeconds = 0.6f;
+
+    private PadButton padHolding;
+    private float padHeldFor;
 
     private int shownVersion = -1;
     private bool[] shownHeld = [];
@@ -85,7 +92,9 @@ public sealed class ControlsPanel : Component
         waitingForPad = pad;
         Host.Input.CapturingInput = true;
         shownVersion = -1;
-        Show(Message, (pad ? "Press a pad button for " : "Press a key for ") + InputNames.Of(action) + "   (Esc cancels, Delete empties the slot)");
+        padHolding = PadButton.None;
+        var ways = Host.Input.LastDevice == InputDevice.Pad ? "   (hold B to cancel, hold Y to empty the slot)" : "   (Esc cancels, Delete empties the slot)";
+        Show(Message, (pad ? "Press a pad button for " : "Press a key for ") + InputNames.Of(action) + ways);
     }
 
     /// <summary>An action pressed by its name: waits for a key for its first empty key slot, or its first.</summary>
@@ -132,22 +141,25 @@ public sealed class ControlsPanel : Component
         var key = input.KeyPressed;
         if (key == UiKey.Escape)
         {
-            StopWaiting();
-            Show(Message, "Nothing changed.");
+            Cancel();
             return;
         }
         var bindings = Host.Bindings.Current;
         if (key is UiKey.Delete or UiKey.Backspace)
         {
-            if (waitingForPad)
-            {
-                bindings.ClearPad(waitingAction, waitingSlot);
-            }
-            else
-            {
-                bindings.ClearKey(waitingAction, waitingSlot);
-            }
-            Finish(InputNames.Of(waitingAction) + (bindings.IsUnbound(waitingAction) ? " has nothing bound now." : ": slot emptied."));
+            EmptySlot(bindings);
+            return;
+        }
+        if (padHolding != PadButton.None)
+        {
+            TakePadHold(bindings);
+            return;
+        }
+        if (input.PadPressed is PadButton.B or PadButton.Y)
+        {
+            // A hold of either is a command, a tap binds it: wait for which.
+            padHolding = input.PadPressed;
+            padHeldFor = 0f;
             return;
         }
         string name;
@@ -167,6 +179,59 @@ public sealed class ControlsPanel : Component
             return;
         }
         Finish(Describe(bindings, name, result));
+    }
+
+    /// <summary>B or Y went down while waiting: held long enough it cancels or empties the slot, let go sooner it binds.</summary>
+    private void TakePadHold(Bindings bindings)
+    {
+        var button = padHolding;
+        if (Host.Input.IsPadHeld(button))
+        {
+            padHeldFor += Host.Clock.RealDeltaTime;
+            if (padHeldFor < PadHoldSeconds)
+            {
+                return;
+            }
+            padHolding = PadButton.None;
+            if (button == PadButton.B)
+            {
+                Cancel();
+            }
+            else
+            {
+                EmptySlot(bindings);
+            }
+            return;
+        }
+        padHolding = PadButton.None;
+        if (waitingForPad)
+        {
+            Finish(Describe(bindings, InputNames.Of(button), bindings.BindPad(waitingAction, waitingSlot, button)));
+        }
+        else if (button == PadButton.B)
+        {
+            // A key slot takes no pad button: B backs out, as it does everywhere else.
+            Cancel();
+        }
+    }
+
+    private void Cancel()
+    {
+        StopWaiting();
+        Show(Message, "Nothing changed.");
+    }
+
+    private void EmptySlot(Bindings bindings)
+    {
+        if (waitingForPad)
+        {
+            bindings.ClearPad(waitingAction, waitingSlot);
+        }
+        else
+        {
+            bindings.ClearKey(waitingAction, waitingSlot);
+        }
+        Finish(InputNames.Of(waitingAction) + (bindings.IsUnbound(waitingAction) ? " has nothing bound now." : ": slot emptied."));
     }
 
     private string Describe(Bindings bindings, string input, Rebinding result)
@@ -194,6 +259,7 @@ public sealed class ControlsPanel : Component
             shownVersion = -1;
         }
         waitingSlot = -1;
+        padHolding = PadButton.None;
         Host.Input.CapturingInput = false;
     }
 
@@ -237,7 +303,7 @@ public sealed class ControlsPanel : Component
         if (!ReferenceEquals(padName, shownPadName))
         {
             shownPadName = padName;
-            Show(PadName, padName.Length > 0 ? padName : input.PadConnected ? "Pad in use" : "No pad in use: press a button on one");
+            Show(PadName, padName.Length > 0 ? padName : input.PadConnected ? "Pad in use" : "No pad in use:\npress a button on one");
         }
         var stick = input.PadStick;
         SetFill(StickLeft, -stick.X);

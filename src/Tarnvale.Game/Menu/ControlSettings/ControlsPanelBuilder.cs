@@ -47,8 +47,10 @@ internal static class ControlsPanelBuilder
             rows[i] = Row(card, panel, actions[i], FirstRow + (i * RowHeight));
         }
         panel.Rows = rows;
-        panel.Message = Label(card, "Message", "", BottomLeft, new Vector2(NameLeft, -118f), new Vector2(790f, 26f), 18f, Gold, bold: true, TextAlignment.Left);
-        Label(card, "EscHint", "Esc also pauses a race and backs out of panels; it cannot be bound.", BottomLeft, new Vector2(NameLeft, -90f), new Vector2(790f, 22f), 15f, Muted, alignment: TextAlignment.Left);
+        panel.Message = Label(card, "Message", "", BottomLeft, new Vector2(NameLeft, -118f), new Vector2(790f, 26f), HintSize, Gold, bold: true, TextAlignment.Left);
+        const string escHint = "Esc also pauses a race and backs out of panels; it cannot be bound.";
+        var hint = Label(card, "EscHint", escHint, BottomLeft, new Vector2(NameLeft, -90f), new Vector2(790f, 24f), HintSize, Muted, alignment: TextAlignment.Left);
+        Prompt(hint, escHint, "Pad: B backs out; while a slot waits, hold B to cancel, Y to empty it.", escHint);
 
         LiveTest(card, panel);
 
@@ -60,7 +62,7 @@ internal static class ControlsPanelBuilder
     }
 
     private static void Heading(SceneObject card, string name, string caption, float left) =>
-        Label(card, name, caption, TopLeft, new Vector2(left, FirstRow - 26f), new Vector2(200f, 22f), 16f, Muted, bold: true, TextAlignment.Left);
+        Label(card, name, caption, TopLeft, new Vector2(left, FirstRow - 28f), new Vector2(200f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
 
     private static ControlsRow Row(SceneObject card, ControlsPanel panel, GameAction action, float top)
     {
@@ -69,7 +71,7 @@ internal static class ControlsPanelBuilder
         // The name is a button too: pressing it binds the action's next key.
         var nameButton = ButtonBox(card, action + "NameButton", "", TopLeft, new Vector2(NameLeft - 8f, top), new Vector2(KeyLeft - NameLeft - 4f, SlotSize.Y), Rgba.Clear, () => panel.ActionButton(action));
         nameButton.CornerRadius = 8f;
-        var name = Label(card, action + "Name", InputNames.Of(action), TopLeft, new Vector2(NameLeft, top + 2f), new Vector2(210f, 24f), 18f, Ink, bold: true, TextAlignment.Left);
+        var name = Label(card, action + "Name", InputNames.Of(action), TopLeft, new Vector2(NameLeft, top), new Vector2(210f, 24f), HintSize, Ink, bold: true, TextAlignment.Left);
         var keys = new Text[Bindings.Slots];
         var pads = new Text[Bindings.Slots];
         for (var slot = 0; slot < Bindings.Slots; slot++)
@@ -85,26 +87,26 @@ internal static class ControlsPanelBuilder
     {
         var button = ButtonBox(card, name, "", TopLeft, new Vector2(left, top), SlotSize, Slate, click);
         button.CornerRadius = 8f;
-        return LabelOn(Fill(button.SceneObject, "Value"), "", 16f, Ink, bold: true);
+        return LabelOn(Fill(button.SceneObject, "Value"), "", HintSize, Ink, bold: true);
     }
 
     private static void LiveTest(SceneObject card, ControlsPanel panel)
     {
         var test = CardBox(card, "LiveTest", TopLeft, new Vector2(TestLeft, FirstRow - 26f), new Vector2(TestWidth, 404f));
         Label(test, "LiveTestTitle", "LIVE TEST", Top, new Vector2(0f, 14f), new Vector2(TestWidth - 20f, 28f), 22f, Ink, bold: true);
-        Label(test, "LiveTestHint", "A row lights while its action is held.", Top, new Vector2(0f, 46f), new Vector2(TestWidth - 20f, 20f), 15f, Muted);
-        panel.PadName = Label(test, "PadName", "", Top, new Vector2(0f, 78f), new Vector2(TestWidth - 20f, 40f), 16f, Gold, bold: true);
+        Label(test, "LiveTestHint", "A row lights while\nits action is held.", Top, new Vector2(0f, 44f), new Vector2(TestWidth - 20f, 48f), HintSize, Muted);
+        panel.PadName = Label(test, "PadName", "", Top, new Vector2(0f, 98f), new Vector2(TestWidth - 20f, 48f), HintSize, Gold, bold: true);
 
-        Label(test, "StickXLabel", "STICK  LEFT / RIGHT", TopLeft, new Vector2(20f, 132f), new Vector2(TestWidth - 40f, 20f), 15f, Muted, bold: true, TextAlignment.Left);
+        Label(test, "StickXLabel", "STICK  LEFT / RIGHT", TopLeft, new Vector2(20f, 158f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
         var half = (TestWidth - 40f) / 2f;
-        panel.StickLeft = FillBar(test, "StickLeft", TopLeft, new Vector2(20f, 156f), new Vector2(half, 18f), Gold, BarTrack, fromEnd: true);
-        panel.StickRight = FillBar(test, "StickRight", TopLeft, new Vector2(20f + half, 156f), new Vector2(half, 18f), Gold, BarTrack);
-        Label(test, "StickYLabel", "STICK  UP / DOWN", TopLeft, new Vector2(20f, 190f), new Vector2(TestWidth - 40f, 20f), 15f, Muted, bold: true, TextAlignment.Left);
-        panel.StickUp = FillBar(test, "StickUp", TopLeft, new Vector2(20f, 214f), new Vector2(half, 18f), Blue, BarTrack, fromEnd: true);
-        panel.StickDown = FillBar(test, "StickDown", TopLeft, new Vector2(20f + half, 214f), new Vector2(half, 18f), Blue, BarTrack);
-        Label(test, "LeftTriggerLabel", "LEFT TRIGGER", TopLeft, new Vector2(20f, 250f), new Vector2(TestWidth - 40f, 20f), 15f, Muted, bold: true, TextAlignment.Left);
-        panel.LeftTrigger = FillBar(test, "LeftTrigger", TopLeft, new Vector2(20f, 274f), new Vector2(TestWidth - 40f, 18f), Red, BarTrack);
-        Label(test, "RightTriggerLabel", "RIGHT TRIGGER", TopLeft, new Vector2(20f, 308f), new Vector2(TestWidth - 40f, 20f), 15f, Muted, bold: true, TextAlignment.Left);
-        panel.RightTrigger = FillBar(test, "RightTrigger", TopLeft, new Vector2(20f, 332f), new Vector2(TestWidth - 40f, 18f), Go, BarTrack);
+        panel.StickLeft = FillBar(test, "StickLeft", TopLeft, new Vector2(20f, 184f), new Vector2(half, 18f), Gold, BarTrack, fromEnd: true);
+        panel.StickRight = FillBar(test, "StickRight", TopLeft, new Vector2(20f + half, 184f), new Vector2(half, 18f), Gold, BarTrack);
+        Label(test, "StickYLabel", "STICK  UP / DOWN", TopLeft, new Vector2(20f, 214f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
+        panel.StickUp = FillBar(test, "StickUp", TopLeft, new Vector2(20f, 240f), new Vector2(half, 18f), Blue, BarTrack, fromEnd: true);
+        panel.StickDown = FillBar(test, "StickDown", TopLeft, new Vector2(20f + half, 240f), new Vector2(half, 18f), Blue, BarTrack);
+        Label(test, "LeftTriggerLabel", "LEFT TRIGGER", TopLeft, new Vector2(20f, 270f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
+        panel.LeftTrigger = FillBar(test, "LeftTrigger", TopLeft, new Vector2(20f, 296f), new Vector2(TestWidth - 40f, 18f), Red, BarTrack);
+        Label(test, "RightTriggerLabel", "RIGHT TRIGGER", TopLeft, new Vector2(20f, 326f), new Vector2(TestWidth - 40f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
+        panel.RightTrigger = FillBar(test, "RightTrigger", TopLeft, new Vector2(20f, 352f), new Vector2(TestWidth - 40f, 18f), Go, BarTrack);
     }
 }

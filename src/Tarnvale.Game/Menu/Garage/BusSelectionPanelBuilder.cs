@@ -58,7 +58,7 @@ internal static class BusSelectionPanelBuilder
         var info = card.AddComponent<GarageBusInfo>();
         info.selection = selection;
         info.nameLabel = Label(card, "BusName", "", TopLeft, new Vector2(32f, 20f), new Vector2(420f, 46f), 40f, Ink, bold: true, TextAlignment.Left);
-        info.detailLabel = Label(card, "BusDetail", "", TopLeft, new Vector2(34f, 72f), new Vector2(440f, 24f), 17f, Muted, bold: true, TextAlignment.Left);
+        info.detailLabel = Label(card, "BusDetail", "", TopLeft, new Vector2(34f, 72f), new Vector2(440f, 24f), HintSize, Muted, bold: true, TextAlignment.Left);
         var track = Picture(card, "SpeedTrack", ImageShape.Rectangle, TopLeft, new Vector2(34f, 108f), new Vector2(400f, 14f), new Rgba(1f, 1f, 1f, 0.12f));
         track.CornerRadius = 7f;
         var bar = Picture(track.SceneObject, "SpeedBar", ImageShape.Rectangle, TopLeft, Vector2.Zero, new Vector2(400f, 14f), Orange);

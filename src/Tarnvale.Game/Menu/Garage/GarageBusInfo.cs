@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Vehicles.Hud;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
@@ -19,15 +20,18 @@ internal sealed class GarageBusInfo : Component
     public float fastestSpeed = 1f;
 
     private int shown = -1;
+    private bool shownInMiles;
 
     protected override void FrameStep()
     {
         var index = GUI_BusSelection.counter;
-        if (index == shown || selection == null || index < 0 || index >= selection.Bus.Length)
+        var miles = PlayerOptions.InMiles(Host.Prefs);
+        if ((index == shown && miles == shownInMiles) || selection == null || index < 0 || index >= selection.Bus.Length)
         {
             return;
         }
         shown = index;
+        shownInMiles = miles;
         if (nameLabel != null)
         {
             nameLabel.Value = selection.Bus[index].busName.ToUpperInvariant();
@@ -35,7 +39,7 @@ internal sealed class GarageBusInfo : Component
         var speed = index < topSpeeds.Length ? topSpeeds[index] : 0f;
         if (detailLabel != null)
         {
-            detailLabel.Value = string.Create(CultureInfo.InvariantCulture, $"BUS {index + 1} OF {selection.Bus.Length}   |   TOP SPEED {GUI_DashboardDisplay.DisplayedSpeed(speed):F0} KM/H");
+            detailLabel.Value = string.Create(CultureInfo.InvariantCulture, $"BUS {index + 1} OF {selection.Bus.Length}   |   TOP SPEED {SpeedUnits.Shown(Host.Prefs, GUI_DashboardDisplay.DisplayedSpeed(speed)):F0} {SpeedUnits.Name(Host.Prefs)}");
         }
         if (speedBar != null)
         {

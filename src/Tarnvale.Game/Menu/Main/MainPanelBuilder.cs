@@ -68,7 +68,7 @@ internal static class MainPanelBuilder
                 KeyHint(button, hint, BottomRight);
             }
         }
-        Label(panel, "Version", "v" + GameVersion.Text, BottomRight, new Vector2(-8f, -4f), new Vector2(90f, 18f), 13f, Muted, alignment: TextAlignment.Right);
+        Label(panel, "Version", "v" + GameVersion.Text, BottomRight, new Vector2(-8f, -4f), new Vector2(120f, 24f), HintSize, Muted, alignment: TextAlignment.Right);
         return main;
     }
 
@@ -91,11 +91,11 @@ internal static class MainPanelBuilder
         var owner = button.SceneObject;
         Arrow(owner, Left, new Vector2(16f, 0f), 22f, 90f, Ink);
         Label(owner, "Caption", "FREE COINS", Left, new Vector2(46f, -8f), new Vector2(170f, 26f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
-        Label(owner, "Amount", "WATCH A VIDEO  +500", Left, new Vector2(46f, 13f), new Vector2(180f, 20f), 14f, new Rgba(1f, 1f, 1f, 0.85f), bold: true, TextAlignment.Left);
+        Label(owner, "Amount", "VIDEO  +500", Left, new Vector2(46f, 13f), new Vector2(190f, 24f), HintSize, new Rgba(1f, 1f, 1f, 0.85f), bold: true, TextAlignment.Left);
         var notice = Box(panel, "NoVideoNotice", TopRight, new Vector2(-EdgeMargin, EdgeMargin + 136f), new Vector2(420f, 44f));
         var backing = Backing(notice, new Rgba(0.55f, 0.12f, 0.14f, 0.95f), 22f, blocksPointer: false);
         backing.OutlineColor = new Rgba(1f, 1f, 1f, 0.3f);
-        LabelOn(Fill(notice, "Message"), FreeCoinsNotice.NoVideo, 18f, Ink, bold: true);
+        LabelOn(Fill(notice, "Message"), FreeCoinsNotice.NoVideo, HintSize, Ink, bold: true);
         free.Notice = notice;
         notice.SetActive(false);
     }

@@ -6,6 +6,7 @@ using Tarnvale.Game.Menu.Modes;
 using Tarnvale.Game.Menu.Settings;
 using Tarnvale.Game.Menu.SidePanels;
 using Tarnvale.Game.Menu.Video;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Menu.Worlds;
 using Tarnvale.Game.Race.FrameRate;
 using Tarnvale.Game.Records;
@@ -63,7 +64,8 @@ public static class MenuSceneBuilder
         QuickLevelScreensBuilder.Build(screens);
         var video = VideoPanelBuilder.Build(screens);
         var controls = ControlsPanelBuilder.Build(screens);
-        SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton, controls.OpenButton);
+        var options = OptionsPanelBuilder.Build(canvas);
+        SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton, controls.OpenButton, () => options.Open(screens.Settings));
         manager.soundSlider = screens.SoundSlider;
         manager.musicSlider = screens.MusicSlider;
         SidePanelsBuilder.Build(screens, scene);

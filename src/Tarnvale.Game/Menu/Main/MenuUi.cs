@@ -65,7 +65,8 @@ internal static class MenuUi
         CloseButton(card, close);
         // Far enough in from the card's corner to stay clear of the bottom-left rectangle banner
         // that the dialogs ask for.
-        Label(card, "Keys", "ESC  CLOSE", BottomLeft, new Vector2(44f, -16f), new Vector2(200f, 20f), 14f, Muted, bold: true, TextAlignment.Left);
+        var keys = Label(card, "Keys", "ESC  CLOSE", BottomLeft, new Vector2(44f, -14f), new Vector2(200f, 22f), HintSize, Muted, bold: true, TextAlignment.Left);
+        Prompt(keys, "ESC  CLOSE", "B  CLOSE", "ESC  CLOSE");
         return card;
     }
 

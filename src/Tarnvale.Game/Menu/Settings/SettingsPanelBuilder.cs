@@ -15,8 +15,8 @@ namespace Tarnvale.Game.Menu.Settings;
 /// <summary>
 /// The settings dialog: sound and music sliders (the same ones the menu manager reads), the choice
 /// of touch or tilt steering with a tick on the chosen one, the race's own switches (the ghost of
-/// the best run, high-visibility traffic), a link to the privacy policy and the ways to the Video
-/// and Controls sections. Enter and Escape close it.
+/// the best run, high-visibility traffic), a link to the privacy policy and the ways to the Video,
+/// Controls and Options sections. Enter and Escape close it.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -28,7 +28,8 @@ internal static class SettingsPanelBuilder
 
     /// <param name="openVideo">Opens the Video section, from its button on this dialog.</param>
     /// <param name="openControls">Opens the Controls section, from its button beside the steering choice.</param>
-    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink, Action openVideo, Action openControls)
+    /// <param name="openOptions">Opens the options (comfort, powers, driving, screen), from its button beside Controls.</param>
+    public static GUI_Settings Build(MenuScreens screens, SoundSource music, string privacyLink, Action openVideo, Action openControls, Action openOptions)
     {
         var settings = screens.Settings.AddComponent<GUI_Settings>();
         settings.thisPanel = screens.Settings;
@@ -45,6 +46,9 @@ internal static class SettingsPanelBuilder
         var controls = ButtonBox(card, "ControlsButton", "CONTROLS", TopRight, new Vector2(-48f, 256f), new Vector2(220f, 48f), Blue, openControls, UiKey.K, 20f);
         controls.CornerRadius = 12f;
         KeyHint(controls, "K", BottomRight);
+        var options = ButtonBox(card, "OptionsButton", "OPTIONS", TopRight, new Vector2(-284f, 256f), new Vector2(180f, 48f), Blue, openOptions, UiKey.O, 20f);
+        options.CornerRadius = 12f;
+        KeyHint(options, "O", BottomRight);
         settings.TouchSelected = Choice(card, "TouchButton", "TOUCH", "On-screen buttons", new Vector2(-125f, 318f), settings.TouchControllerButton, UiKey.T);
         settings.TiltSelected = Choice(card, "TiltButton", "TILT", "Mouse or gamepad stick", new Vector2(125f, 318f), settings.TiltControllerButton, UiKey.L);
 
@@ -95,7 +99,7 @@ internal static class SettingsPanelBuilder
         var button = ButtonBox(card, name, "", Top, position, ChoiceSize, Slate, click, key);
         var owner = button.SceneObject;
         Label(owner, "Caption", caption, Top, new Vector2(0f, 12f), new Vector2(200f, 34f), 28f, Ink, bold: true).Shadow = true;
-        Label(owner, "Detail", detail, Top, new Vector2(0f, 52f), new Vector2(210f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.8f));
+        Label(owner, "Detail", detail, Top, new Vector2(0f, 50f), new Vector2(220f, 26f), HintSize, new Rgba(1f, 1f, 1f, 0.8f));
         KeyHint(button, key.ToString(), TopLeft);
         var marker = Box(owner, "Selected", TopRight, new Vector2(12f, -12f), new Vector2(40f, 40f));
         var tick = marker.AddComponent<Image>();

@@ -36,8 +36,8 @@ internal static class VideoPanelBuilder
         video.renderScaleValue = Stepper(card, "RenderScale", "RENDER SCALE", 3, video.RenderScaleDownButton, video.RenderScaleUpButton);
         video.uiScaleValue = Stepper(card, "UiScale", "UI SCALE", 4, video.UiScaleDownButton, video.UiScaleUpButton);
 
-        Label(card, "RenderScaleNote", "Automatic lowers the 3D view's resolution in races while frames are slow.", BottomLeft,
-            new Vector2(48f, -112f), new Vector2(620f, 22f), 16f, Muted, alignment: TextAlignment.Left);
+        Label(card, "RenderScaleNote", "Automatic lowers the 3D resolution\nin races while frames are slow.", BottomLeft,
+            new Vector2(48f, -104f), new Vector2(400f, 46f), HintSize, Muted, alignment: TextAlignment.Left);
         var done = ButtonBox(card, "DoneButton", "DONE", BottomRight, new Vector2(-48f, -48f), new Vector2(200f, 64f), Go, video.CloseButton, UiKey.Enter);
         KeyHint(done, "ENTER", BottomRight);
         return video;

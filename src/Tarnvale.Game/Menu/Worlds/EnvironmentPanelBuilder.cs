@@ -59,16 +59,25 @@ internal static class EnvironmentPanelBuilder
         ButtonBox(bar, "NewSeedButton", "NEW", Left, new Vector2(668f, 0f), new Vector2(126f, 50f), Slate, entry.NewSeedButton, UiKey.None, 20f);
 
         // Typing keys, live only while typing; made last so that they are the topmost holders of the digits.
-        var keys = Box(bar, "TypingKeys", TopLeft, Vector2.Zero, Vector2.Zero);
+        var keys = Box(bar, "TypingKeys", TopLeft, Vector2.Zero, new Vector2(820f, 66f));
         for (var digit = 0; digit <= 9; digit++)
         {
             var value = digit;
             KeyOnly(keys, "Digit" + digit, UiKey.Digit0 + digit, () => entry.Digit(value));
         }
         KeyOnly(keys, "Backspace", UiKey.Backspace, entry.BackspaceButton);
+        KeyOnly(keys, "Delete", UiKey.Delete, entry.DeleteButton);
+        KeyOnly(keys, "WheelUp", UiKey.Up, () => entry.Turn(1));
+        KeyOnly(keys, "WheelDown", UiKey.Down, () => entry.Turn(-1));
+        KeyOnly(keys, "CursorLeft", UiKey.Left, () => entry.Move(-1));
+        KeyOnly(keys, "CursorRight", UiKey.Right, () => entry.Move(1));
         KeyOnly(keys, "Done", UiKey.Enter, entry.DoneButton);
         // Above the back button's Escape: the first Escape only ends the typing.
-        KeyOnly(keys, "Cancel", UiKey.Escape, entry.CancelTyping);
+        KeyOnly(keys, "Cancel", UiKey.Escape, entry.CancelButton);
+        var help = Label(keys, "TypingHelp", "", Top, new Vector2(0f, -34f), new Vector2(820f, 24f), HintSize, Ink, bold: true, TextAlignment.Center, shadow: true);
+        Prompt(help, "0-9 TYPE  ·  UP/DOWN TURN A DIGIT  ·  LEFT/RIGHT MOVE  ·  ENTER DONE  ·  ESC CANCEL",
+            "D-PAD UP/DOWN TURNS A DIGIT  ·  LEFT/RIGHT MOVES  ·  X DELETES  ·  A DONE  ·  B CANCELS",
+            "0-9 TYPE  ·  ENTER DONE  ·  ESC CANCEL");
         keys.SetActive(false);
         entry.typingKeys = keys;
     }
@@ -82,8 +91,8 @@ internal static class EnvironmentPanelBuilder
         Backing(view, world.Sky, 14f, blocksPointer: false);
         WorldPicture(view, world);
         Label(owner, "Name", world.Name, Top, new Vector2(0f, 196f), new Vector2(CardSize.X - 16f, 40f), world.Name.Length > 8 ? 25f : 32f, Ink, bold: true).Shadow = true;
-        Label(owner, "Tagline", world.Tagline, Top, new Vector2(0f, 238f), new Vector2(CardSize.X - 20f, 24f), 15f, new Rgba(1f, 1f, 1f, 0.85f));
-        Label(owner, "Levels", "LEVELS " + world.FirstLevel + "-" + world.LastLevel, Top, new Vector2(0f, 272f), new Vector2(CardSize.X - 20f, 26f), 19f, Gold, bold: true);
+        Label(owner, "Tagline", TwoLines(world.Tagline), Top, new Vector2(0f, 236f), new Vector2(CardSize.X - 20f, 46f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
+        Label(owner, "Levels", "LEVELS " + world.FirstLevel + "-" + world.LastLevel, Top, new Vector2(0f, 284f), new Vector2(CardSize.X - 20f, 26f), HintSize, Gold, bold: true);
         KeyHint(button, world.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), BottomRight);
         if (world.Number == 1)
         {
@@ -99,6 +108,26 @@ internal static class EnvironmentPanelBuilder
         lockBadge.button = button;
         lockBadge.badge = badge;
         return button;
+    }
+
+    /// <summary>A tagline too long for a card's width at the hint size, broken at the space nearest its middle.</summary>
+    private static string TwoLines(string tagline)
+    {
+        const int OneLine = 17;
+        if (tagline.Length <= OneLine)
+        {
+            return tagline;
+        }
+        var middle = tagline.Length / 2;
+        var best = -1;
+        for (var i = 0; i < tagline.Length; i++)
+        {
+            if (tagline[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle)))
+            {
+                best = i;
+            }
+        }
+        return best < 0 ? tagline : tagline[..best] + "\n" + tagline[(best + 1)..];
     }
 
     /// <summary>A small scene of the world: the ground, the sun or moon and a few things that stand for it.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
@@ -8,9 +9,12 @@ namespace Tarnvale.Game.Menu.Worlds;
 
 /// <summary>
 /// The seed of the next free ride, on the environment selection while free ride is chosen: a new
-/// seed each ride unless the player types one (after pressing the seed box, digits, Backspace and
-/// Enter; Escape or leaving the screen drops what was typed) or takes the last free ride's seed
-/// again. The chosen seed waits in <see cref="RunSeed.Pending"/>.
+/// seed each ride unless the player types one or takes the last free ride's seed again. After the
+/// seed box is pressed, digit keys type and Backspace takes the last one back; the arrows (a pad's
+/// D-pad) work it as digit wheels: up and down turn the digit under the cursor, left and right move
+/// the cursor, and Delete (a pad's X) takes out the digit under it. Enter ends the typing; Escape or
+/// leaving the screen drops what was typed and leaves the seed as it was. The chosen seed waits in
+/// <see cref="RunSeed.Pending"/>.
 /// </summary>
 public sealed class SeedEntry : Component
 {
@@ -18,8 +22,11 @@ public sealed class SeedEntry : Component
     public const int MaxDigits = 9;
 
     private const int FreeRideMode = 0;
-    private int typed;
+    private readonly int[] typed = new int[MaxDigits];
     private int digits;
+
+    /// <summary>Where the wheels turn: a digit, or at <see cref="digits"/> the blank after the last.</summary>
+    private int cursor;
 
     /// <summary>The bar, shown only while free ride is the chosen mode.</summary>
     public SceneObject? bar;
@@ -31,6 +38,24 @@ public sealed class SeedEntry : Component
 
     public bool IsTyping => typingKeys?.ActiveSelf == true;
 
+    /// <summary>The typed number, or null while no digit is typed.</summary>
+    public int? Typed
+    {
+        get
+        {
+            if (digits == 0)
+            {
+                return null;
+            }
+            var number = 0;
+            for (var i = 0; i < digits; i++)
+            {
+                number = (number * 10) + typed[i];
+            }
+            return number;
+        }
+    }
+
     protected override void OnFirstEnabled() => Show();
 
     // Digits typed into a screen that is gone would pick no world when it is back.
@@ -38,7 +63,7 @@ public sealed class SeedEntry : Component
     {
         if (IsTyping)
         {
-            CancelTyping();
+            CancelButton();
         }
     }
 
@@ -59,8 +84,8 @@ public sealed class SeedEntry : Component
             DoneButton();
             return;
         }
-        typed = 0;
         digits = 0;
+        cursor = 0;
         typingKeys?.SetActive(true);
         Show();
     }
@@ -71,8 +96,9 @@ public sealed class SeedEntry : Component
         {
             return;
         }
-        typed = (typed * 10) + digit;
+        typed[digits] = digit;
         digits++;
+        cursor = digits;
         Show();
     }
 
@@ -82,8 +108,53 @@ public sealed class SeedEntry : Component
         {
             return;
         }
-        typed /= 10;
         digits--;
+        cursor = digits;
+        Show();
+    }
+
+    /// <summary>Turns the digit under the cursor by <paramref name="step"/>, past 9 to 0; on the blank after the last digit, a new digit starts from 0.</summary>
+    public void Turn(int step)
+    {
+        if (!IsTyping)
+        {
+            return;
+        }
+        if (cursor == digits)
+        {
+            if (digits >= MaxDigits)
+            {
+                return;
+            }
+            typed[digits] = 0;
+            digits++;
+        }
+        typed[cursor] = (typed[cursor] + step + 10) % 10;
+        Show();
+    }
+
+    /// <summary>Moves the cursor a digit left or right, as far as the blank after the last.</summary>
+    public void Move(int step)
+    {
+        if (!IsTyping)
+        {
+            return;
+        }
+        cursor = Math.Clamp(cursor + step, 0, Math.Min(digits, MaxDigits - 1));
+        Show();
+    }
+
+    /// <summary>Takes out the digit under the cursor, or the last one from the blank after it.</summary>
+    public void DeleteButton()
+    {
+        if (!IsTyping || digits == 0)
+        {
+            return;
+        }
+        var at = cursor == digits ? digits - 1 : cursor;
+        Array.Copy(typed, at + 1, typed, at, digits - at - 1);
+        digits--;
+        cursor = Math.Min(at, digits);
         Show();
     }
 
@@ -91,12 +162,12 @@ public sealed class SeedEntry : Component
     public void DoneButton()
     {
         typingKeys?.SetActive(false);
-        RunSeed.Pending = digits > 0 ? typed : null;
+        RunSeed.Pending = Typed;
         Show();
     }
 
-    /// <summary>Ends the typing without taking what was typed: the seed chosen before stays.</summary>
-    public void CancelTyping()
+    /// <summary>Ends the typing and keeps the seed that was chosen before it.</summary>
+    public void CancelButton()
     {
         typingKeys?.SetActive(false);
         Show();
@@ -128,11 +199,33 @@ public sealed class SeedEntry : Component
         }
         if (IsTyping)
         {
-            display.Value = digits == 0 ? "TYPE A SEED" : typed.ToString(CultureInfo.InvariantCulture) + "_";
+            display.Value = digits == 0 && cursor == 0 ? "TYPE A SEED" : Shown();
         }
         else
         {
             display.Value = RunSeed.Pending is { } seed ? "SEED " + seed.ToString(CultureInfo.InvariantCulture) : "NEW SEED EACH RIDE";
         }
+    }
+
+    /// <summary>The digits with the cursor: the digit under it in brackets, or a trailing "_" on the blank.</summary>
+    private string Shown()
+    {
+        var text = new StringBuilder(digits + 3);
+        for (var i = 0; i < digits; i++)
+        {
+            if (i == cursor)
+            {
+                text.Append('[').Append((char)('0' + typed[i])).Append(']');
+            }
+            else
+            {
+                text.Append((char)('0' + typed[i]));
+            }
+        }
+        if (cursor == digits)
+        {
+            text.Append('_');
+        }
+        return text.ToString();
     }
 }

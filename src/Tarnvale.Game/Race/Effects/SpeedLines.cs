@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Options;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -65,7 +66,8 @@ public sealed class SpeedLines : Component
         }
         var speed = drive?.Speed ?? 0f;
         var wanted = StrengthFor(speed, camera is { Boosting: true });
-        strength += (wanted - strength) * Math.Min(1f, 6f * Host.Clock.DeltaTime);
+        // Switched off, they go at once rather than fade.
+        strength = PlayerOptions.ShowsSpeedLines(Host.Prefs) ? strength + ((wanted - strength) * Math.Min(1f, 6f * Host.Clock.DeltaTime)) : 0f;
         var shown = strength > 0.02f;
         for (var i = 0; i < Streaks.Length; i++)
         {

@@ -27,9 +27,10 @@ public static class EndFlowBuilder
         var general = scene.CreateObject("General").AddComponent<General>();
         general.gameplayCanvas = hudCanvas.GetComponent<Canvas>();
         var finishLine = handler.finishLine?.GetComponent<FinishLineScript>();
+        // Made first: the pause screen's options set its level.
+        general.gameplayMusic = Music(scene);
         EndPanelsBuilder.Build(scene, general, finishLine, hudCanvas, scene.Host.Prefs.GetInt(PrefKeys.GameMode));
         CaughtSceneBuilder.Build(scene, general);
-        general.gameplayMusic = Music(scene);
         PoliceChaseBuilder.Build(scene, environment, general.gameplayCanvas!, handler);
 
         var adjuster = scene.CreateObject("QualitySettings").AddComponent<QualitySettingsAdjuster>();

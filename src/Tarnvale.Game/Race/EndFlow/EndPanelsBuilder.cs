@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Vehicles.Coins;
 using Tarnvale.Game.Vehicles.Powers;
@@ -69,6 +70,11 @@ public static class EndPanelsBuilder
     private static void PauseButton(SceneObject hudCanvas, General general)
     {
         var button = ButtonBox(hudCanvas, "PauseButton", "", TopRight, PauseButtonPosition, new Vector2(64f, 64f), PauseButtonColor, general.PauseButton, UiKey.Escape);
+        // Under the button, the key or pad button that pauses; touch has the button itself.
+        var bindings = hudCanvas.Scene.Host.Bindings.Current;
+        var prompt = Label(hudCanvas, "PausePrompt", "", TopRight, PauseButtonPosition + new Vector2(18f, 66f), new Vector2(100f, 24f), HintSize, Ink, bold: true, shadow: true);
+        var key = InputNames.FirstKey(bindings, GameAction.Pause);
+        Prompt(prompt, key.Length == 0 ? "ESC" : key, InputNames.FirstPad(bindings, GameAction.Pause), "");
         for (var side = -1; side <= 1; side += 2)
         {
             var bar = Box(button.SceneObject, "Bar", Middle, new Vector2(side * 9f, 0f), new Vector2(10f, 30f)).AddComponent<Image>();
@@ -86,12 +92,18 @@ public static class EndPanelsBuilder
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
         // A pad's A right after pausing must not restart the race.
         resume.StartsFocus = true;
-        var pauseKey = InputNames.FirstInput(root.Scene.Host.Bindings.Current, GameAction.Pause);
-        KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight);
+        var bindings = root.Scene.Host.Bindings.Current;
+        var pauseKey = InputNames.FirstKey(bindings, GameAction.Pause);
+        var pausePad = InputNames.FirstPad(bindings, GameAction.Pause);
+        KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight, pausePad.Length == 0 ? "B" : "B / " + pausePad);
         var half = new Vector2((size.X - 16f) / 2f, size.Y);
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, general.RestartButton);
         RetryButton(card, retry, Top, new Vector2((half.X + 16f) / 2f, 212f), half);
-        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2(0f, 294f), size, Slate, general.MainMenuButton);
+        // The options open over the race and give the pause screen back; the race reads them as it resumes.
+        var options = OptionsPanelBuilder.Build(root, general.gameplayMusic);
+        var optionsButton = ButtonBox(card, "OptionsButton", "OPTIONS", Top, new Vector2(-(half.X + 16f) / 2f, 294f), half, Blue, () => options.Open(panel), UiKey.O);
+        KeyHint(optionsButton, "O", BottomRight);
+        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2((half.X + 16f) / 2f, 294f), half, Slate, general.MainMenuButton);
         panel.SetActive(false);
         return panel;
     }
@@ -153,6 +165,7 @@ public static class EndPanelsBuilder
         breakdown.NearMisses = StatRow(card, "NearMisses", "NEAR MISSES", 308f);
         breakdown.Oncoming = StatRow(card, "Oncoming", "ONCOMING SIDE (s)", 380f);
         breakdown.TopSpeed = StatRow(card, "TopSpeed", "TOP SPEED (km/h)", 452f);
+        breakdown.TopSpeedCaption = breakdown.TopSpeed.SceneObject.Parent!.FindChild("Caption")!.GetComponent<Text>();
         card.SetActive(false);
         return card;
     }
@@ -168,10 +181,12 @@ public static class EndPanelsBuilder
     private static void RetryButton(SceneObject card, InstantRetry retry, Vector2 corner, Vector2 position, Vector2 size)
     {
         var button = ButtonBox(card, "RetryButton", "RETRY", corner, position, size, Orange, retry.Retry);
-        var key = InputNames.FirstInput(card.Scene.Host.Bindings.Current, GameAction.Retry);
-        if (key.Length > 0)
+        var bindings = card.Scene.Host.Bindings.Current;
+        var key = InputNames.FirstKey(bindings, GameAction.Retry);
+        var pad = InputNames.FirstPad(bindings, GameAction.Retry);
+        if (key.Length > 0 || pad.Length > 0)
         {
-            KeyHint(button, key, BottomRight);
+            KeyHint(button, key, BottomRight, pad);
         }
     }
 
@@ -206,7 +221,7 @@ public static class EndPanelsBuilder
     private static Text PayoutCell(SceneObject card, string name, string caption, int column, float top)
     {
         var cell = Box(card, name, Top, new Vector2((column - 0.5f) * 212f, top), new Vector2(204f, 30f));
-        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 28f), 17f, Muted, bold: true, TextAlignment.Left);
+        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 28f), HintSize, Muted, bold: true, TextAlignment.Left);
         Label(cell, "Plus", "+", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(16f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
         return Label(cell, "Amount", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
     }
@@ -216,7 +231,7 @@ public static class EndPanelsBuilder
         var row = Box(card, name, Top, new Vector2(0f, top), new Vector2(280f, 70f));
         var line = Box(row, "Line", Top, Vector2.Zero, new Vector2(280f, 2f)).AddComponent<Image>();
         line.Color = Divider;
-        Label(row, "Caption", caption, Top, new Vector2(0f, 8f), new Vector2(280f, 24f), 18f, Muted, bold: true);
+        Label(row, "Caption", caption, Top, new Vector2(0f, 6f), new Vector2(280f, 24f), HintSize, Muted, bold: true);
         var value = Label(row, "Value", "0", Top, new Vector2(0f, 30f), new Vector2(280f, 38f), 34f, Ink, bold: true);
         value.Shadow = true;
         return value;

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Game.Vehicles.Hud;
 using Tarnvale.Platform.Engine;
@@ -34,18 +35,19 @@ public sealed class RaceBreakdown : Component
 
     public Text? TopSpeed { get; set; }
 
+    /// <summary>The top speed's caption, which names the player's unit.</summary>
+    public Text? TopSpeedCaption { get; set; }
+
     /// <summary>The loss screen's line under its title, which says what ended the run.</summary>
     public Text? LossReason { get; set; }
 
-    /// <summary>
-    /// Why a run was lost, for the loss screen: a crash's speed (the vehicle's, shown as the HUD
-    /// shows speeds), the rival's lead or the police.
-    /// </summary>
-    public static string? ReasonFor(bool crashed, float crashSpeed, bool caught, float? rivalLead)
+    /// <summary>Why a run was lost, for the loss screen: a crash's speed (as the HUD shows speeds), the rival's lead or the police.</summary>
+    /// <param name="unit">The speed's unit, as <paramref name="crashSpeed"/> is given in it.</param>
+    public static string? ReasonFor(bool crashed, float crashSpeed, string unit, bool caught, float? rivalLead)
     {
         if (crashed)
         {
-            return $"Crashed into traffic at {MathF.Round(GUI_DashboardDisplay.DisplayedSpeed(crashSpeed)):F0} km/h";
+            return $"Crashed into traffic at {MathF.Round(crashSpeed):F0} {unit}";
         }
         if (caught)
         {
@@ -80,10 +82,14 @@ public sealed class RaceBreakdown : Component
         }
         NearMisses?.SetNumber(stats?.NearMisses ?? 0, Whole);
         Oncoming?.SetNumber(handler.opposideDirectionTotal, Whole);
-        TopSpeed?.SetNumber(GUI_DashboardDisplay.DisplayedSpeed(stats?.TopSpeed ?? 0f), Whole);
+        TopSpeed?.SetNumber(SpeedUnits.Shown(Host.Prefs, GUI_DashboardDisplay.DisplayedSpeed(stats?.TopSpeed ?? 0f)), Whole);
+        if (TopSpeedCaption != null)
+        {
+            TopSpeedCaption.Value = "TOP SPEED (" + SpeedUnits.InText(Host.Prefs) + ")";
+        }
         if (lost && LossReason != null)
         {
-            var reason = ReasonFor(PlayerHandler.collisionOccured, stats?.CrashSpeed ?? 0f, General._busted, stats?.RivalLead);
+            var reason = ReasonFor(PlayerHandler.collisionOccured, SpeedUnits.Shown(Host.Prefs, GUI_DashboardDisplay.DisplayedSpeed(stats?.CrashSpeed ?? 0f)), SpeedUnits.InText(Host.Prefs), General._busted, stats?.RivalLead);
             if (reason != null)
             {
                 LossReason.Value = reason;

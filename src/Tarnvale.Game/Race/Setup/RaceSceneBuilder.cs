@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.Effects;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.FinishLine;
@@ -90,6 +91,8 @@ public static class RaceSceneBuilder
         RaceSoundsBuilder.Build(scene, hud.CountDownText, traffic);
         RecoveryBuilder.Build(hud.CountDown.Parent!, TrafficLaneX);
         SpeedLinesBuilder.Build(scene, hud.CountDown.Parent!.GetComponent<Canvas>());
+        scene.CreateObject("RaceOptions").AddComponent<RaceOptions>();
+        SoundCaptionsBuilder.Build(hud.CountDown.Parent!, siren, hud.CountDownText);
     }
 
     private static void Camera(Scene scene)

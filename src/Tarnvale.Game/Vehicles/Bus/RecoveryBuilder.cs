@@ -20,8 +20,10 @@ public static class RecoveryBuilder
     {
         var notice = Element(canvas, "RecoveryNotice", new Vector2(0.5f, NoticeHeight), Middle, Vector2.Zero, NoticeSize);
         Backing(notice, Palette.Card, 18f, blocksPointer: false);
-        var key = InputNames.FirstInput(canvas.Scene.Host.Bindings.Current, GameAction.Recover);
-        LabelOn(notice, key.Length == 0 ? "Back on the road" : $"Back on the road  ({key} puts you back any time)", NoticeFontSize, Palette.Ink, bold: true);
+        var bindings = canvas.Scene.Host.Bindings.Current;
+        var label = LabelOn(notice, "", NoticeFontSize, Palette.Ink, bold: true);
+        var key = Notice(InputNames.FirstKey(bindings, GameAction.Recover));
+        Prompt(label, key, Notice(InputNames.FirstPad(bindings, GameAction.Recover)), key);
         notice.SetActive(false);
 
         var recovery = canvas.Scene.CreateObject("StuckRecovery").AddComponent<StuckRecovery>();
@@ -29,4 +31,6 @@ public static class RecoveryBuilder
         recovery.Notice = notice;
         return recovery;
     }
+
+    private static string Notice(string input) => input.Length == 0 ? "Back on the road" : $"Back on the road  ({input} puts you back any time)";
 }

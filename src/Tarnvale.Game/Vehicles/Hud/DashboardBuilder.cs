@@ -83,7 +83,7 @@ public static class DashboardBuilder
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", "BEAMS", TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
         var key = InputNames.FirstInput(vehicleControls.Scene.Host.Bindings.Current, GameAction.HighBeam);
-        Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, new Rgba(1f, 1f, 1f, 0.85f));
+        Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(0f, captionTop + 30f), new Vector2(size.X, 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
         var buttons = vehicleControls.GetComponent<VehicleButtons>();
         if (buttons != null)
         {
@@ -95,9 +95,9 @@ public static class DashboardBuilder
     {
         var panel = Box(dashboard, "ScorePanel", TopLeft, new Vector2(EdgeMargin, TopMargin), new Vector2(250f, 140f));
         Card(panel, 14f);
-        Label(panel, "ScoreCaption", "SCORE", TopLeft, new Vector2(16f, 10f), new Vector2(218f, 20f), 16f, Palette.Muted, alignment: TextAlignment.Left);
+        Label(panel, "ScoreCaption", "SCORE", TopLeft, new Vector2(16f, 6f), new Vector2(218f, 24f), HintSize, Palette.Muted, alignment: TextAlignment.Left);
         display.score = Label(panel, "Score", "0", TopLeft, new Vector2(16f, 28f), new Vector2(218f, 46f), 42f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
-        Label(panel, "DistanceCaption", "DISTANCE  KM", TopLeft, new Vector2(16f, 80f), new Vector2(218f, 18f), 14f, Palette.Muted, alignment: TextAlignment.Left);
+        Label(panel, "DistanceCaption", "DISTANCE  KM", TopLeft, new Vector2(16f, 76f), new Vector2(218f, 24f), HintSize, Palette.Muted, alignment: TextAlignment.Left);
         display.distance = Label(panel, "Distance", "0.00", TopLeft, new Vector2(16f, 98f), new Vector2(218f, 32f), 28f, Palette.Ink, bold: true, TextAlignment.Left, shadow: true);
 
         var coins = Box(dashboard, "CoinTally", TopLeft, new Vector2(EdgeMargin, TopMargin + 150f), new Vector2(120f, 40f));
@@ -117,7 +117,7 @@ public static class DashboardBuilder
         var panel = Box(dashboard, "SpeedPanel", TopRight, new Vector2(-EdgeMargin, TopMargin), new Vector2(230f, 124f));
         Card(panel, 14f);
         display.speed = Label(panel, "Speed", "0", TopLeft, new Vector2(14f, 4f), new Vector2(200f, 82f), 76f, Palette.Ink, bold: true, TextAlignment.Right, shadow: true);
-        Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 22f), 18f, Palette.Muted, alignment: TextAlignment.Right);
+        display.speedUnit = Label(panel, "SpeedUnit", "KM/H", TopLeft, new Vector2(14f, 90f), new Vector2(200f, 24f), HintSize, Palette.Muted, alignment: TextAlignment.Right);
 
         var badge = Box(dashboard, "HighSpeed", TopRight, new Vector2(-EdgeMargin, TopMargin + 134f), new Vector2(230f, 44f));
         var glow = badge.AddComponent<Image>();
@@ -195,6 +195,9 @@ public static class DashboardBuilder
         var boostX = column + RaceHudBuilder.ButtonGap;
         input.nosFillbar = FillBar(group, "BoostBar", TopLeft, new Vector2(boostX, 0f), new Vector2(column, PowerBarHeight), BoostFill, Track);
         HoldButton(group, "BoostButton", new Vector2(boostX, buttonTop), new Vector2(column, PowerButtonHeight), BoostColor, "BOOST", Hint(bindings, GameAction.Boost), input.NosPress, input.NosRelease);
+        // The buttons are for touch; on keys and pads the bars name what fills them and what uses it.
+        BarPrompt(group, "ShieldPrompt", Vector2.Zero, column, bindings, GameAction.Shield, "SHIELD");
+        BarPrompt(group, "BoostPrompt", new Vector2(boostX, 0f), column, bindings, GameAction.Boost, "BOOST");
 
         var steeringTop = ControlsBottomMargin + RaceHudBuilder.SteerButtonSize + PowerGap;
         var horn = Box(vehicleControls, "HornControls", BottomLeft, new Vector2(RaceHudBuilder.EdgeMargin, -steeringTop), new Vector2(RaceHudBuilder.SteerButtonSize, HornButtonHeight));
@@ -213,9 +216,18 @@ public static class DashboardBuilder
         button.OnReleased = released;
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", caption, TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
-        Label(holder, "Hint", hint, TopLeft, new Vector2(0f, captionTop + 32f), new Vector2(size.X, 18f), 13f, new Rgba(1f, 1f, 1f, 0.85f));
+        Label(holder, "Hint", hint, TopLeft, new Vector2(0f, captionTop + 30f), new Vector2(size.X, 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
         return button;
     }
+
+    /// <summary>A line over a power bar: the action and its key or pad button, for the device in use; nothing on touch, where the button under the bar says it.</summary>
+    private static void BarPrompt(SceneObject group, string name, Vector2 barPosition, float width, Bindings bindings, GameAction action, string caption)
+    {
+        var label = Label(group, name, "", TopLeft, barPosition - new Vector2(0f, 26f), new Vector2(width, 22f), HintSize, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
+        Prompt(label, Join(caption, InputNames.FirstKey(bindings, action)), Join(caption, InputNames.FirstPad(bindings, action)), "");
+    }
+
+    private static string Join(string caption, string input) => input.Length == 0 ? caption : caption + " · " + input;
 
     /// <summary>"HOLD" and the action's key as the player has bound it; the keys reach the action without the button.</summary>
     private static string Hint(Bindings bindings, GameAction action)

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Bus;
@@ -25,6 +26,9 @@ public partial class GUI_DashboardDisplay : Component
     public SceneObject? highspeedTween;
     public Text? score;
     public Text? speed;
+
+    /// <summary>The speed's unit under it, in the player's choice of unit.</summary>
+    public Text? speedUnit;
     public Text? distance;
     public Text? highSpeed;
     public SceneObject? policeBar;
@@ -46,7 +50,11 @@ public partial class GUI_DashboardDisplay : Component
         if (handler != null)
         {
             score?.SetNumber(handler.score, "F0");
-            speed?.SetNumber(DisplayedSpeed(handler.speed), "F0");
+            speed?.SetNumber(SpeedUnits.Shown(Host.Prefs, DisplayedSpeed(handler.speed)), "F0");
+            if (speedUnit != null)
+            {
+                speedUnit.Value = SpeedUnits.Name(Host.Prefs);
+            }
             distance?.SetNumber(handler.distance, "F2");
             highSpeed?.SetNumber(handler.highSpeedCurrent, "F1");
             highspeedTween?.SetActive(handler.speed >= minimumSpeedForHighSpeed);

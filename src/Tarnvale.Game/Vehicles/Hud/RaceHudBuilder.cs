@@ -30,8 +30,8 @@ public static class RaceHudBuilder
     public const float DefaultDistance = 1000f;
 
     private static readonly Rgba SteerColor = new(0.12f, 0.14f, 0.2f, 0.55f);
-    private static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
-    private static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
+    public static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
+    public static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
     private static readonly Rgba EnemyColor = Rgba.FromHex(0xE53935);
 
     /// <summary>Bus colours nearer than this to the rival's red (straight-line distance of 0-to-1 channels) are swapped for blue.</summary>
@@ -81,7 +81,7 @@ public static class RaceHudBuilder
     private static Slider Row(SceneObject bar, string name, string label, float top, Rgba color, ImageShape marker, float markerTurn)
     {
         const float labelWidth = 80f;
-        Label(bar, name + "Label", label, TopLeft, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight), 18f, color, bold: true, TextAlignment.Left);
+        Label(bar, name + "Label", label, TopLeft, new Vector2(12f, top), new Vector2(labelWidth, DistanceRowHeight), HintSize, color, bold: true, TextAlignment.Left);
 
         var track = Box(bar, name, TopLeft, new Vector2(12f + labelWidth, top), new Vector2(DistanceBarWidth - labelWidth - 24f, DistanceRowHeight));
         var slider = track.AddComponent<Slider>();

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
@@ -9,7 +10,8 @@ using Tarnvale.Platform.Ui;
 namespace Tarnvale.Game.Vehicles.Powers;
 
 /// <summary>
-/// The bus's boost, shield and horn input: turns the hold buttons into flags, shows and drains the
+/// The bus's boost, shield and horn input: turns the hold buttons (or, as the player chooses,
+/// toggles) into flags, shows and drains the
 /// boost and shield bars, plays the boost sound, and lets traffic pass through the bus while the
 /// shield is up.
 /// </summary>
@@ -43,17 +45,22 @@ public partial class MyInputManager : Component
 
     public SoundSource? nosSound;
 
-    public void NosPress() => nos = true;
+    public void NosPress() => nos = Pressed(PlayerOptions.BoostPress, nos);
 
-    public void NosRelease() => nos = false;
+    public void NosRelease() => nos = Released(PlayerOptions.BoostPress, nos);
 
-    public void ShieldPress() => shield = true;
+    public void ShieldPress() => shield = Pressed(PlayerOptions.ShieldPress, shield);
 
-    public void ShieldRelease() => shield = false;
+    public void ShieldRelease() => shield = Released(PlayerOptions.ShieldPress, shield);
 
-    public void HornPress() => horn = true;
+    public void HornPress() => horn = Pressed(PlayerOptions.HornPress, horn);
 
-    public void HornRelease() => horn = false;
+    public void HornRelease() => horn = Released(PlayerOptions.HornPress, horn);
+
+    /// <summary>A power is on while its button is held, or, switched to toggle, from one press to the next.</summary>
+    private bool Pressed(Option power, bool on) => !PlayerOptions.Toggles(Host.Prefs, power) || !on;
+
+    private bool Released(Option power, bool on) => PlayerOptions.Toggles(Host.Prefs, power) && on;
 
     protected override void OnFirstEnabled()
     {
@@ -96,6 +103,11 @@ public partial class MyInputManager : Component
         if (nosInput < 0f)
         {
             nosInput = 0f;
+        }
+        if (nosInput <= 0f && PlayerOptions.Toggles(Host.Prefs, PlayerOptions.BoostPress))
+        {
+            // A switched-on boost goes off with its bar, rather than wait to burn the next refill.
+            nos = false;
         }
         // Decided after the drain, so the sound stops on the very frame the bar runs dry.
         if (nos && nosInput > 0f)

@@ -66,6 +66,23 @@ public class SteeringAssistTests
     }
 
     [Theory]
+    [InlineData(1f, 0f, true)]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(0f, 1f, false)]
+    public void ItsStrengthScalesTheCapAndTheStraightening(float strength, float atCapShare, bool straightens)
+    {
+        var assist = new SteeringAssist { Strength = strength };
+        FramesUntil(assist, 1f, w => w >= 1f);
+        var cap = assist.MaxHeadingAt(100f) * (MathF.PI / 180f);
+        var free = assist.YawRate(1f, Step, 100f, 0f);
+        // At the cap the turn keeps this share of its free rate: none at full strength, all with the assist off.
+        Assert.Equal(atCapShare * free, assist.YawRate(1f, Step, 100f, cap), 4);
+
+        FramesUntil(assist, 0f, w => w <= 0f);
+        Assert.Equal(straightens, assist.YawRate(0f, Step, 100f, 0.1f) < 0f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0.1f, 0f, 0f)]
     [InlineData(-0.1f, 0f, 0f)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnvale.Game.Menu.ControlSettings;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
+using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Game.Menu.ControlSettings;
@@ -108,6 +109,55 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal("A moved from GAS to HORN.", panel.Message!.Value);
         Assert.Equal("A", Row(panel, GameAction.Horn).Pads[0].Value);
         Assert.Equal(ControlsPanel.Empty, Row(panel, GameAction.Gas).Pads[1].Value);
+    }
+
+    [Fact]
+    public void OnAPadHoldingBCancelsHoldingYEmptiesTheSlotAndATapBindsEither()
+    {
+        var (menu, panel) = OpenControls();
+        var game = menu.Game;
+        var bindings = game.Host.Bindings.Current;
+        game.Scripted.PadConnected = true;
+        game.Scripted.Device = InputDevice.Pad;
+        game.StepFrames(1);
+
+        panel.SlotButton(GameAction.Boost, 0, pad: true);
+        Assert.EndsWith("(hold B to cancel, hold Y to empty the slot)", panel.Message!.Value);
+        HoldPad(game, PadButton.B, ControlsPanel.PadHoldSeconds + 0.1f);
+        Assert.False(panel.Waiting);
+        Assert.Equal("Nothing changed.", panel.Message.Value);
+        Assert.Equal(PadButton.RightShoulder, bindings.PadAt(GameAction.Boost, 0));
+
+        panel.SlotButton(GameAction.Boost, 0, pad: true);
+        HoldPad(game, PadButton.Y, ControlsPanel.PadHoldSeconds + 0.1f);
+        Assert.False(panel.Waiting);
+        Assert.Equal(PadButton.None, bindings.PadAt(GameAction.Boost, 0));
+        Assert.Equal(ControlsPanel.Empty, Row(panel, GameAction.Boost).Pads[0].Value);
+
+        // Short of the hold, B is a button like any other.
+        panel.SlotButton(GameAction.Boost, 0, pad: true);
+        HoldPad(game, PadButton.B, 0.2f);
+        Assert.True(panel.Waiting);
+        game.StepFrames(1);
+        Assert.False(panel.Waiting);
+        Assert.Equal(PadButton.B, bindings.PadAt(GameAction.Boost, 0));
+        Assert.Equal("B is bound to BOOST.", panel.Message.Value);
+
+        // A key slot takes no pad button, so B backs out of it at once.
+        panel.SlotButton(GameAction.Horn, 0, pad: false);
+        HoldPad(game, PadButton.B, 0.05f);
+        game.StepFrames(1);
+        Assert.False(panel.Waiting);
+        Assert.Equal(UiKey.H, bindings.KeyAt(GameAction.Horn, 0));
+    }
+
+    /// <summary>A pad button pressed for <paramref name="seconds"/>; it is still down at the end.</summary>
+    private static void HoldPad(TestGame game, PadButton button, float seconds)
+    {
+        game.Scripted.NextPadButton = button;
+        game.Scripted.PadHeld.Add(button);
+        game.StepSeconds(seconds);
+        game.Scripted.PadHeld.Remove(button);
     }
 
     [Fact]

@@ -92,6 +92,70 @@ public class SeedEntryTests
     }
 
     [Fact]
+    public void ThePadsDigitWheelsEnterASeedWithTheArrowsAlone()
+    {
+        var (game, entry, keys) = FreeRideWorlds();
+        // The D-pad to the seed box and A on it, as a pad reaches it.
+        keys.FocusOn(game.Scene.FindByName("SeedBox")!.GetComponent<Button>()!);
+        Press(game, keys, UiKey.Enter);
+        Assert.True(entry.IsTyping);
+
+        // Up turns a new digit from 0 to 1; down from 0 goes round to 9.
+        foreach (var key in new[] { UiKey.Up, UiKey.Right, UiKey.Down, UiKey.Right, UiKey.Up, UiKey.Up, UiKey.Up })
+        {
+            Press(game, keys, key);
+        }
+        Assert.Equal("19[3]", entry.display!.Value);
+        // Back to the 9, turn it past 0, then take out the 1.
+        Press(game, keys, UiKey.Left);
+        Press(game, keys, UiKey.Up);
+        Assert.Equal("1[0]3", entry.display.Value);
+        Press(game, keys, UiKey.Left);
+        Press(game, keys, UiKey.Delete);
+        Assert.Equal("[0]3", entry.display.Value);
+        // The arrows worked the wheels, not the focus.
+        Assert.True(entry.IsTyping);
+        Press(game, keys, UiKey.Enter);
+        Assert.Equal(3, RunSeed.Pending);
+        Assert.Equal("SEED 3", entry.display.Value);
+    }
+
+    [Fact]
+    public void EscapeEndsTheTypingAndKeepsTheSeedChosenBefore()
+    {
+        var (game, entry, keys) = FreeRideWorlds();
+        Press(game, keys, UiKey.S);
+        Press(game, keys, UiKey.Digit5);
+        Press(game, keys, UiKey.Enter);
+        Assert.Equal(5, RunSeed.Pending);
+
+        Press(game, keys, UiKey.S);
+        Press(game, keys, UiKey.Up);
+        Press(game, keys, UiKey.Escape);
+        Assert.False(entry.IsTyping);
+        Assert.Equal(5, RunSeed.Pending);
+        // Escape left only the typing: the worlds are still up.
+        Assert.True(game.Scene.FindByName("EnvSelectionPanel")!.IsLive);
+    }
+
+    [Fact]
+    public void TheWheelsStopAtNineDigits()
+    {
+        var (game, entry, keys) = FreeRideWorlds();
+        Press(game, keys, UiKey.S);
+        for (var i = 0; i < SeedEntry.MaxDigits; i++)
+        {
+            Press(game, keys, UiKey.Up);
+            Press(game, keys, UiKey.Right);
+        }
+        // No blank after the ninth: the cursor stays on it.
+        Press(game, keys, UiKey.Right);
+        Assert.Equal("11111111[1]", entry.display!.Value);
+        Press(game, keys, UiKey.Enter);
+        Assert.Equal(111111111, RunSeed.Pending);
+    }
+
+    [Fact]
     public void TheLastRidesSeedCanBeTakenAgainAndNewGoesBackToANewSeedEachRide()
     {
         var (game, entry, keys) = FreeRideWorlds();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Records;
@@ -31,21 +32,24 @@ public class RaceBreakdownTests
     }
 
     [Theory]
-    [InlineData(true, 133.6f, false, null, "Crashed into traffic at 67 km/h")]
-    [InlineData(true, 250f, false, null, "Crashed into traffic at 150 km/h")]
+    [InlineData(true, 66.8f, false, null, "Crashed into traffic at 67 km/h")]
+    [InlineData(true, 150f, false, null, "Crashed into traffic at 150 km/h")]
     [InlineData(false, 0f, true, null, "Caught by the police")]
     [InlineData(false, 0f, false, 41.2f, "Your rival was first by 41 m")]
     [InlineData(false, 0f, false, null, null)]
     public void ALossSaysWhy(bool crashed, float crashSpeed, bool caught, float? lead, string? reason)
     {
-        Assert.Equal(reason, RaceBreakdown.ReasonFor(crashed, crashSpeed, caught, lead));
+        Assert.Equal(reason, RaceBreakdown.ReasonFor(crashed, crashSpeed, "km/h", caught, lead));
     }
 
-    [Fact]
-    public void AFreeRideEndedHeadOnSaysHowFastTheBusCrashedAndShowsTheRun()
+    [Theory]
+    [InlineData(0, "km/h", 1f)]
+    [InlineData(1, "mph", SpeedUnits.MilesPerKilometre)]
+    public void AFreeRideEndedHeadOnSaysHowFastTheBusCrashedAndShowsTheRun(int unit, string name, float perKmh)
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 0);
+        game.Prefs.SetInt(PlayerOptions.SpeedUnit.Key, unit);
         RunSeed.Pending = 1;
         game.Load(SceneIndexes.RaceOf(1));
         game.StepSeconds(1.6f);
@@ -65,9 +69,10 @@ public class RaceBreakdownTests
         var breakdown = game.Scene.FindFirst<RaceBreakdown>()!;
         Assert.True(General.Instance!.overPanel!.IsLive);
         Assert.InRange(stats.CrashSpeed, 40f, fastest + 0.5f);
-        // Both on the HUD's scale, half the vehicle's speed up to 200 km/h.
-        Assert.Equal($"Crashed into traffic at {MathF.Round(stats.CrashSpeed * 0.5f):F0} km/h", breakdown.LossReason!.Value);
-        Assert.Equal(MathF.Round(fastest * 0.5f).ToString("F0", System.Globalization.CultureInfo.InvariantCulture), breakdown.TopSpeed!.Value);
+        // Both on the HUD's scale (half the vehicle's speed up to 200 km/h), in the player's unit.
+        Assert.Equal($"Crashed into traffic at {MathF.Round(stats.CrashSpeed * 0.5f * perKmh):F0} {name}", breakdown.LossReason!.Value);
+        Assert.Equal(MathF.Round(fastest * 0.5f * perKmh).ToString("F0", System.Globalization.CultureInfo.InvariantCulture), breakdown.TopSpeed!.Value);
+        Assert.Equal($"TOP SPEED ({name})", breakdown.TopSpeedCaption!.Value);
     }
 
     [Fact]
