@@ -37,6 +37,7 @@ public static class RaceHudBuilder
 
     private static readonly Rgba SteerColor = new(0.12f, 0.14f, 0.2f, 0.55f);
     private static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
+    private static readonly Rgba LockedGasColor = new(0.2f, 0.85f, 0.4f, 0.9f);
     private static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
     private static readonly Rgba EnemyColor = Rgba.FromHex(0xE53935);
 
@@ -129,11 +130,20 @@ public static class RaceHudBuilder
         buttons.TouchOnlyButtons = [left, right];
 
         var pedal = new Vector2(PedalWidth, PedalHeight);
-        var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor,
-            static () => VehicleInput.AccelerateHeld = true, static () => VehicleInput.AccelerateHeld = false);
+        var gas = controls.AddComponent<GasPedal>();
+        var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor, gas.Press, gas.Release);
         Caption(accelerate, "GAS");
+        gas.Button = accelerate.GetComponent<Button>();
+        gas.Color = AccelerateColor;
+        gas.LockedColor = LockedGasColor;
+        gas.State = Label(accelerate, "LockState", GasPedal.LockText, Bottom, new Vector2(0f, -14f), new Vector2(PedalWidth, 20f), 14f, new Rgba(1f, 1f, 1f, 0.9f), bold: true);
         var brake = HoldButton(controls, "BrakeButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin - PedalWidth - ButtonGap, -EdgeMargin), pedal, BrakeColor,
-            static () => VehicleInput.BrakeHeld = true, static () => VehicleInput.BrakeHeld = false);
+            () =>
+            {
+                gas.Brake();
+                VehicleInput.BrakeHeld = true;
+            },
+            static () => VehicleInput.BrakeHeld = false);
         Caption(brake, "BRAKE");
         buttons.OtherButtons.Add(accelerate);
         buttons.OtherButtons.Add(brake);
