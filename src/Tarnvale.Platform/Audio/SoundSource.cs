@@ -80,6 +80,12 @@ public sealed class SoundSource : Component
     /// <summary>Goes on playing while the listener is paused.</summary>
     public bool IgnoreListenerPause { get; set; }
 
+    /// <summary>
+    /// One-shots ring to their end after the source is destroyed, so that a button's click is still
+    /// heard when its press loads another scene. The source's own clip stops as ever.
+    /// </summary>
+    public bool OneShotsOutlive { get; set; }
+
     /// <summary>Plays at its own volume whatever the listener's master volume.</summary>
     public bool IgnoreListenerVolume { get; set; }
 
@@ -194,7 +200,29 @@ public sealed class SoundSource : Component
 
     protected internal override void OnDisabled() => Stop();
 
-    protected internal override void OnDestroyed() => Stop();
+    protected internal override void OnDestroyed()
+    {
+        if (!OneShotsOutlive)
+        {
+            Stop();
+            return;
+        }
+        if (main.Active)
+        {
+            Host.Audio.Backend.Stop(main.Handle);
+        }
+        main = default;
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            // A held voice would never end on its own.
+            if (oneShots[i].SentHeld)
+            {
+                oneShots[i].Backend?.Stop(oneShots[i].Handle);
+            }
+            oneShots[i] = default;
+        }
+        oneShotCount = 0;
+    }
 
     /// <summary>Moves a voice on by one frame and keeps the device in step; false once it has ended.</summary>
     private static bool Advance(ref Voice voice, float elapsed, long frame, bool loop, bool held, float gain, IAudioBackend backend)

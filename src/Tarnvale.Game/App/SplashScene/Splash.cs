@@ -1,5 +1,6 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 
@@ -21,6 +22,9 @@ public class Splash : Component
     public const float BannerSeconds = 2f;
     public const float RectangleSeconds = 3f;
     public const float AdSeconds = 8f;
+
+    /// <summary>Plays the splash's sting as the card comes up.</summary>
+    public SoundSource? sting;
 
     protected override void OnFirstEnabled() => StartRoutine(StartUp());
 
@@ -64,6 +68,9 @@ public class Splash : Component
     private IEnumerator<Wait> StartUp()
     {
         Host.Clock.TimeScale = 1f;
+        // The menu applies the stored level later; the sting already keeps to it.
+        Host.Audio.Volume = Host.Prefs.HasKey(PrefKeys.Volume) ? Host.Prefs.GetFloat(PrefKeys.Volume) : StoredValueRules.UnknownLevelOfSound;
+        sting?.PlayOneShot(sting.Clip);
         if (AdsManager.ChoseOnlyWhenAsked(Host.Prefs))
         {
             yield return Wait.ForSeconds(QuickSeconds);

@@ -3,6 +3,7 @@ using Tarnvale.Game.Ads;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.App;
+using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -35,7 +36,12 @@ public static class SplashSceneBuilder
         services.AddComponent<AppServicesInitializationProcess>();
         services.AddComponent<GameControllerPush>().pushAppId = scene.Host.Settings.PushAppId;
 
-        scene.CreateObject("Splash").AddComponent<SplashTimeline>();
+        var timeline = scene.CreateObject("Splash").AddComponent<SplashTimeline>();
+        var sting = timeline.SceneObject.AddComponent<SoundSource>();
+        sting.Clip = SplashSting.Make();
+        // The quick splash opens the menu before the sting has rung out.
+        sting.OneShotsOutlive = true;
+        timeline.sting = sting;
     }
 
     private static void Picture(Scene scene)

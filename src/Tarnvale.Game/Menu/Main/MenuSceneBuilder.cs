@@ -42,6 +42,8 @@ public static class MenuSceneBuilder
         manager.buses = garage.Buses;
         var clicks = managerObject.AddComponent<SoundSource>();
         clicks.Volume = ClickVolume;
+        // A click that opens the loading scene is still heard there.
+        clicks.OneShotsOutlive = true;
         manager.buttonsAudioSource = clicks;
         manager.buttonsAudioClip = MenuSounds.Click();
         var music = scene.CreateObject("MenuMusic").AddComponent<SoundSource>();
