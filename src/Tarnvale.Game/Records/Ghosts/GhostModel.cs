@@ -24,7 +24,7 @@ public static class GhostModel
     public static readonly Rgba EdgeColor = new(0.75f, 1f, 1f, 0.85f);
 
     /// <summary>The diamond over the roof.</summary>
-    public static readonly Rgba MarkerColor = new(0.6f, 1f, 1f, 0.9f);
+    public static readonly Rgba MarkerColor = new(0.6f, 1f, 1f, 0.85f);
 
     private const float EdgeThickness = 0.12f;
     private const float MarkerSize = 0.7f;

@@ -164,7 +164,7 @@ public class BusSelectionTests
     }
 
     [Fact]
-    public void EnoughCoinsBuyWithoutTheNotice()
+    public void EnoughCoinsBuyWithoutTheNoticeOnceConfirmed()
     {
         var menu = InGarage(static game => game.Prefs.SetInt("Currency", 6000));
         var selection = menu.BusSelection;
@@ -172,6 +172,8 @@ public class BusSelectionTests
         menu.Press(selection.Next);
 
         menu.Press(selection.purchaseButton!.GetComponent<Button>()!.OnClick!);
+        Assert.Equal(6000, menu.Game.Prefs.GetInt("Currency"));
+        menu.Key(UiKey.Enter);
 
         Assert.False(menu.Panel("ShortfallNotice").ActiveSelf);
         Assert.Equal(0, menu.Game.Prefs.GetInt("Currency"));
