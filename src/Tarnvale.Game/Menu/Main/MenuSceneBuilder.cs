@@ -28,7 +28,7 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = "Menu";
 
-    public const float ClickVolume = 0.9f;
+    public const float ClickVolume = 1f;
     public const float BusSoundVolume = 0.9f;
 
     public static void Build(Scene scene)

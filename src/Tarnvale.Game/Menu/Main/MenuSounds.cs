@@ -18,7 +18,7 @@ internal static class MenuSounds
         [48, 52, 55], [43, 47, 50], [45, 48, 52], [41, 45, 48],
     ];
 
-    public static AudioClip Click() => SoundSynth.Click("MenuClick");
+    public static AudioClip Click() => SoundSynth.Click("MenuClick", volume: 1f);
 
     public static AudioClip Purchase() => SoundSynth.CoinChime("BusBought");
 

@@ -38,8 +38,8 @@ public static class EndPanelsBuilder
     private static readonly Vector2 StatsCardSize = new(330f, 530f);
     private static readonly Vector2 StatsCardPosition = new(375f, 50f);
 
-    /// <summary>Loudness of the panel buttons' click, as the menu's.</summary>
-    public const float ClickVolume = 0.9f;
+    /// <summary>Loudness of the panel buttons' click, as the menu's: full, to stand clear of the music.</summary>
+    public const float ClickVolume = 1f;
 
     private static readonly Rgba PauseButtonColor = new(0.1f, 0.13f, 0.2f, 0.7f);
 
@@ -80,7 +80,7 @@ public static class EndPanelsBuilder
         source.IgnoreListenerPause = true;
         source.OneShotsOutlive = true;
         source.Volume = ClickVolume;
-        var clip = SoundSynth.Click("PanelClick");
+        var clip = SoundSynth.Click("PanelClick", volume: 1f);
         return action => () =>
         {
             source.PlayOneShot(clip);
