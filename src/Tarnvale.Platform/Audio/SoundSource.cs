@@ -237,7 +237,8 @@ public sealed class SoundSource : Component
         {
             if (!loop || duration <= 0f)
             {
-                backend.Stop(voice.Handle);
+                // The device ends a finished clip itself. Stopping it here would cut a short one
+                // that the device, some buffers behind the game's clock, has not yet played.
                 return false;
             }
             voice.Position %= duration;

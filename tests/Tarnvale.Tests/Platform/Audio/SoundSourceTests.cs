@@ -38,7 +38,8 @@ public class SoundSourceTests
         game.StepFrames(2);
 
         Assert.False(source.IsPlaying);
-        Assert.True(device.Last.Stopped);
+        // The device ends it: one some buffers behind the game still plays the clip's last part.
+        Assert.False(device.Last.Stopped);
     }
 
     [Fact]
@@ -84,8 +85,8 @@ public class SoundSourceTests
 
         game.StepSeconds(0.2f);
         Assert.True(source.IsPlaying);
-        Assert.True(device.Voices[1].Stopped);
-        Assert.False(device.Voices[2].Stopped);
+        // The clicks are over and left to the device to end.
+        Assert.All(device.Voices.Values, static v => Assert.False(v.Stopped));
 
         game.StepSeconds(0.35f);
         Assert.False(source.IsPlaying);
