@@ -198,15 +198,30 @@ public sealed class SoundSource : Component
         }
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected internal override void OnDisabled()
+    {
+        // A destroyed object is switched off first: that is where its one-shots are let go.
+        if (OneShotsOutlive && (IsDestroyed || SceneObject.IsDestroyed))
+        {
+            LetOneShotsRing();
+            return;
+        }
+        Stop();
+    }
 
     protected internal override void OnDestroyed()
     {
-        if (!OneShotsOutlive)
+        if (OneShotsOutlive)
         {
-            Stop();
+            LetOneShotsRing();
             return;
         }
+        Stop();
+    }
+
+    /// <summary>Stops the source's own clip and leaves its one-shots to the device, which ends them.</summary>
+    private void LetOneShotsRing()
+    {
         if (main.Active)
         {
             Host.Audio.Backend.Stop(main.Handle);

@@ -92,6 +92,25 @@ public class SoundSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedSourceStopsItsOwnClipAndItsOneShotsUnlessTheyOutliveIt(bool outlive)
+    {
+        var (game, source, device) = SourceScene(clipSeconds: 2f);
+        source.OneShotsOutlive = outlive;
+        source.Loop = true;
+        source.Play();
+        // A button's click whose press loads another scene in the same frame.
+        source.PlayOneShot(Clip("click", 0.05f));
+
+        game.Scene.Destroy(source.SceneObject);
+        game.StepFrames(1);
+
+        Assert.True(device.Voices.Values.Single(static v => v.Clip.Name == "clip").Stopped);
+        Assert.Equal(!outlive, device.Voices.Values.Single(static v => v.Clip.Name == "click").Stopped);
+    }
+
     [Fact]
     public void TheListenersPauseHoldsASourceWhereItIsUnlessItIgnoresThePause()
     {
