@@ -18,6 +18,13 @@ public sealed class SoundSource : Component
     /// <summary>One-shots that can overlap on one source; a further one replaces the oldest.</summary>
     public const int MaxOneShots = 8;
 
+    /// <summary>
+    /// Real seconds a clip that has run its length is left to the device before it is stopped
+    /// there: the device plays some buffers behind the game's clock, and a short clip stopped on
+    /// time would be cut or never heard.
+    /// </summary>
+    public const float DeviceLag = 0.5f;
+
     private readonly Voice[] oneShots = new Voice[MaxOneShots];
     private int oneShotCount;
     private Voice main;
@@ -93,10 +100,13 @@ public sealed class SoundSource : Component
     public bool PlayOnEnable { get; set; }
 
     /// <summary>The main clip or a one-shot is playing (or held by the listener's pause).</summary>
-    public bool IsPlaying => main.Active || oneShotCount > 0;
+    public bool IsPlaying => (main.Active && !main.Over) || SoundingOneShot();
 
     /// <summary>Seconds of the main clip played so far; 0 when it is not playing.</summary>
-    public float PlaybackTime => main.Active ? main.Position : 0f;
+    public float PlaybackTime => main.Active && !main.Over ? main.Position : 0f;
+
+    /// <summary>A voice is still with the device, playing or ringing out.</summary>
+    private bool HasVoices => main.Active || oneShotCount > 0;
 
     /// <summary>Starts <see cref="Clip"/> from its beginning, replacing the main clip if it plays. Does nothing without a clip or while the source is off.</summary>
     public void Play()
@@ -133,7 +143,7 @@ public sealed class SoundSource : Component
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
-        if (!IsPlaying)
+        if (!HasVoices)
         {
             return;
         }
@@ -150,7 +160,7 @@ public sealed class SoundSource : Component
 
     protected internal override void AfterFrameStep()
     {
-        if (!IsPlaying)
+        if (!HasVoices)
         {
             return;
         }
@@ -252,11 +262,17 @@ public sealed class SoundSource : Component
         {
             if (!loop || duration <= 0f)
             {
-                // The device ends a finished clip itself. Stopping it here would cut a short one
-                // that the device, some buffers behind the game's clock, has not yet played.
-                return false;
+                voice.Over = true;
+                if (voice.Position >= duration + DeviceLag)
+                {
+                    backend.Stop(voice.Handle);
+                    return false;
+                }
             }
-            voice.Position %= duration;
+            else
+            {
+                voice.Position %= duration;
+            }
         }
         var wanted = Math.Clamp(gain * voice.Scale, 0f, 1f);
         if (wanted != voice.SentVolume)
@@ -270,6 +286,18 @@ public sealed class SoundSource : Component
             backend.SetPaused(voice.Handle, held);
         }
         return true;
+    }
+
+    private bool SoundingOneShot()
+    {
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            if (!oneShots[i].Over)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private Voice NewVoice(AudioClip clip, float scale) => new()
@@ -312,5 +340,8 @@ public sealed class SoundSource : Component
         public float SentVolume;
         public bool SentHeld;
         public bool Active;
+
+        /// <summary>Has run its length in the game's time; the device may still be playing its end.</summary>
+        public bool Over;
     }
 }

@@ -38,8 +38,10 @@ public class SoundSourceTests
         game.StepFrames(2);
 
         Assert.False(source.IsPlaying);
-        // The device ends it: one some buffers behind the game still plays the clip's last part.
+        // A device some buffers behind the game still plays the clip's end; it is stopped there later.
         Assert.False(device.Last.Stopped);
+        game.StepSeconds(SoundSource.DeviceLag);
+        Assert.True(device.Last.Stopped);
     }
 
     [Fact]
@@ -85,11 +87,13 @@ public class SoundSourceTests
 
         game.StepSeconds(0.2f);
         Assert.True(source.IsPlaying);
-        // The clicks are over and left to the device to end.
+        // The clicks are over, but left to the device a while longer.
         Assert.All(device.Voices.Values, static v => Assert.False(v.Stopped));
 
         game.StepSeconds(0.35f);
         Assert.False(source.IsPlaying);
+        game.StepSeconds(SoundSource.DeviceLag);
+        Assert.All(device.Voices.Values, static v => Assert.True(v.Stopped));
     }
 
     [Theory]
