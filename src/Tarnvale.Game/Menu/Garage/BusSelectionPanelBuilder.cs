@@ -42,8 +42,10 @@ internal static class BusSelectionPanelBuilder
 
         Browse(panel, "PreviousButton", Left, EdgeMargin, 270f, selection.Previous, UiKey.Left);
         Browse(panel, "NextButton", Right, -EdgeMargin, 90f, selection.Next, UiKey.Right);
-        var shortfall = InfoCard(panel, selection);
-        Confirmation(panel, selection, shortfall);
+        var confirm = panel.AddComponent<PurchaseConfirmation>();
+        confirm.Selection = selection;
+        confirm.Shortfall = InfoCard(panel, selection, confirm.Ask);
+        ConfirmationDialog(panel, confirm);
         return selection;
     }
 
@@ -54,7 +56,8 @@ internal static class BusSelectionPanelBuilder
         Arrow(button.SceneObject, Middle, new Vector2(arrowDegrees == 90f ? 4f : -4f, 0f), 40f, arrowDegrees, Gold);
     }
 
-    private static CoinShortfallNotice InfoCard(SceneObject panel, GUI_BusSelection selection)
+    /// <param name="buy">What the buy button does: ask before the coins go.</param>
+    private static CoinShortfallNotice InfoCard(SceneObject panel, GUI_BusSelection selection, Action buy)
     {
         var card = CardBox(panel, "BusInfo", Bottom, new Vector2(0f, -28f), InfoCardSize);
         var info = card.AddComponent<GarageBusInfo>();
@@ -82,9 +85,9 @@ internal static class BusSelectionPanelBuilder
 
         var shortfall = card.AddComponent<CoinShortfallNotice>();
         shortfall.Selection = selection;
-        var buy = ButtonBox(card, "PurchaseButton", "BUY", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Orange, static () => { }, UiKey.Enter, 30f);
-        KeyHint(buy, "ENTER", BottomRight);
-        selection.purchaseButton = buy.SceneObject;
+        var purchase = ButtonBox(card, "PurchaseButton", "BUY", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Orange, buy, UiKey.Enter, 30f);
+        KeyHint(purchase, "ENTER", BottomRight);
+        selection.purchaseButton = purchase.SceneObject;
         var pick = ButtonBox(card, "SelectButton", "SELECT", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Go, selection.SelectBusButton, UiKey.Enter, 30f);
         KeyHint(pick, "ENTER", BottomRight);
         selection.BusSelectButton = pick.SceneObject;
@@ -100,14 +103,9 @@ internal static class BusSelectionPanelBuilder
         return shortfall;
     }
 
-    /// <summary>The dialog that asks before gold is spent, above everything on the garage screen; the buy button opens it.</summary>
-    private static void Confirmation(SceneObject panel, GUI_BusSelection selection, CoinShortfallNotice shortfall)
+    /// <summary>The dialog that asks before gold is spent, built last so it stands above everything on the garage screen.</summary>
+    private static void ConfirmationDialog(SceneObject panel, PurchaseConfirmation confirm)
     {
-        var confirm = panel.AddComponent<PurchaseConfirmation>();
-        confirm.Selection = selection;
-        confirm.Shortfall = shortfall;
-        selection.purchaseButton!.GetComponent<Button>()!.OnClick = confirm.Ask;
-
         var dialog = Box(panel, "ConfirmPurchase", TopLeft, Vector2.Zero, Vector2.Zero);
         dialog.GetComponent<RectPlacement>()!.FillParent = true;
         // Nothing beneath answers while it asks: not the arrows, not the garage's own Enter and Escape.
