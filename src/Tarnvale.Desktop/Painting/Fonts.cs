@@ -75,8 +75,8 @@ internal sealed class Fonts : IDisposable
             log.Warning($"Font {path} cannot be read ({e.Message}); using raylib's built-in font");
             return null;
         }
-        // Basic Latin and Latin-1, which cover the game's labels.
-        var codepoints = new int[95 + 96];
+        // Basic Latin and Latin-1, which cover the game's labels, and the four arrows the driving prompts name keys with.
+        var codepoints = new int[95 + 96 + 4];
         for (var i = 0; i < 95; i++)
         {
             codepoints[i] = 32 + i;
@@ -84,6 +84,10 @@ internal sealed class Fonts : IDisposable
         for (var i = 0; i < 96; i++)
         {
             codepoints[95 + i] = 160 + i;
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            codepoints[95 + 96 + i] = 0x2190 + i;
         }
         var atlas = GlyphAtlas.Rasterize(file, AtlasSize, codepoints);
         if (atlas == null)

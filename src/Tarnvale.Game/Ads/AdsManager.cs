@@ -3,6 +3,7 @@ using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Game.Ads;
 
@@ -12,6 +13,9 @@ namespace Tarnvale.Game.Ads;
 /// video-ad network needs), returns anything or blocks, and no caller depends on whether an ad
 /// appeared. The networks raise their events on worker threads; the manager hands each event's
 /// work to the main loop, where the log lines are written and the preference store may be changed.
+/// With the player's choice "Only when I ask" every placement still loads and logs as before, but
+/// shows nothing: no banner, rectangle or interstitial; the rewarded video the player asks for
+/// still plays. The first interstitial the player closes names that choice in a one-line hint.
 /// </summary>
 public class AdsManager : Component
 {
@@ -40,7 +44,17 @@ public class AdsManager : Component
     internal InterstitialAd? CompleteFailInterstitial;
     internal RewardedVideoAd? rewardBasedVideo;
 
+    /// <summary>The hint's line, naming the choice where to find it.</summary>
+    public const string ChoiceHint = "Fewer ads? SETTINGS > ADS > ONLY WHEN I ASK shows them only when you ask for coins.";
+
+    /// <summary>Seconds the hint stays on screen.</summary>
+    public const float ChoiceHintSeconds = 6f;
+
     private GameHost host = null!;
+    private bool hintGiven;
+
+    /// <summary>The one-line hint under the first closed interstitial; made with the manager, hidden until then.</summary>
+    internal SceneObject? choiceHint;
 
     /// <summary>The ad manager, or null before the splash scene made it; callers write <c>AdsManager.Instance?.TopBanner()</c>.</summary>
     public static AdsManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
@@ -48,6 +62,12 @@ public class AdsManager : Component
     private static PrimaryAdNetwork Primary => PrimaryAdNetwork.Shared;
 
     private static VideoAdNetwork VideoNetwork => VideoAdNetwork.Shared;
+
+    /// <summary>The player chose "Only when I ask": placements show nothing.</summary>
+    public bool OnlyWhenAsked => ChoseOnlyWhenAsked(host.Prefs);
+
+    /// <summary>Whether the player chose "Only when I ask" in <paramref name="prefs"/>; a bad stored value reads as All.</summary>
+    public static bool ChoseOnlyWhenAsked(PrefStore prefs) => prefs.GetInt(AdSettingKeys.OnlyWhenAsked) == 1;
 
     protected override void OnCreation()
     {
@@ -119,10 +139,22 @@ public class AdsManager : Component
     public void HideAdaptiveBanner() => bannerViewAdaptive?.Hide();
 
     /// <summary>Shows the top slot's banner again; makes none.</summary>
-    public void BannerSplash() => bannerViewTop?.Show();
+    public void BannerSplash() => ShowAgain(bannerViewTop);
 
     /// <summary>Shows the rectangle slot's banner again, at the corner it was made for; makes none.</summary>
-    public void RectangleSplash() => bannerViewRectangle?.Show();
+    public void RectangleSplash() => ShowAgain(bannerViewRectangle);
+
+    /// <summary>After the player changed the choice: with "Only when I ask" every banner on screen goes.</summary>
+    public void FollowChoice()
+    {
+        if (OnlyWhenAsked)
+        {
+            HideBannerTop();
+            HideBannerBottom();
+            HideRectangle();
+            HideAdaptiveBanner();
+        }
+    }
 
     // Interstitials.
 
@@ -137,7 +169,7 @@ public class AdsManager : Component
     {
         if (IsLoaded(SplashInterstitial))
         {
-            SplashInterstitial!.Show();
+            Cover(SplashInterstitial!);
         }
         else
         {
@@ -150,7 +182,7 @@ public class AdsManager : Component
     {
         if (IsLoaded(ButtonInterstitial))
         {
-            ButtonInterstitial!.Show();
+            Cover(ButtonInterstitial!);
         }
         RequestInterstitialButton();
     }
@@ -160,7 +192,7 @@ public class AdsManager : Component
     {
         if (IsLoaded(CompleteFailInterstitial))
         {
-            CompleteFailInterstitial!.Show();
+            Cover(CompleteFailInterstitial!);
         }
         RequestInterstitialCompleteFail();
     }
@@ -202,7 +234,7 @@ public class AdsManager : Component
     /// <summary>Shows the video-ad network's default ad if one is ready.</summary>
     public void OnShowVideoNetworkAd()
     {
-        if (VideoNetwork.IsReady())
+        if (VideoNetwork.IsReady() && !OnlyWhenAsked)
         {
             VideoNetwork.Show();
         }
@@ -272,16 +304,42 @@ public class AdsManager : Component
 
     private static bool IsLoaded(InterstitialAd? interstitial) => interstitial != null && interstitial.IsLoaded();
 
+    /// <summary>Shows a loaded interstitial, unless the player chose to see ads only when asking; then it stays loaded.</summary>
+    private void Cover(InterstitialAd interstitial)
+    {
+        if (!OnlyWhenAsked)
+        {
+            interstitial.Show();
+        }
+    }
+
+    /// <summary>The video-ad network's default, unrewarded ad, unless the player chose to see ads only when asking.</summary>
+    private void CoverWithVideo()
+    {
+        if (!OnlyWhenAsked)
+        {
+            VideoNetwork.Show();
+        }
+    }
+
+    private void ShowAgain(BannerView? banner)
+    {
+        if (!OnlyWhenAsked)
+        {
+            banner?.Show();
+        }
+    }
+
     /// <summary>Game over and level complete: the video-ad network first, else the complete/fail interstitial and its replacement.</summary>
     private void ShowAtRaceEnd()
     {
         if (VideoNetwork.IsReady())
         {
-            VideoNetwork.Show();
+            CoverWithVideo();
         }
         else if (IsLoaded(CompleteFailInterstitial))
         {
-            CompleteFailInterstitial!.Show();
+            Cover(CompleteFailInterstitial!);
             RequestInterstitialCompleteFail();
         }
     }
@@ -291,12 +349,12 @@ public class AdsManager : Component
     {
         if (IsLoaded(ButtonInterstitial))
         {
-            ButtonInterstitial!.Show();
+            Cover(ButtonInterstitial!);
             RequestInterstitialButton();
         }
         else if (VideoNetwork.IsReady())
         {
-            VideoNetwork.Show();
+            CoverWithVideo();
         }
     }
 
@@ -310,6 +368,11 @@ public class AdsManager : Component
         banner.Closed += HandleAdClosed;
         banner.LeftApplication += HandleAdLeftApplication;
         slot = banner;
+        if (OnlyWhenAsked)
+        {
+            // It loads and logs as ever, but never comes on screen.
+            banner.Hide();
+        }
         banner.Load(CreateAdRequest());
     }
 
@@ -360,7 +423,30 @@ public class AdsManager : Component
 
     private void HandleInterstitialOpened() => Say("HandleInterstitialOpened event received");
 
-    private void HandleInterstitialClosed() => Say("HandleInterstitialClosed event received");
+    private void HandleInterstitialClosed() => host.Post(() =>
+    {
+        host.Log.Info("HandleInterstitialClosed event received");
+        GiveChoiceHint();
+    });
+
+    /// <summary>Once per launch, where the player first closes a full-screen ad: the line that names the choice.</summary>
+    private void GiveChoiceHint()
+    {
+        if (hintGiven || choiceHint == null)
+        {
+            return;
+        }
+        hintGiven = true;
+        StartRoutine(ShowChoiceHint(choiceHint));
+    }
+
+    // Real seconds: the hint also stands over a paused race.
+    private static IEnumerator<Wait> ShowChoiceHint(SceneObject hint)
+    {
+        hint.SetActive(true);
+        yield return Wait.ForRealSeconds(ChoiceHintSeconds);
+        hint.SetActive(false);
+    }
 
     private void HandleInterstitialLeftApplication() => Say("HandleInterstitialLeftApplication event received");
 

@@ -12,5 +12,11 @@ public static class RaceSettingKeys
     /// <summary>1: traffic is drawn in a few strongly distinct colours with bright outlines and lit lights (integer).</summary>
     public const string HighVisibilityTraffic = "race.highVisibilityTraffic";
 
-    public static readonly IReadOnlyList<string> All = [HideGhosts, HighVisibilityTraffic];
+    /// <summary>1 once the player has accelerated in a race: the "Hold ↑ to drive" prompt is no longer shown (integer).</summary>
+    public const string LearntGas = "race.learntGas";
+
+    /// <summary>1 once the player has steered in a race: the steering prompt is no longer shown (integer).</summary>
+    public const string LearntSteering = "race.learntSteering";
+
+    public static readonly IReadOnlyList<string> All = [HideGhosts, HighVisibilityTraffic, LearntGas, LearntSteering];
 }

@@ -9,7 +9,7 @@ namespace Tarnvale.Game.State;
 /// The sane reading of every key the game stores, for a store edited by hand, damaged, or written
 /// by a build that went wrong. Each value outside what the game writes reads as the nearest one
 /// that keeps the game going: coins below zero as none, an unknown bus, environment or opponent as
-/// the first, an unlock flag other than 1 as locked, a non-number volume as the menu's 0.5. A mode
+/// the first, an unlock flag or a choice other than 0 or 1 as off, a non-number volume as the menu's 0.5. A mode
 /// or level that names no race reads as "career, no level yet" and "no level", which the race
 /// scene refuses by going back to the menu. An unusable resolution reads as 0: recorded afresh, or
 /// not applied.
@@ -53,6 +53,9 @@ public static class StoredValueRules
             [PrefKeys.ScreenResolutionCounter] = PrefRule.Int(0, 4, 0),
         };
         var flag = PrefRule.Int(0, 1, 0);
+        rules[AdSettingKeys.OnlyWhenAsked] = flag;
+        rules[RaceSettingKeys.LearntGas] = flag;
+        rules[RaceSettingKeys.LearntSteering] = flag;
         foreach (var bus in BusTemplates.Tunings)
         {
             rules[bus.Name] = flag;

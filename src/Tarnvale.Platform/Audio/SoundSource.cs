@@ -18,6 +18,13 @@ public sealed class SoundSource : Component
     /// <summary>One-shots that can overlap on one source; a further one replaces the oldest.</summary>
     public const int MaxOneShots = 8;
 
+    /// <summary>
+    /// Real seconds a clip that has run its length is left to the device before it is stopped
+    /// there: the device plays some buffers behind the game's clock, and a short clip stopped on
+    /// time would be cut or never heard.
+    /// </summary>
+    public const float DeviceLag = 0.5f;
+
     private readonly Voice[] oneShots = new Voice[MaxOneShots];
     private int oneShotCount;
     private Voice main;
@@ -80,6 +87,12 @@ public sealed class SoundSource : Component
     /// <summary>Goes on playing while the listener is paused.</summary>
     public bool IgnoreListenerPause { get; set; }
 
+    /// <summary>
+    /// One-shots ring to their end after the source is destroyed, so that a button's click is still
+    /// heard when its press loads another scene. The source's own clip stops as ever.
+    /// </summary>
+    public bool OneShotsOutlive { get; set; }
+
     /// <summary>Plays at its own volume whatever the listener's master volume.</summary>
     public bool IgnoreListenerVolume { get; set; }
 
@@ -87,10 +100,13 @@ public sealed class SoundSource : Component
     public bool PlayOnEnable { get; set; }
 
     /// <summary>The main clip or a one-shot is playing (or held by the listener's pause).</summary>
-    public bool IsPlaying => main.Active || oneShotCount > 0;
+    public bool IsPlaying => (main.Active && !main.Over) || SoundingOneShot();
 
     /// <summary>Seconds of the main clip played so far; 0 when it is not playing.</summary>
-    public float PlaybackTime => main.Active ? main.Position : 0f;
+    public float PlaybackTime => main.Active && !main.Over ? main.Position : 0f;
+
+    /// <summary>A voice is still with the device, playing or ringing out.</summary>
+    private bool HasVoices => main.Active || oneShotCount > 0;
 
     /// <summary>Starts <see cref="Clip"/> from its beginning, replacing the main clip if it plays. Does nothing without a clip or while the source is off.</summary>
     public void Play()
@@ -127,7 +143,7 @@ public sealed class SoundSource : Component
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
-        if (!IsPlaying)
+        if (!HasVoices)
         {
             return;
         }
@@ -144,7 +160,7 @@ public sealed class SoundSource : Component
 
     protected internal override void AfterFrameStep()
     {
-        if (!IsPlaying)
+        if (!HasVoices)
         {
             return;
         }
@@ -192,9 +208,46 @@ public sealed class SoundSource : Component
         }
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected internal override void OnDisabled()
+    {
+        // A destroyed object is switched off first: that is where its one-shots are let go.
+        if (OneShotsOutlive && (IsDestroyed || SceneObject.IsDestroyed))
+        {
+            LetOneShotsRing();
+            return;
+        }
+        Stop();
+    }
 
-    protected internal override void OnDestroyed() => Stop();
+    protected internal override void OnDestroyed()
+    {
+        if (OneShotsOutlive)
+        {
+            LetOneShotsRing();
+            return;
+        }
+        Stop();
+    }
+
+    /// <summary>Stops the source's own clip and leaves its one-shots to the device, which ends them.</summary>
+    private void LetOneShotsRing()
+    {
+        if (main.Active)
+        {
+            Host.Audio.Backend.Stop(main.Handle);
+        }
+        main = default;
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            // A held voice would never end on its own.
+            if (oneShots[i].SentHeld)
+            {
+                oneShots[i].Backend?.Stop(oneShots[i].Handle);
+            }
+            oneShots[i] = default;
+        }
+        oneShotCount = 0;
+    }
 
     /// <summary>Moves a voice on by one frame and keeps the device in step; false once it has ended.</summary>
     private static bool Advance(ref Voice voice, float elapsed, long frame, bool loop, bool held, float gain, IAudioBackend backend)
@@ -209,10 +262,17 @@ public sealed class SoundSource : Component
         {
             if (!loop || duration <= 0f)
             {
-                backend.Stop(voice.Handle);
-                return false;
+                voice.Over = true;
+                if (voice.Position >= duration + DeviceLag)
+                {
+                    backend.Stop(voice.Handle);
+                    return false;
+                }
             }
-            voice.Position %= duration;
+            else
+            {
+                voice.Position %= duration;
+            }
         }
         var wanted = Math.Clamp(gain * voice.Scale, 0f, 1f);
         if (wanted != voice.SentVolume)
@@ -226,6 +286,18 @@ public sealed class SoundSource : Component
             backend.SetPaused(voice.Handle, held);
         }
         return true;
+    }
+
+    private bool SoundingOneShot()
+    {
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            if (!oneShots[i].Over)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private Voice NewVoice(AudioClip clip, float scale) => new()
@@ -268,5 +340,8 @@ public sealed class SoundSource : Component
         public float SentVolume;
         public bool SentHeld;
         public bool Active;
+
+        /// <summary>Has run its length in the game's time; the device may still be playing its end.</summary>
+        public bool Over;
     }
 }

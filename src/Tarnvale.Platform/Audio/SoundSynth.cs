@@ -146,6 +146,24 @@ public static class SoundSynth
         return new AudioClip(name, samples, SampleRate);
     }
 
+    /// <summary>
+    /// Adds a note to <paramref name="mix"/> from <paramref name="start"/> seconds: a 4 ms fade in, a
+    /// decay of <paramref name="decay"/> per second and a 4 ms fade out. Samples past the end wrap
+    /// round to the start, so that a looping mix has no seam.
+    /// </summary>
+    public static void AddNote(float[] mix, float start, float seconds, float frequency, float volume, Waveform waveform, float decay)
+    {
+        var first = (int)(start * SampleRate);
+        var count = (int)(seconds * SampleRate);
+        var attack = SampleRate * 0.004f;
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (float)SampleRate;
+            var envelope = MathF.Min(1f, i / attack) * MathF.Exp(-decay * t) * MathF.Min(1f, (count - i) / attack);
+            mix[(first + i) % mix.Length] += volume * envelope * Wave(waveform, frequency * t);
+        }
+    }
+
     /// <summary>One cycle of a wave at <paramref name="phase"/> cycles, from -1 to 1.</summary>
     public static float Wave(Waveform waveform, double phase)
     {

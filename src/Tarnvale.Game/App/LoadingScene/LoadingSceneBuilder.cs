@@ -11,7 +11,8 @@ namespace Tarnvale.Game.App.LoadingScene;
 /// <summary>
 /// Scene 7, through which every change between menu and race passes: a night picture of the
 /// highway running to the horizon under the title, a driving tip, the turning circle, and the
-/// loading timeline that opens the target scene after 10 s.
+/// loading timeline that opens the target scene after 10 s (1.5 s for a player who sees ads only
+/// when asking).
 /// </summary>
 public static class LoadingSceneBuilder
 {

@@ -3,6 +3,7 @@ using Tarnvale.Game.Ads;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.App;
+using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -13,7 +14,7 @@ namespace Tarnvale.Game.App.SplashScene;
 /// <summary>
 /// Scene 0, where every launch starts: the title over the bus at golden hour with a start-up bar,
 /// the ad manager that lives on through every later scene, the outside services, and the splash
-/// timeline that opens the main menu after 10 s.
+/// timeline that opens the main menu after 10 s (1.5 s for a player who sees ads only when asking).
 /// </summary>
 public static class SplashSceneBuilder
 {
@@ -29,12 +30,18 @@ public static class SplashSceneBuilder
 
         var ads = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads.videoNetworkGameId = scene.Host.Settings.VideoNetworkGameId;
+        AdChoiceHintBuilder.Build(ads);
 
         var services = scene.CreateObject("Services");
         services.AddComponent<AppServicesInitializationProcess>();
         services.AddComponent<GameControllerPush>().pushAppId = scene.Host.Settings.PushAppId;
 
-        scene.CreateObject("Splash").AddComponent<SplashTimeline>();
+        var timeline = scene.CreateObject("Splash").AddComponent<SplashTimeline>();
+        var sting = timeline.SceneObject.AddComponent<SoundSource>();
+        sting.Clip = SplashSting.Make();
+        // The quick splash opens the menu before the sting has rung out.
+        sting.OneShotsOutlive = true;
+        timeline.sting = sting;
     }
 
     private static void Picture(Scene scene)
@@ -58,7 +65,7 @@ public static class SplashSceneBuilder
         fill.FillAmount = 0f;
         var filler = bar.AddComponent<FillOverTime>();
         filler.image = fill;
-        filler.seconds = SplashTimeline.SceneSeconds;
+        filler.seconds = SplashTimeline.SecondsFor(scene.Host.Prefs);
 
         UiKit.Label(canvas, "StartingEngines", "Starting engines...", UiKit.Bottom, new Vector2(0f, -76f), new Vector2(BarWidth, 30f), 22f, Rgba.White);
         UiKit.Label(canvas, "Credit", "Tarnvale Games  ·  v" + GameVersion.Text, UiKit.BottomRight, new Vector2(-24f, -18f), new Vector2(400f, 24f), 16f, new Rgba(1f, 1f, 1f, 0.6f), alignment: TextAlignment.Right);

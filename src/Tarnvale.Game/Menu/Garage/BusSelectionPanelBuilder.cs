@@ -21,6 +21,7 @@ internal static class BusSelectionPanelBuilder
 {
     public static readonly Vector2 InfoCardSize = new(780f, 150f);
     public static readonly Vector2 ArrowButtonSize = new(92f, 92f);
+    public static readonly Vector2 ConfirmSize = new(600f, 300f);
 
     public static GUI_BusSelection Build(MenuScreens screens, MenuGarage garage, SoundSource sounds, AudioClip buy, AudioClip select)
     {
@@ -41,7 +42,10 @@ internal static class BusSelectionPanelBuilder
 
         Browse(panel, "PreviousButton", Left, EdgeMargin, 270f, selection.Previous, UiKey.Left);
         Browse(panel, "NextButton", Right, -EdgeMargin, 90f, selection.Next, UiKey.Right);
-        InfoCard(panel, selection);
+        var confirm = panel.AddComponent<PurchaseConfirmation>();
+        confirm.Selection = selection;
+        confirm.Shortfall = InfoCard(panel, selection, confirm.Ask);
+        ConfirmationDialog(panel, confirm);
         return selection;
     }
 
@@ -52,7 +56,8 @@ internal static class BusSelectionPanelBuilder
         Arrow(button.SceneObject, Middle, new Vector2(arrowDegrees == 90f ? 4f : -4f, 0f), 40f, arrowDegrees, Gold);
     }
 
-    private static void InfoCard(SceneObject panel, GUI_BusSelection selection)
+    /// <param name="buy">What the buy button does: ask before the coins go.</param>
+    private static CoinShortfallNotice InfoCard(SceneObject panel, GUI_BusSelection selection, Action buy)
     {
         var card = CardBox(panel, "BusInfo", Bottom, new Vector2(0f, -28f), InfoCardSize);
         var info = card.AddComponent<GarageBusInfo>();
@@ -80,9 +85,9 @@ internal static class BusSelectionPanelBuilder
 
         var shortfall = card.AddComponent<CoinShortfallNotice>();
         shortfall.Selection = selection;
-        var buy = ButtonBox(card, "PurchaseButton", "BUY", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Orange, shortfall.Buy, UiKey.Enter, 30f);
-        KeyHint(buy, "ENTER", BottomRight);
-        selection.purchaseButton = buy.SceneObject;
+        var purchase = ButtonBox(card, "PurchaseButton", "BUY", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Orange, buy, UiKey.Enter, 30f);
+        KeyHint(purchase, "ENTER", BottomRight);
+        selection.purchaseButton = purchase.SceneObject;
         var pick = ButtonBox(card, "SelectButton", "SELECT", BottomRight, new Vector2(-32f, -20f), new Vector2(250f, 66f), Go, selection.SelectBusButton, UiKey.Enter, 30f);
         KeyHint(pick, "ENTER", BottomRight);
         selection.BusSelectButton = pick.SceneObject;
@@ -95,5 +100,25 @@ internal static class BusSelectionPanelBuilder
         notice.SetActive(false);
         // Where an unowned bus shows its price, an owned one says so.
         Label(pick.SceneObject, "Owned", "OWNED", TopRight, new Vector2(0f, -60f), new Vector2(250f, 40f), 28f, Go, bold: true, TextAlignment.Right);
+        return shortfall;
+    }
+
+    /// <summary>The dialog that asks before gold is spent, built last so it stands above everything on the garage screen.</summary>
+    private static void ConfirmationDialog(SceneObject panel, PurchaseConfirmation confirm)
+    {
+        var dialog = Box(panel, "ConfirmPurchase", TopLeft, Vector2.Zero, Vector2.Zero);
+        dialog.GetComponent<RectPlacement>()!.FillParent = true;
+        // Nothing beneath answers while it asks: not the arrows, not the garage's own Enter and Escape.
+        Backing(Fill(dialog, "Dim"), Dim).TakesAllInput = true;
+        var card = CardBox(dialog, "Card", Middle, Vector2.Zero, ConfirmSize);
+        Label(card, "Title", "BUY THIS BUS?", Top, new Vector2(0f, 26f), new Vector2(ConfirmSize.X - 60f, 44f), 34f, Ink, bold: true).Shadow = true;
+        confirm.Question = Label(card, "Question", "", Top, new Vector2(0f, 96f), new Vector2(ConfirmSize.X - 60f, 34f), 26f, Ink, bold: true);
+        confirm.Balance = Label(card, "Balance", "", Top, new Vector2(0f, 140f), new Vector2(ConfirmSize.X - 60f, 30f), 22f, Gold, bold: true);
+        var cancel = ButtonBox(card, "CancelButton", "CANCEL", BottomLeft, new Vector2(40f, -32f), new Vector2(220f, 64f), Slate, confirm.Cancel, UiKey.Escape, 26f);
+        KeyHint(cancel, "ESC", BottomRight);
+        var yes = ButtonBox(card, "ConfirmButton", "BUY", BottomRight, new Vector2(-40f, -32f), new Vector2(220f, 64f), Orange, confirm.Confirm, UiKey.Enter, 28f);
+        KeyHint(yes, "ENTER", BottomRight);
+        confirm.Dialog = dialog;
+        dialog.SetActive(false);
     }
 }

@@ -29,7 +29,7 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = "Menu";
 
-    public const float ClickVolume = 0.9f;
+    public const float ClickVolume = 1f;
     public const float BusSoundVolume = 0.9f;
 
     public static void Build(Scene scene)
@@ -43,6 +43,8 @@ public static class MenuSceneBuilder
         manager.buses = garage.Buses;
         var clicks = managerObject.AddComponent<SoundSource>();
         clicks.Volume = ClickVolume;
+        // A click that opens the loading scene is still heard there.
+        clicks.OneShotsOutlive = true;
         manager.buttonsAudioSource = clicks;
         manager.buttonsAudioClip = MenuSounds.Click();
         var music = scene.CreateObject("MenuMusic").AddComponent<SoundSource>();

@@ -18,7 +18,7 @@ internal static class MenuSounds
         [48, 52, 55], [43, 47, 50], [45, 48, 52], [41, 45, 48],
     ];
 
-    public static AudioClip Click() => SoundSynth.Click("MenuClick");
+    public static AudioClip Click() => SoundSynth.Click("MenuClick", volume: 1f);
 
     public static AudioClip Purchase() => SoundSynth.CoinChime("BusBought");
 
@@ -38,17 +38,17 @@ internal static class MenuSounds
             for (var eighth = 0; eighth < 8; eighth++)
             {
                 var t = barStart + (eighth * beat / 2f);
-                Note(mix, t, beat * 0.45f, Frequency(chord[0] - 12), 0.16f, Waveform.Square, decay: 5f);
+                SoundSynth.AddNote(mix, t, beat * 0.45f, Frequency(chord[0] - 12), 0.16f, Waveform.Square, decay: 5f);
                 Hat(mix, t + (beat / 4f), ref noise);
             }
             foreach (var note in chord)
             {
-                Note(mix, barStart, beat * 3.9f, Frequency(note + 12), 0.045f, Waveform.Triangle, decay: 0.4f);
+                SoundSynth.AddNote(mix, barStart, beat * 3.9f, Frequency(note + 12), 0.045f, Waveform.Triangle, decay: 0.4f);
             }
             for (var sixteenth = 0; sixteenth < 16; sixteenth++)
             {
                 var note = chord[sixteenth % 3] + (sixteenth % 6 < 3 ? 24 : 36);
-                Note(mix, barStart + (sixteenth * beat / 4f), beat * 0.22f, Frequency(note), 0.05f, Waveform.Sine, decay: 14f);
+                SoundSynth.AddNote(mix, barStart + (sixteenth * beat / 4f), beat * 0.22f, Frequency(note), 0.05f, Waveform.Sine, decay: 14f);
             }
             for (var quarter = 0; quarter < 4; quarter++)
             {
@@ -67,19 +67,6 @@ internal static class MenuSounds
     }
 
     private static float Frequency(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
-
-    private static void Note(float[] mix, float start, float seconds, float frequency, float volume, Waveform waveform, float decay)
-    {
-        var first = (int)(start * SoundSynth.SampleRate);
-        var count = (int)(seconds * SoundSynth.SampleRate);
-        var attack = SoundSynth.SampleRate * 0.004f;
-        for (var i = 0; i < count; i++)
-        {
-            var t = i / (float)SoundSynth.SampleRate;
-            var envelope = MathF.Min(1f, i / attack) * MathF.Exp(-decay * t) * MathF.Min(1f, (count - i) / attack);
-            mix[(first + i) % mix.Length] += volume * envelope * SoundSynth.Wave(waveform, frequency * t);
-        }
-    }
 
     private static void Kick(float[] mix, float start)
     {

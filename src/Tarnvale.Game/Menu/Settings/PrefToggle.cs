@@ -24,6 +24,13 @@ public sealed class PrefToggle : Component
 
     public Rgba OffColor { get; set; } = Palette.Slate;
 
+    public string OnText { get; set; } = "ON";
+
+    public string OffText { get; set; } = "OFF";
+
+    /// <summary>Runs after a click has stored the new state, for a setting whose effect is seen at once.</summary>
+    public Action? Changed { get; set; }
+
     public bool IsOn => (Host.Prefs.GetInt(Key) == 1) != OneMeansOff;
 
     public void Click()
@@ -31,6 +38,7 @@ public sealed class PrefToggle : Component
         var on = !IsOn;
         Host.Prefs.SetInt(Key, on != OneMeansOff ? 1 : 0);
         Show();
+        Changed?.Invoke();
     }
 
     protected override void OnFirstEnabled() => Show();
@@ -40,7 +48,7 @@ public sealed class PrefToggle : Component
         var on = IsOn;
         if (State != null)
         {
-            State.Value = on ? "ON" : "OFF";
+            State.Value = on ? OnText : OffText;
         }
         if (Button != null)
         {

@@ -15,12 +15,12 @@ namespace Tarnvale.Game.Menu.Settings;
 /// <summary>
 /// The settings dialog: sound and music sliders (the same ones the menu manager reads), the choice
 /// of touch or tilt steering with a tick on the chosen one, the race's own switches (the ghost of
-/// the best run, high-visibility traffic), a link to the privacy policy and the ways to the Video,
-/// Controls and Options sections. Enter and Escape close it.
+/// the best run, high-visibility traffic), the choice of ads, a link to the privacy policy and the
+/// ways to the Video, Controls and Options sections. Enter and Escape close it.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    public static readonly Vector2 DialogSize = new(720f, 620f);
+    public static readonly Vector2 DialogSize = new(720f, 684f);
     private static readonly Vector2 RowLabelSize = new(180f, 40f);
     private static readonly Vector2 SliderSize = new(380f, 34f);
     private static readonly Vector2 ChoiceSize = new(230f, 92f);
@@ -54,6 +54,7 @@ internal static class SettingsPanelBuilder
 
         Toggle(card, "GhostToggle", "GHOST OF BEST", new Vector2(-155f, 432f), RaceSettingKeys.HideGhosts, oneMeansOff: true, UiKey.G);
         Toggle(card, "HighVisibilityToggle", "HIGH-VIS TRAFFIC", new Vector2(155f, 432f), RaceSettingKeys.HighVisibilityTraffic, oneMeansOff: false, UiKey.C);
+        AdsRow(card, 504f);
 
         var policy = screens.Settings.AddComponent<PrivacyPolicyScript>();
         policy.privacyPolicyLink = privacyLink;
@@ -91,6 +92,24 @@ internal static class SettingsPanelBuilder
         Label(button.SceneObject, "Caption", caption, Left, new Vector2(26f, 2f), new Vector2(200f, 40f), 20f, Ink, bold: true, TextAlignment.Left).Shadow = true;
         toggle.State = Label(button.SceneObject, "State", "", Right, new Vector2(-16f, 0f), new Vector2(70f, 40f), 24f, Ink, bold: true, TextAlignment.Right);
         KeyHint(button, shortcut.ToString(), TopLeft);
+    }
+
+    /// <summary>"ADS": All, or Only when I ask; a click switches, and banners on screen go at once.</summary>
+    private static void AdsRow(SceneObject card, float top)
+    {
+        Label(card, "AdsLabel", "ADS", TopLeft, new Vector2(60f, top + 6f), RowLabelSize, 24f, Ink, bold: true, TextAlignment.Left);
+        var toggle = card.Scene.CreateObject("AdsSetting", card).AddComponent<PrefToggle>();
+        toggle.Key = AdSettingKeys.OnlyWhenAsked;
+        toggle.OnText = "ONLY WHEN I ASK";
+        toggle.OffText = "ALL";
+        toggle.OnColor = Go;
+        toggle.OffColor = Slate;
+        toggle.Changed = static () => Ads.AdsManager.Instance?.FollowChoice();
+        var button = ButtonBox(card, "AdsToggle", "", TopLeft, new Vector2(250f, top), new Vector2(410f, 52f), Slate, toggle.Click, UiKey.A);
+        toggle.Button = button;
+        toggle.State = Label(button.SceneObject, "State", "", Middle, Vector2.Zero, new Vector2(380f, 40f), 22f, Ink, bold: true);
+        toggle.State.Shadow = true;
+        KeyHint(button, "A", TopLeft);
     }
 
     /// <summary>A steering choice button; returns its tick marker, which the settings component shows for the chosen one.</summary>

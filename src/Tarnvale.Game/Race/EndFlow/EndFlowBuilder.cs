@@ -21,6 +21,8 @@ public static class EndFlowBuilder
     /// <summary>Seconds of frame rates below the threshold before the adjuster lowers the resolution a step.</summary>
     public const float LowFrameRateSeconds = 4f;
 
+    public const float StingerVolume = 0.9f;
+
     public static General Build(Scene scene, RaceEnvironment environment, RaceHud hud, GameplayHandler handler)
     {
         var hudCanvas = hud.VehicleControls.Parent!;
@@ -31,6 +33,12 @@ public static class EndFlowBuilder
         general.gameplayMusic = Music(scene);
         EndPanelsBuilder.Build(scene, general, finishLine, hudCanvas, scene.Host.Prefs.GetInt(PrefKeys.GameMode));
         CaughtSceneBuilder.Build(scene, general);
+        var stingers = general.SceneObject.AddComponent<SoundSource>();
+        stingers.IgnoreListenerPause = true;
+        stingers.Volume = StingerVolume;
+        general.stingers = stingers;
+        general.winStinger = EndStingers.Win();
+        general.lossStinger = EndStingers.Loss();
         PoliceChaseBuilder.Build(scene, environment, general.gameplayCanvas!, handler);
 
         var adjuster = scene.CreateObject("QualitySettings").AddComponent<QualitySettingsAdjuster>();

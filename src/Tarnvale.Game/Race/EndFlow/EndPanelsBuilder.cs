@@ -39,6 +39,9 @@ public static class EndPanelsBuilder
     private static readonly Vector2 StatsCardSize = new(330f, 530f);
     private static readonly Vector2 StatsCardPosition = new(375f, 50f);
 
+    /// <summary>Loudness of the panel buttons' click, as the menu's: full, to stand clear of the music.</summary>
+    public const float ClickVolume = 1f;
+
     private static readonly Rgba PauseButtonColor = new(0.1f, 0.13f, 0.2f, 0.7f);
 
     /// <summary>
@@ -58,13 +61,32 @@ public static class EndPanelsBuilder
         var retry = root.AddComponent<InstantRetry>();
         var breakdown = root.AddComponent<RaceBreakdown>();
         breakdown.General = general;
-        general.pausePanel = PausePanel(root, general, retry);
-        general.winPanel = WinPanel(root, general, gameMode, restart, breakdown);
-        general.overPanel = LossPanel(root, general, gameMode, restart, retry, breakdown);
+        var clicking = Clicks(root);
+        general.pausePanel = PausePanel(root, general, retry, clicking);
+        general.winPanel = WinPanel(root, general, gameMode, clicking(restart), breakdown, clicking);
+        general.overPanel = LossPanel(root, general, gameMode, clicking(restart), retry, breakdown, clicking);
         general.statsPanel = StatsPanel(root, general, gameMode, breakdown);
         general.raceWonAmount = RaceWonAmount;
         general.raceLostAmount = RaceLostAmount;
         canvas.Enabled = false;
+    }
+
+    /// <summary>
+    /// What makes a panel button click: its action with the click first, heard through the sound
+    /// pause of the result and pause screens and on into the loading scene that a button opens.
+    /// </summary>
+    private static Func<Action, Action> Clicks(SceneObject root)
+    {
+        var source = root.AddComponent<SoundSource>();
+        source.IgnoreListenerPause = true;
+        source.OneShotsOutlive = true;
+        source.Volume = ClickVolume;
+        var clip = SoundSynth.Click("PanelClick", volume: 1f);
+        return action => () =>
+        {
+            source.PlayOneShot(clip);
+            action();
+        };
     }
 
     private static void PauseButton(SceneObject hudCanvas, General general)
@@ -83,13 +105,13 @@ public static class EndPanelsBuilder
         }
     }
 
-    private static SceneObject PausePanel(SceneObject root, General general, InstantRetry retry)
+    private static SceneObject PausePanel(SceneObject root, General general, InstantRetry retry, Func<Action, Action> clicking)
     {
         var panel = Screen(root, "PausePanel");
         var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 388f));
         Title(card, "PAUSED", Ink);
         var size = new Vector2(360f, 62f);
-        var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, general.ResumeButton, UiKey.Escape);
+        var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, clicking(general.ResumeButton), UiKey.Escape);
         // A pad's A right after pausing must not restart the race.
         resume.StartsFocus = true;
         var bindings = root.Scene.Host.Bindings.Current;
@@ -97,18 +119,18 @@ public static class EndPanelsBuilder
         var pausePad = InputNames.FirstPad(bindings, GameAction.Pause);
         KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight, pausePad.Length == 0 ? "B" : "B / " + pausePad);
         var half = new Vector2((size.X - 16f) / 2f, size.Y);
-        ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, general.RestartButton);
-        RetryButton(card, retry, Top, new Vector2((half.X + 16f) / 2f, 212f), half);
+        ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, clicking(general.RestartButton));
+        RetryButton(card, clicking(retry.Retry), Top, new Vector2((half.X + 16f) / 2f, 212f), half);
         // The options open over the race and give the pause screen back; the race reads them as it resumes.
         var options = OptionsPanelBuilder.Build(root, general.gameplayMusic);
-        var optionsButton = ButtonBox(card, "OptionsButton", "OPTIONS", Top, new Vector2(-(half.X + 16f) / 2f, 294f), half, Blue, () => options.Open(panel), UiKey.O);
+        var optionsButton = ButtonBox(card, "OptionsButton", "OPTIONS", Top, new Vector2(-(half.X + 16f) / 2f, 294f), half, Blue, clicking(() => options.Open(panel)), UiKey.O);
         KeyHint(optionsButton, "O", BottomRight);
-        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2((half.X + 16f) / 2f, 294f), half, Slate, general.MainMenuButton);
+        ButtonBox(card, "MenuButton", "MENU", Top, new Vector2((half.X + 16f) / 2f, 294f), half, Slate, clicking(general.MainMenuButton));
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject WinPanel(SceneObject root, General general, int gameMode, Action restart, RaceBreakdown breakdown)
+    private static SceneObject WinPanel(SceneObject root, General general, int gameMode, Action restart, RaceBreakdown breakdown, Func<Action, Action> clicking)
     {
         var panel = Screen(root, "WinPanel");
         var card = CardBox(panel, "WinCard", Middle, MainCardPosition, MainCardSize);
@@ -124,14 +146,14 @@ public static class EndPanelsBuilder
         breakdown.GoldAdded = AmountRow(card, "GoldAdded", "GOLD ADDED", 246f);
         general.coinsManager = GoldCounter(card, 298f);
 
-        var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, general.NextRaceButton, UiKey.Enter, 30f);
+        var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, clicking(general.NextRaceButton), UiKey.Enter, 30f);
         KeyHint(next, "ENTER", BottomRight);
-        SmallButtons(card, general, restart);
+        SmallButtons(card, clicking(general.MainMenuButton), restart);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart, InstantRetry retry, RaceBreakdown breakdown)
+    private static SceneObject LossPanel(SceneObject root, General general, int gameMode, Action restart, InstantRetry retry, RaceBreakdown breakdown, Func<Action, Action> clicking)
     {
         var panel = Screen(root, "OverPanel");
         var card = CardBox(panel, "OverCard", Middle, MainCardPosition, MainCardSize);
@@ -149,8 +171,8 @@ public static class EndPanelsBuilder
         var again = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, restart, UiKey.Enter, 30f);
         KeyHint(again, "ENTER", BottomRight);
         var size = new Vector2(204f, 56f);
-        RetryButton(card, retry, BottomLeft, new Vector2(30f, -24f), size);
-        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, general.MainMenuButton);
+        RetryButton(card, clicking(retry.Retry), BottomLeft, new Vector2(30f, -24f), size);
+        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, clicking(general.MainMenuButton));
         panel.SetActive(false);
         return panel;
     }
@@ -170,17 +192,17 @@ public static class EndPanelsBuilder
         return card;
     }
 
-    private static void SmallButtons(SceneObject card, General general, Action restart)
+    private static void SmallButtons(SceneObject card, Action menu, Action restart)
     {
         var size = new Vector2(204f, 56f);
         ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), size, Blue, restart);
-        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, general.MainMenuButton);
+        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, menu);
     }
 
     /// <summary>The instant retry: the same race again at once, with the retry action's key shown.</summary>
-    private static void RetryButton(SceneObject card, InstantRetry retry, Vector2 corner, Vector2 position, Vector2 size)
+    private static void RetryButton(SceneObject card, Action retry, Vector2 corner, Vector2 position, Vector2 size)
     {
-        var button = ButtonBox(card, "RetryButton", "RETRY", corner, position, size, Orange, retry.Retry);
+        var button = ButtonBox(card, "RetryButton", "RETRY", corner, position, size, Orange, retry);
         var bindings = card.Scene.Host.Bindings.Current;
         var key = InputNames.FirstKey(bindings, GameAction.Retry);
         var pad = InputNames.FirstPad(bindings, GameAction.Retry);

@@ -70,6 +70,11 @@ public class General : Component
 
     public SoundSource? gameplayMusic;
 
+    /// <summary>Plays the result screens' stingers through the sound pause they start.</summary>
+    public SoundSource? stingers;
+    public AudioClip? winStinger;
+    public AudioClip? lossStinger;
+
     /// <summary>The HUD's shield button; the shield input makes it pressable or not.</summary>
     public Button? shieldButton;
 
@@ -258,6 +263,7 @@ public class General : Component
     private IEnumerator<Wait> LevelCompleteScreen()
     {
         Host.Audio.Paused = true;
+        stingers?.PlayOneShot(winStinger);
         SetCanvas(gameplayCanvas, false);
         Stats();
         SetCanvas(otherCanvas, true);
@@ -310,6 +316,7 @@ public class General : Component
     {
         lossShown = true;
         Host.Audio.Paused = true;
+        stingers?.PlayOneShot(lossStinger);
         SetCanvas(gameplayCanvas, false);
         overPanel?.SetActive(true);
         statsPanel?.SetActive(true);

@@ -10,7 +10,9 @@ namespace Tarnvale.Game.Records.Ghosts;
 /// <summary>
 /// The ghost bus: a see-through, softly glowing bus in pale cyan with bright edges along its roof
 /// and floor, which reads as "not really there" by day and at night and never hides the traffic
-/// behind it. Shapes only, so it has nothing a collision could find.
+/// behind it, with a bright diamond floating over its roof that shows over the bus when the ghost
+/// is ahead. It fades as it nears the camera's line to the bus (<see cref="GhostFade"/>). Shapes
+/// only, so it has nothing a collision could find.
 /// </summary>
 public static class GhostModel
 {
@@ -21,7 +23,14 @@ public static class GhostModel
     /// <summary>The outline along the roof and the floor, which gives the ghost its shape from afar.</summary>
     public static readonly Rgba EdgeColor = new(0.75f, 1f, 1f, 0.85f);
 
+    /// <summary>The diamond over the roof.</summary>
+    public static readonly Rgba MarkerColor = new(0.6f, 1f, 1f, 0.85f);
+
     private const float EdgeThickness = 0.12f;
+    private const float MarkerSize = 0.7f;
+
+    /// <summary>How far the marker floats above the roof, m: high enough to be seen over the bus from the chase camera.</summary>
+    private const float MarkerLift = 1.4f;
 
     private const float WheelHeight = 0.9f;
     private const float GlassDepth = 0.75f;
@@ -37,6 +46,13 @@ public static class GhostModel
         {
             edges[i] = Part(ghost, EdgeColor);
         }
+        var marker = Part(ghost, MarkerColor);
+        marker.Size = new Vector3(MarkerSize, MarkerSize, 0.15f);
+        // Turned on the road's axis so the chase camera sees a diamond.
+        marker.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var fade = ghost.AddComponent<GhostFade>();
+        fade.Parts = [body, glass, wheels, .. edges];
+        fade.Marker = marker;
         ghost.SetActive(false);
         return run =>
         {
@@ -56,6 +72,7 @@ public static class GhostModel
                 edges[i].Size = new Vector3(EdgeThickness, EdgeThickness, BusModel.Length + 0.02f);
                 edges[i].Offset = new Vector3(side * ((BusModel.Width / 2f) + 0.02f), y, 0f);
             }
+            marker.Offset = new Vector3(0f, height + MarkerLift, 0f);
         };
     }
 

@@ -8,7 +8,7 @@ using Tarnvale.Platform.VehiclePackage;
 namespace Tarnvale.Game.Vehicles.EngineSound;
 
 /// <summary>
-/// What the player hears of the bus: its engine note with a boost layer, knocks as loud as the
+/// What the player hears of the bus: its engine note with the clatter of the throttle and a boost layer, knocks as loud as the
 /// contact was hard, a scrape while it grinds along a rail, the crash that ends a run and a whoosh
 /// when a near miss scores. Heavy knocks and the crash also kick the race camera.
 /// </summary>
@@ -39,6 +39,12 @@ public sealed class BusSounds : Component
     public SoundSource? Engine { get; set; }
 
     public SoundSource? BoostLayer { get; set; }
+
+    /// <summary>The diesel's clatter: as loud as the throttle is open, rougher the faster the bus goes.</summary>
+    public SoundSource? LoadLayer { get; set; }
+
+    /// <summary>Loudness of the clatter with the throttle wide open at top speed.</summary>
+    public float LoadLayerVolume { get; set; } = 0.5f;
 
     public SoundSource? Scrape { get; set; }
 
@@ -81,6 +87,7 @@ public sealed class BusSounds : Component
         camera = Scene.FindFirst<RaceCamera>();
         crashHeard = PlayerHandler.collisionOccured;
         StartLoop(Engine, 0f);
+        StartLoop(LoadLayer, 0f);
         StartLoop(BoostLayer, 0f);
         StartLoop(Scrape, 0f);
     }
@@ -145,6 +152,12 @@ public sealed class BusSounds : Component
         var ease = Math.Min(1f, EngineEase * dt);
         Engine.Volume += (wantedVolume - Engine.Volume) * ease;
         Engine.Pitch += (wantedPitch - Engine.Pitch) * ease;
+        if (LoadLayer != null)
+        {
+            var wantedLoad = running ? EngineNote.Roughness(speed, drive.TopSpeed, throttle) * LoadLayerVolume : 0f;
+            LoadLayer.Volume += (wantedLoad - LoadLayer.Volume) * ease;
+            LoadLayer.Pitch = Engine.Pitch;
+        }
         if (BoostLayer != null)
         {
             var wantedBoost = running && boosting ? BoostLayerVolume : 0f;

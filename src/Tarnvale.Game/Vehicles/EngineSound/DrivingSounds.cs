@@ -11,7 +11,10 @@ public static class DrivingSounds
     private const int Rate = SoundSynth.SampleRate;
 
     /// <summary>The bus's diesel note at idle pitch; the engine sound raises its pitch with speed.</summary>
-    public static AudioClip BusEngine() => SoundSynth.EngineHum("BusEngine", frequency: 52f, volume: 0.42f);
+    public static AudioClip BusEngine() => DieselNote.Running("BusEngine", loudness: 0.15f);
+
+    /// <summary>The diesel's clatter under load, mixed in as the throttle opens.</summary>
+    public static AudioClip BusEngineLoad() => DieselNote.Clatter("BusEngineLoad", loudness: 0.13f);
 
     /// <summary>A strained upper note that joins the engine while the boost fires.</summary>
     public static AudioClip BoostLayer() => SoundSynth.EngineHum("BoostLayer", frequency: 147f, volume: 0.3f);

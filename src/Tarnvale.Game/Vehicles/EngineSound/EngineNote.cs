@@ -44,6 +44,13 @@ public static class EngineNote
         return Math.Min(1f, IdleVolume + (0.3f * share) + (0.35f * Math.Clamp(throttle, 0f, 1f)));
     }
 
+    /// <summary>Loudness 0 to 1 of a diesel's clatter: nothing with the throttle shut, more the wider it opens and the harder the engine turns.</summary>
+    public static float Roughness(float speed, float topSpeed, float throttle)
+    {
+        var open = Math.Clamp(throttle, 0f, 1f);
+        return open * (0.45f + (0.55f * Math.Min(1f, SpeedShare(speed, topSpeed))));
+    }
+
     /// <summary>Share 0 to 1 of a car engine's loudness heard from <paramref name="distance"/> metres.</summary>
     public static float DistanceGain(float distance)
     {

@@ -46,6 +46,7 @@ public static class RaceSoundsBuilder
         var sounds = bus.AddComponent<BusSounds>();
         var holder = bus.Scene.CreateObject("BusSounds", bus);
         sounds.Engine = Source(holder, "Engine", DrivingSounds.BusEngine());
+        sounds.LoadLayer = Source(holder, "EngineLoad", DrivingSounds.BusEngineLoad());
         sounds.BoostLayer = Source(holder, "BoostLayer", DrivingSounds.BoostLayer());
         sounds.Scrape = Source(holder, "Scrape", DrivingSounds.Scrape());
         sounds.Effects = Source(holder, "Knocks");

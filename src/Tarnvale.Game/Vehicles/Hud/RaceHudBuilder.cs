@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -10,7 +11,8 @@ namespace Tarnvale.Game.Vehicles.Hud;
 /// <summary>
 /// The race HUD that the race controller drives: the big countdown in the middle, the distance bar
 /// at the top (the bus in its own colour, the opponent in red) and the on-screen driving buttons,
-/// steering bottom left and pedals bottom right. All three start hidden.
+/// steering bottom left and pedals bottom right, with the first race's driving prompt beside the
+/// bus. All three start hidden.
 /// </summary>
 public static class RaceHudBuilder
 {
@@ -29,8 +31,13 @@ public static class RaceHudBuilder
     /// <summary>The sliders' maximum until the distance bar reads the level's length.</summary>
     public const float DefaultDistance = 1000f;
 
+    /// <summary>The driving prompt's card: its left edge just right of the bus, level with its roof.</summary>
+    private static readonly Vector2 PromptPlace = new(100f, -10f);
+    private static readonly Vector2 PromptSize = new(290f, 56f);
+
     private static readonly Rgba SteerColor = new(0.12f, 0.14f, 0.2f, 0.55f);
     public static readonly Rgba AccelerateColor = new(0.16f, 0.62f, 0.3f, 0.7f);
+    private static readonly Rgba LockedGasColor = new(0.2f, 0.85f, 0.4f, 0.9f);
     public static readonly Rgba BrakeColor = new(0.78f, 0.2f, 0.18f, 0.7f);
     private static readonly Rgba EnemyColor = Rgba.FromHex(0xE53935);
 
@@ -51,6 +58,7 @@ public static class RaceHudBuilder
 
         var distanceBar = DistanceBar(canvas, busColor);
         var controls = VehicleControls(canvas);
+        Prompt(controls, scene.Host.Bindings.Current);
         return new RaceHud(controls, countDown, countDownText, distanceBar);
     }
 
@@ -122,17 +130,81 @@ public static class RaceHudBuilder
         buttons.TouchOnlyButtons = [left, right];
 
         var pedal = new Vector2(PedalWidth, PedalHeight);
-        var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor,
-            static () => VehicleInput.AccelerateHeld = true, static () => VehicleInput.AccelerateHeld = false);
+        var gas = controls.AddComponent<GasPedal>();
+        var accelerate = HoldButton(controls, "AccelerateButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin, -EdgeMargin), pedal, AccelerateColor, gas.Press, gas.Release);
         Caption(accelerate, "GAS");
+        gas.Button = accelerate.GetComponent<Button>();
+        gas.Color = AccelerateColor;
+        gas.LockedColor = LockedGasColor;
+        gas.State = Label(accelerate, "LockState", GasPedal.LockText, Bottom, new Vector2(0f, -14f), new Vector2(PedalWidth, 20f), 14f, new Rgba(1f, 1f, 1f, 0.9f), bold: true);
         var brake = HoldButton(controls, "BrakeButton", new Vector2(1f, 1f), new Vector2(-EdgeMargin - PedalWidth - ButtonGap, -EdgeMargin), pedal, BrakeColor,
-            static () => VehicleInput.BrakeHeld = true, static () => VehicleInput.BrakeHeld = false);
+            () =>
+            {
+                gas.Brake();
+                VehicleInput.BrakeHeld = true;
+            },
+            static () => VehicleInput.BrakeHeld = false);
         Caption(brake, "BRAKE");
         buttons.OtherButtons.Add(accelerate);
         buttons.OtherButtons.Add(brake);
 
         controls.SetActive(false);
         return controls;
+    }
+
+    /// <summary>The card beside the bus where a new player is told how to drive, in the words of the bound keys and buttons.</summary>
+    private static void Prompt(SceneObject controls, Bindings bindings)
+    {
+        var prompt = controls.AddComponent<FirstDrivePrompt>();
+        var card = Element(controls, "DrivePrompt", Middle, new Vector2(0f, 0.5f), PromptPlace, PromptSize);
+        var backing = Backing(card, new Rgba(0.05f, 0.07f, 0.11f, 0.8f), PromptSize.Y / 2f, blocksPointer: false);
+        backing.OutlineColor = Palette.Gold.WithAlpha(0.8f);
+        backing.OutlineWidth = 2f;
+        prompt.Line = Label(card, "Line", "", TopLeft, Vector2.Zero, PromptSize, 22f, Rgba.White, bold: true, shadow: true);
+        prompt.Card = card;
+        var steerKeys = KeyName(bindings, GameAction.SteerLeft) + " " + KeyName(bindings, GameAction.SteerRight);
+        prompt.GasPrompts = ["Hold GAS to drive", "Hold " + KeyName(bindings, GameAction.Gas) + " to drive", "Hold " + PadName(bindings, GameAction.Gas) + " to drive"];
+        prompt.SteerPrompts = ["Tap the arrows to steer", "Press " + steerKeys + " to steer", "Push the stick to steer"];
+        prompt.TiltSteerPrompts = ["Move the mouse to steer", "Press " + steerKeys + " to steer", "Push the stick to steer"];
+        card.SetActive(false);
+    }
+
+    /// <summary>The action's first key, the arrow keys drawn as arrows; the action's name if it has no key.</summary>
+    private static string KeyName(Bindings bindings, GameAction action)
+    {
+        for (var slot = 0; slot < Bindings.Slots; slot++)
+        {
+            var key = bindings.KeyAt(action, slot);
+            switch (key)
+            {
+                case UiKey.None:
+                    continue;
+                case UiKey.Up:
+                    return "\u2191";
+                case UiKey.Down:
+                    return "\u2193";
+                case UiKey.Left:
+                    return "\u2190";
+                case UiKey.Right:
+                    return "\u2192";
+                default:
+                    return InputNames.Of(key);
+            }
+        }
+        return InputNames.Of(action);
+    }
+
+    private static string PadName(Bindings bindings, GameAction action)
+    {
+        for (var slot = 0; slot < Bindings.Slots; slot++)
+        {
+            var button = bindings.PadAt(action, slot);
+            if (button != PadButton.None)
+            {
+                return InputNames.Of(button);
+            }
+        }
+        return InputNames.Of(action);
     }
 
     private static SceneObject HoldButton(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action pressed, Action released)

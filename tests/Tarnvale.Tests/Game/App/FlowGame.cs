@@ -34,8 +34,8 @@ internal sealed class FlowGame
 
     public float TimeScale => Game.Host.Clock.TimeScale;
 
-    /// <summary>A launch with a player who closes every full-screen ad at once, unless <paramref name="closesAds"/> is false.</summary>
-    public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f, bool closesAds = true)
+    /// <summary>A launch with a player who closes every full-screen ad at once, unless <paramref name="closesAds"/> is false; <paramref name="onlyWhenAsked"/> is the stored choice of ads, if any.</summary>
+    public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f, bool closesAds = true, int? onlyWhenAsked = null)
     {
         var catalog = new SceneCatalog();
         catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
@@ -46,6 +46,10 @@ internal sealed class FlowGame
         game.Host.Settings.AdFillRate = fillRate;
         game.Host.Settings.AdLoadDelaySeconds = loadDelay;
         game.Host.Clock.TimeScale = timeScale;
+        if (onlyWhenAsked is { } choice)
+        {
+            game.Prefs.SetInt(AdSettingKeys.OnlyWhenAsked, choice);
+        }
         game.Load(SceneIndexes.Splash);
         return new FlowGame(game);
     }

@@ -38,6 +38,9 @@ public class SoundSourceTests
         game.StepFrames(2);
 
         Assert.False(source.IsPlaying);
+        // A device some buffers behind the game still plays the clip's end; it is stopped there later.
+        Assert.False(device.Last.Stopped);
+        game.StepSeconds(SoundSource.DeviceLag);
         Assert.True(device.Last.Stopped);
     }
 
@@ -84,11 +87,32 @@ public class SoundSourceTests
 
         game.StepSeconds(0.2f);
         Assert.True(source.IsPlaying);
-        Assert.True(device.Voices[1].Stopped);
-        Assert.False(device.Voices[2].Stopped);
+        // The clicks are over, but left to the device a while longer.
+        Assert.All(device.Voices.Values, static v => Assert.False(v.Stopped));
 
         game.StepSeconds(0.35f);
         Assert.False(source.IsPlaying);
+        game.StepSeconds(SoundSource.DeviceLag);
+        Assert.All(device.Voices.Values, static v => Assert.True(v.Stopped));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedSourceStopsItsOwnClipAndItsOneShotsUnlessTheyOutliveIt(bool outlive)
+    {
+        var (game, source, device) = SourceScene(clipSeconds: 2f);
+        source.OneShotsOutlive = outlive;
+        source.Loop = true;
+        source.Play();
+        // A button's click whose press loads another scene in the same frame.
+        source.PlayOneShot(Clip("click", 0.05f));
+
+        game.Scene.Destroy(source.SceneObject);
+        game.StepFrames(1);
+
+        Assert.True(device.Voices.Values.Single(static v => v.Clip.Name == "clip").Stopped);
+        Assert.Equal(!outlive, device.Voices.Values.Single(static v => v.Clip.Name == "click").Stopped);
     }
 
     [Fact]

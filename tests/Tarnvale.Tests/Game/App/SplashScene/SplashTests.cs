@@ -104,4 +104,25 @@ public class SplashTests
         Assert.NotNull(manager);
         Assert.Same(manager, AdsManager.Instance);
     }
+
+    [Theory]
+    [InlineData(0, 10.1f)]
+    [InlineData(1, 1.6f)]
+    public void TheSplashOpensWithItsStingAtTheStoredVolumeAndTheQuickSplashLetsItRingIntoTheMenu(int onlyWhenAsked, float toMenu)
+    {
+        var flow = FlowGame.Launch(fillRate: 0f, onlyWhenAsked: onlyWhenAsked);
+        var device = new Tarnvale.Tests.Platform.Audio.RecordingAudio();
+        flow.Game.Host.Audio.Backend = device;
+        flow.Game.Prefs.SetFloat(Tarnvale.Game.State.PrefKeys.Volume, 0.4f);
+
+        flow.Game.StepFrames(1);
+        var sting = Assert.Single(device.Voices.Values, static v => v.Clip.Name == "SplashSting");
+        Assert.Equal(0.4f, sting.Volume, 3);
+
+        flow.StepSeconds(toMenu);
+        Assert.Equal(FlowGame.Menu, flow.SceneIndex);
+        // The quick splash opens the menu while the sting still rings: the load leaves it to the
+        // device. The long splash's sting ran its course long before.
+        Assert.Equal(onlyWhenAsked == 0, sting.Stopped);
+    }
 }

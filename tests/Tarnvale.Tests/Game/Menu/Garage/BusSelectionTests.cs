@@ -164,7 +164,7 @@ public class BusSelectionTests
     }
 
     [Fact]
-    public void EnoughCoinsBuyWithoutTheNotice()
+    public void EnoughCoinsBuyWithoutTheNoticeOnceConfirmed()
     {
         var menu = InGarage(static game => game.Prefs.SetInt("Currency", 6000));
         var selection = menu.BusSelection;
@@ -172,6 +172,8 @@ public class BusSelectionTests
         menu.Press(selection.Next);
 
         menu.Press(selection.purchaseButton!.GetComponent<Button>()!.OnClick!);
+        Assert.Equal(6000, menu.Game.Prefs.GetInt("Currency"));
+        menu.Key(UiKey.Enter);
 
         Assert.False(menu.Panel("ShortfallNotice").ActiveSelf);
         Assert.Equal(0, menu.Game.Prefs.GetInt("Currency"));
@@ -279,5 +281,51 @@ public class BusSelectionTests
         Assert.Equal(0, ShownBus(menu));
         menu.Press(menu.BusSelection.Previous);
         Assert.Equal(5, ShownBus(menu));
+    }
+
+    [Fact]
+    public void BuyAsksFirstNamingThePriceAndTheBalanceAfterEscapeKeepsTheCoinsAndEnterBuys()
+    {
+        var menu = InGarage(static game => game.Prefs.SetInt("Currency", 40000));
+        var selection = menu.BusSelection;
+        menu.Press(selection.Next);
+        var dialog = menu.Panel("ConfirmPurchase");
+
+        menu.Key(UiKey.Enter);
+
+        Assert.True(dialog.IsLive);
+        Assert.Equal("Buy " + selection.Bus[1].busName.ToUpperInvariant() + " for 2,500 coins?", menu.Panel("Question").GetComponent<Text>()!.Value);
+        Assert.Equal("Your balance after: 37,500 coins", menu.Panel("Balance").GetComponent<Text>()!.Value);
+        Assert.Equal(40000, menu.Game.Prefs.GetInt("Currency"));
+        // While it asks, nothing beneath answers: the arrows do not browse.
+        menu.Key(UiKey.Right);
+        Assert.Equal(1, ShownBus(menu));
+
+        menu.Key(UiKey.Escape);
+        Assert.False(dialog.IsLive);
+        Assert.True(menu.Panel("BusSelectionPanel").IsLive);
+        Assert.Equal(40000, menu.Game.Prefs.GetInt("Currency"));
+        Assert.Equal(0, menu.Game.Prefs.GetInt(selection.Bus[1].busName));
+
+        menu.Key(UiKey.Enter);
+        menu.Key(UiKey.Enter);
+        Assert.False(dialog.IsLive);
+        Assert.Equal(37500, menu.Game.Prefs.GetInt("Currency"));
+        Assert.Equal(1, menu.Game.Prefs.GetInt(selection.Bus[1].busName));
+        Assert.Equal(1, menu.Played("BusBought"));
+        Assert.False(ShowsPrice(menu));
+    }
+
+    [Fact]
+    public void ABusThePlayerCannotAffordAsksNothingAndSaysWhatIsMissing()
+    {
+        var menu = InGarage(static game => game.Prefs.SetInt("Currency", 100));
+        menu.Press(menu.BusSelection.Next);
+
+        menu.Key(UiKey.Enter);
+
+        Assert.False(menu.Panel("ConfirmPurchase").IsLive);
+        Assert.True(menu.Panel("ShortfallNotice").IsLive);
+        Assert.Equal(100, menu.Game.Prefs.GetInt("Currency"));
     }
 }
