@@ -17,7 +17,7 @@ namespace Tarnvale.Game.Ads;
 /// shows nothing: no banner, rectangle or interstitial; the rewarded video the player asks for
 /// still plays. The first interstitial the player closes names that choice in a one-line hint.
 /// </summary>
-public class AdsManager : Component
+public partial class AdsManager : Component
 {
     /// <summary>The video-ad network's rewarded placement.</summary>
     public const string RewardedPlacement = VideoAdNetwork.RewardedPlacementId;
@@ -114,11 +114,7 @@ public class AdsManager : Component
 
     public void ShowBannerTopLeft() => MakeBanner(ref bannerViewTop, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.TopLeft);
 
-    public void ShowBannerSplash() => MakeBanner(ref bannerViewTop, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.Top);
-
     public void ShowBannerBottom() => MakeBanner(ref bannerViewBottom, host.Settings.StandardBannerUnitId, AdSize.Banner, AdPosition.Bottom);
-
-    public void ShowRectangleSplash() => MakeBanner(ref bannerViewRectangle, host.Settings.RectangleBannerUnitId, AdSize.MediumRectangle, AdPosition.BottomRight);
 
     public void ShowRectanagleBottomLeft() => MakeBanner(ref bannerViewRectangle, host.Settings.RectangleBannerUnitId, AdSize.MediumRectangle, AdPosition.BottomLeft);
 
@@ -137,9 +133,6 @@ public class AdsManager : Component
     public void HideRectangle() => bannerViewRectangle?.Hide();
 
     public void HideAdaptiveBanner() => bannerViewAdaptive?.Hide();
-
-    /// <summary>Shows the top slot's banner again; makes none.</summary>
-    public void BannerSplash() => ShowAgain(bannerViewTop);
 
     /// <summary>Shows the rectangle slot's banner again, at the corner it was made for; makes none.</summary>
     public void RectangleSplash() => ShowAgain(bannerViewRectangle);
@@ -187,16 +180,6 @@ public class AdsManager : Component
         RequestInterstitialButton();
     }
 
-    /// <summary>Shows the complete/fail interstitial if it is loaded, and in every case asks for the next.</summary>
-    public void ShowInterstitialCompleteFail()
-    {
-        if (IsLoaded(CompleteFailInterstitial))
-        {
-            Cover(CompleteFailInterstitial!);
-        }
-        RequestInterstitialCompleteFail();
-    }
-
     // Rewarded videos.
 
     public void RequestRewardBasedVideo() => rewardBasedVideo?.Load(CreateAdRequest(), host.Settings.RewardedVideoUnitId);
@@ -231,15 +214,6 @@ public class AdsManager : Component
         }
     }
 
-    /// <summary>Shows the video-ad network's default ad if one is ready.</summary>
-    public void OnShowVideoNetworkAd()
-    {
-        if (VideoNetwork.IsReady() && !OnlyWhenAsked)
-        {
-            VideoNetwork.Show();
-        }
-    }
-
     // Placements.
 
     public void Splash() => ShowInterstitialSplash();
@@ -266,10 +240,6 @@ public class AdsManager : Component
     public void RectangleBottomRightBanner() => ShowRectangleBottomRight();
 
     public void TopAdaptiveBanner() => RequestAdaptiveBannerTop();
-
-    public void BottomAdaptiveBanner() => RequestAdaptiveBannerBottom();
-
-    public void RewardedRequest() => RequestRewardBasedVideo();
 
     /// <summary>Whether <see cref="RewardedAd"/> has a video to play: the primary one loaded, or the video-ad network's rewarded placement ready.</summary>
     public bool RewardedVideoReady =>
