@@ -9,8 +9,8 @@ public sealed partial class PhysicsWorld
 {
     // Contacts each body is given room for: more than any body of a race has had at once (four).
     private const int BodyNeighbours = 6;
-    // Contacts each fixed collider's body is given room for, all with moving bodies: the road's
-    // longest pieces are touched by a dozen cars at once.
+    // Contacts each solid fixed collider's body is given room for, all with moving bodies: the
+    // road's longest pieces are touched by a dozen cars at once.
     private const int FixedNeighbours = 16;
     // Islands of up to this many bodies form without growing: a pile-up of a race has had eight.
     private const int IslandRoom = 10;
@@ -128,6 +128,11 @@ public sealed partial class PhysicsWorld
         }
         for (var f = 0; f < fixedColliders.Count; f++)
         {
+            // Triggers are never resolved, so the engine keeps no contacts for them.
+            if (fixedColliders[f].IsTrigger)
+            {
+                continue;
+            }
             var fixedBody = fixedColliders[f].FixedBody!;
             for (var n = 0; n < Math.Min(FixedNeighbours, moving); n++)
             {
