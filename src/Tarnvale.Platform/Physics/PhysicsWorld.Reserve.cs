@@ -31,9 +31,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Has the next steps make room in the engine's contact bookkeeping: a scene has loaded, and
-    /// its bodies join the world in its first frame. Takes the scene's first 1.5 s of steps.
+    /// its bodies join the world in its first frame. Takes up to the scene's first 2.5 s of steps.
     /// </summary>
-    public void ReserveBeforeNextStep()
+    internal void ReserveBeforeNextStep()
     {
         EndReserving();
         reserveStep = 0;
