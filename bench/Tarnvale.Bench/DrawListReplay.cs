@@ -5,7 +5,8 @@ using Tarnvale.Desktop.Rendering;
 namespace Tarnvale.Bench;
 
 /// <summary>
-/// Draws a recorded frame of the world again with raylib alone: the same sky, camera, shader
+/// Draws a recorded frame of the world again with raylib alone: the same sky (painted where the
+/// game paints it, after the opaque draws), camera, shader
 /// uniforms, meshes, matrices, colours and weather, handed to the driver in the same parts, and
 /// none of the game's own work (no scene walk, culling or UI). What a frame cannot cost less than,
 /// short of less geometry.
@@ -16,7 +17,7 @@ internal static unsafe class DrawListReplay
     {
         var lighting = list.Lighting;
         Raylib.BeginDrawing();
-        Renderer.DrawSky(lighting, list.Eye, list.Forward, list.ViewProjection, list.Width, list.Height);
+        SkyPainter.Clear(lighting);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -32,11 +33,19 @@ internal static unsafe class DrawListReplay
         splitter.BeginFrame(list.Vertices);
         for (var n = 0; n < meshes.Count; n++)
         {
+            if (n == list.BeforeSky)
+            {
+                SkyPainter.PaintBehind(lighting, list.Eye, list.Forward, list.ViewProjection, list.Height);
+            }
             var drawn = meshes[n];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = drawn.Color;
             shader.SetEmissive(drawn.Emissive ? 1f : 0f);
             Raylib.DrawMesh(drawn.Mesh, material, drawn.Model);
             splitter.Drawn(drawn.Mesh.VertexCount);
+        }
+        if (list.BeforeSky == meshes.Count)
+        {
+            SkyPainter.PaintBehind(lighting, list.Eye, list.Forward, list.ViewProjection, list.Height);
         }
         shader.SetEmissive(0f);
         var right = Vector3.Normalize(Vector3.Cross(list.Forward, list.Up));

@@ -9,11 +9,13 @@ return args.Length > 0 ? args[0] switch
     "physics" => PhysicsReplay.Run(args[1..]),
     // The instant retry: -- retry [environment] [level] [rounds].
     "retry" => RetryBench.Run(args[1..]),
+    // Every level and a free ride in each world: no steady frame may allocate.
+    "allocations" => AllocationCheck.Run(args[1..]),
     _ => Usage(),
 } : Usage();
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds]");
+    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds] | allocations [--jobs N] [--only RUN,RUN...]");
     return 2;
 }

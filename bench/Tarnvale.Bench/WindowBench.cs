@@ -14,13 +14,15 @@ namespace Tarnvale.Bench;
 /// drawn as fast as the machine can, so every run draws the same frames: the frame time the game
 /// itself needs (median, 99th percentile), draw calls, what steady frames allocate and the peak
 /// memory. Options: --size WxH (default 1280x720), --shot FILE --shot-at SECONDS (a screenshot of
-/// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>).
+/// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>),
+/// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>).
 /// Exits with 1 when a steady frame allocates.
 /// </summary>
 internal static class WindowBench
 {
     private const float FrameTime = 1f / 60f;
     private const int WarmFrames = 600;
+    private const int CountEvery = 30;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -28,6 +30,7 @@ internal static class WindowBench
         var height = 720;
         string? shot = null;
         var replay = false;
+        var breakdown = false;
         var shotAt = 20f;
         var rest = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -44,6 +47,9 @@ internal static class WindowBench
                     break;
                 case "--replay":
                     replay = true;
+                    break;
+                case "--breakdown":
+                    breakdown = true;
                     break;
                 case "--shot-at" when i + 1 < args.Count:
                     shotAt = float.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -81,8 +87,15 @@ internal static class WindowBench
         var allocations = new AllocationRecord();
         long drawCalls = 0;
         long vertices = 0;
+        var counters = ShadingCounters.Open();
+        ulong fragmentsShaded = 0;
+        ulong verticesShaded = 0;
+        var countedFrames = 0;
         for (var i = 0; i < frames; i++)
         {
+            // Every 30th steady frame is counted by the driver instead of timed: reading the count waits for it.
+            var counted = counters != null && i >= WarmFrames && (i - WarmFrames) % CountEvery == 0;
+            counters?.BeginIf(counted);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var engineBefore = host.Physics.EngineAllocatedBytes;
             var linesBefore = log.LinesWritten;
@@ -90,9 +103,19 @@ internal static class WindowBench
             host.Step(FrameTime);
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (counted)
+            {
+                var (shadedFragments, shadedVertices) = counters!.End();
+                fragmentsShaded += shadedFragments;
+                verticesShaded += shadedVertices;
+                countedFrames++;
+            }
             if (i >= WarmFrames)
             {
-                times.Add(elapsed);
+                if (!counted)
+                {
+                    times.Add(elapsed);
+                }
                 drawCalls += renderer.DrawCalls;
                 vertices += renderer.Vertices;
                 allocations.Add(host.Clock.FrameCount, host.Clock.Time, bytes, host.Physics.EngineAllocatedBytes - engineBefore, log.LinesWritten != linesBefore);
@@ -103,23 +126,39 @@ internal static class WindowBench
             }
         }
         var floor = replay ? Floor(host, renderer) : null;
+        var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, counters) : null;
         host.View = null;
         renderer.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
 
         times.Sort();
-        var measured = Math.Max(1, times.Count);
+        var measured = Math.Max(1, frames - WarmFrames);
         Console.WriteLine($"scene               {parsed.Scene.Name} at {width}x{height}, {frames} frames of 1/60 s, {WarmFrames} warm-up frames left out");
         Console.WriteLine($"frame median        {Percentile(times, 0.5):F3} ms");
         Console.WriteLine($"frame 99th pct      {Percentile(times, 0.99):F3} ms");
         Console.WriteLine($"draw calls          {drawCalls / (double)measured:F1} per frame");
         Console.WriteLine($"vertices            {vertices / (double)measured:F0} per frame");
+        if (countedFrames > 0)
+        {
+            var pixels = (double)width * height;
+            var fragments = fragmentsShaded / (double)countedFrames;
+            Console.WriteLine($"fragments shaded    {fragments:F0} per frame, {fragments / pixels:F2}x the window's {width * height} pixels ({countedFrames} frames counted by the driver)");
+            Console.WriteLine($"vertices shaded     {verticesShaded / (double)countedFrames:F0} per frame (the UI's and the weather's too)");
+        }
+        else
+        {
+            Console.WriteLine("fragments shaded    (the driver keeps no counts)");
+        }
         Console.WriteLine($"peak working set    {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.Write(allocations.Report());
         if (floor != null)
         {
             Console.Write(floor);
+        }
+        if (whereItGoes != null)
+        {
+            Console.Write(whereItGoes);
         }
         if (shot != null)
         {

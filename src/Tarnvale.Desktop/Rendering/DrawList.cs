@@ -35,6 +35,9 @@ internal sealed class DrawList
 
     public double Time { get; private set; }
 
+    /// <summary>How many of the mesh draws come before the sky is painted (the opaque ones).</summary>
+    public int BeforeSky { get; private set; }
+
     /// <summary>Vertices of all the mesh draws.</summary>
     public int Vertices { get; private set; }
 
@@ -42,6 +45,7 @@ internal sealed class DrawList
     {
         Meshes.Clear();
         Vertices = 0;
+        BeforeSky = 0;
         Lighting = lighting;
         View = view;
         Projection = projection;
@@ -54,6 +58,9 @@ internal sealed class DrawList
         Height = height;
         Time = time;
     }
+
+    /// <summary>The sky is painted after the draws added so far.</summary>
+    public void SkyHere() => BeforeSky = Meshes.Count;
 
     public void Add(Mesh mesh, Matrix4x4 model, Color color, bool emissive)
     {

@@ -12,9 +12,9 @@ using Tarnvale.Platform.Media;
 namespace Tarnvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws each frame: the sky, the scene's shapes and static batches through the first live,
-/// enabled camera with sunlight, ambient light and distance fog, the weather, and then the UI on
-/// top at the window's own resolution. The 3D view is drawn at the display's current resolution:
+/// Draws each frame: the scene's opaque shapes and static batches (nearest first) through the
+/// first live, enabled camera with sunlight, ambient light and distance fog, the sky behind them,
+/// the see-through shapes, the weather, and then the UI on top at the window's own resolution. The 3D view is drawn at the display's current resolution:
 /// straight into the window when that is the window's full size (keeping its multisampling), else
 /// into a smaller render target that is stretched over the window. The world goes to the driver in
 /// a few parts as it is drawn (see <see cref="FrameSplitter"/>).
@@ -34,6 +34,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private readonly ShapeMerger merger = new();
     private readonly UiPainter painter;
     private readonly List<Shape> translucent = new();
+    private readonly List<OpaqueDraw> opaque = new(1024);
     private int preparedLoad = -1;
     private Material material;
     private RenderTexture2D target;
@@ -57,6 +58,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
 
     /// <summary>Runs just before a frame is drawn: the input reads the window's events, since drawing can take long.</summary>
     public Action? BeforeDrawing { get; set; }
+
+    /// <summary>What frames draw; all of it but in benchmarks.</summary>
+    public RenderParts Parts { get; set; } = RenderParts.All;
 
     /// <summary>Mesh draw calls of the last frame (the merged opaque shapes, each see-through one, each batch mesh, the weather).</summary>
     public int DrawCalls { get; private set; }
@@ -112,7 +116,10 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             var source = new Rectangle(0f, 0f, render.Width, -render.Height);
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0f, 0f, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
         }
-        painter.Paint(host.Scene, new Vector2(windowWidth, windowHeight));
+        if ((Parts & RenderParts.Ui) != 0)
+        {
+            painter.Paint(host.Scene, new Vector2(windowWidth, windowHeight));
+        }
         if (capturePath != null)
         {
             captured = Capture(capturePath);
@@ -217,7 +224,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
         var viewProjection = Matrix4x4.Transpose(view) * Matrix4x4.Transpose(projection);
 
-        DrawSky(lighting, eye, forward, viewProjection, width, height);
+        SkyPainter.Clear(lighting);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -237,40 +244,21 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         // Beyond this the fog has all but swallowed a surface.
         var reach = lighting.FogDensity > 0f ? MathF.Min(far, 7f / lighting.FogDensity) : far;
         var pixelsPerMetre = height / (2f * MathF.Tan(camera.FieldOfView * DegreesToRadians * 0.5f));
-        DrawSolids(host.Scene, frustum, eye, reach, pose.Position, pixelsPerMetre);
+        DrawOpaque(host.Scene, frustum, eye, reach, pose.Position, pixelsPerMetre);
+        if ((Parts & RenderParts.Sky) != 0)
+        {
+            SkyPainter.PaintBehind(lighting, eye, forward, viewProjection, height);
+        }
+        Recording?.SkyHere();
+        DrawTranslucent(frustum, eye, reach);
 
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        DrawCalls += WeatherPainter.Draw(lighting.Weather, eye, right, Vector3.Normalize(up), host.Clock.RealTime, frustum);
+        if ((Parts & RenderParts.Weather) != 0)
+        {
+            DrawCalls += WeatherPainter.Draw(lighting.Weather, eye, right, Vector3.Normalize(up), host.Clock.RealTime, frustum);
+        }
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
-    }
-
-    /// <summary>
-    /// Clears to the fog colour, which is the sky at the horizon and below it, and paints a gradient
-    /// from the sky colour overhead down to it above the horizon: clearing costs next to nothing,
-    /// painting costs every pixel.
-    /// </summary>
-    public static void DrawSky(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int width, int height)
-    {
-        var sky = lighting.SkyColor.ToColor();
-        var haze = lighting.FogColor.ToColor();
-        Raylib.ClearBackground(haze);
-        var flat = new Vector3(forward.X, 0f, forward.Z);
-        var horizon = height * 0.5f;
-        if (flat.LengthSquared() > 1e-6f)
-        {
-            var far = eye + (Vector3.Normalize(flat) * 10000f);
-            var clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
-            if (clip.W > 0f)
-            {
-                horizon = (1f - (clip.Y / clip.W)) * 0.5f * height;
-            }
-        }
-        var horizonY = (int)Math.Clamp(horizon, -height, height * 2f);
-        if (horizonY > 0)
-        {
-            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizonY, height), sky, horizonY <= height ? haze : Color.Lerp(sky, haze, height / (float)horizonY));
-        }
     }
 
     /// <summary>
@@ -290,7 +278,12 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
     }
 
-    private void DrawSolids(Scene scene, ViewFrustum frustum, Vector3 eye, float reach, Vector3 worldEye, float pixelsPerMetre)
+    /// <summary>
+    /// The opaque solids: the shapes merged into one mesh (the vehicles, near the eye) first, then
+    /// the batch meshes in view nearest first, so that the depth test leaves hidden work unshaded.
+    /// The see-through shapes are set aside for <see cref="DrawTranslucent"/>.
+    /// </summary>
+    private void DrawOpaque(Scene scene, ViewFrustum frustum, Vector3 eye, float reach, Vector3 worldEye, float pixelsPerMetre)
     {
         var components = scene.Components;
         merger.Begin();
@@ -301,7 +294,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             {
                 continue;
             }
-            if (component is Shape shape)
+            if (component is Shape shape && (Parts & RenderParts.Shapes) != 0)
             {
                 if (shape.Color.A < 0.999f)
                 {
@@ -312,13 +305,28 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
                     MergeShape(shape, frustum, eye, reach);
                 }
             }
-            else if (component is StaticBatch batch && batch.Parts.Count > 0)
+            else if (component is StaticBatch batch && batch.Parts.Count > 0 && (Parts & RenderParts.Batches) != 0)
             {
                 DrawBatch(batch, frustum, eye, reach, worldEye, pixelsPerMetre);
             }
         }
         DrawMerged();
-        // See-through solids go last, so that what lies behind them is already drawn.
+        opaque.Sort();
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        shader.SetEmissive(0f);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var draw = opaque[i];
+            Raylib.DrawMesh(draw.Mesh, material, draw.Model);
+            Counted(draw.Mesh);
+            Recording?.Add(draw.Mesh, draw.Model, Color.White, emissive: false);
+        }
+        opaque.Clear();
+    }
+
+    /// <summary>See-through solids go last, so that what lies behind them (the sky too) is already drawn.</summary>
+    private void DrawTranslucent(ViewFrustum frustum, Vector3 eye, float reach)
+    {
         foreach (var shape in translucent)
         {
             var world = shape.WorldMatrix();
@@ -379,8 +387,6 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             return;
         }
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        shader.SetEmissive(0f);
         var model = Matrix4x4.Transpose(world * Mirror);
         var localEye = Vector3.Transform(worldEye - pose.Position, Quaternion.Conjugate(pose.Rotation));
         var uploaded = meshes.For(batch);
@@ -388,7 +394,8 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         for (var i = 0; i < uploaded.Views.Length; i++)
         {
             var part = parts[i];
-            if (!IsVisible(Mirrored(Vector3.Transform(part.BoundsCenter, world)), part.BoundsRadius, frustum, eye, reach))
+            var centre = Mirrored(Vector3.Transform(part.BoundsCenter, world));
+            if (!IsVisible(centre, part.BoundsRadius, frustum, eye, reach))
             {
                 continue;
             }
@@ -397,9 +404,8 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
             {
                 continue;
             }
-            Raylib.DrawMesh(mesh, material, model);
-            Counted(mesh);
-            Recording?.Add(mesh, model, Color.White, emissive: false);
+            // Ordered by the nearest its bounds come to the eye, so a long piece of road under the camera goes first.
+            opaque.Add(new OpaqueDraw(mesh, model, Math.Max(0f, Vector3.Distance(centre, eye) - part.BoundsRadius)));
         }
     }
 

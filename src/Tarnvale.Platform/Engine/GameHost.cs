@@ -162,6 +162,7 @@ public sealed class GameHost
         // Physics steps fall on the same frames of a scene whatever came before it, so a race repeats exactly.
         physicsTimeGathered = 0;
         Scene.Construct(() => definition.Build(Scene));
+        Physics.ReserveBeforeNextStep();
         Log.Info($"Loaded scene {definition.BuildIndex} ({definition.Name})");
     }
 

@@ -14,7 +14,8 @@ namespace Tarnvale.Platform.Engine;
 public sealed class Log : IDisposable
 {
     private const int KeptLines = 2000;
-    private readonly Queue<LogLine> recent = new();
+    // Made at its full size, so that a line written in play never grows it.
+    private readonly Queue<LogLine> recent = new(KeptLines);
     private readonly object gate = new();
     private readonly bool echoToConsole;
     private LogFile? file;
@@ -74,7 +75,11 @@ public sealed class Log : IDisposable
             }
             EndRepeats();
             lastWritten = line;
-            WriteOut(Format(line));
+            // Formatted only for somewhere to write it: a line in play then costs no more than its text.
+            if (HasOutlet)
+            {
+                WriteOut(Format(line));
+            }
         }
     }
 
@@ -125,12 +130,14 @@ public sealed class Log : IDisposable
 
     private void EndRepeats()
     {
-        if (repeats > 0 && lastWritten is { } repeated)
+        if (repeats > 0 && lastWritten is { } repeated && HasOutlet)
         {
             WriteOut(string.Create(CultureInfo.InvariantCulture, $"{Format(repeated)} (repeated {repeats} times)"));
         }
         repeats = 0;
     }
+
+    private bool HasOutlet => echoToConsole || file != null;
 
     private void WriteOut(string formatted)
     {

@@ -13,9 +13,11 @@ namespace Tarnvale.Platform.Physics;
 /// </summary>
 internal sealed class PairTracker : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    // Sized well past the most pairs a race has touching at once (about 150), so a step never grows them.
+    private const int PairRoom = 1024;
     private readonly LayerCollisionMatrix layers;
-    private HashSet<long> touching = new();
-    private HashSet<long> touchedBefore = new();
+    private HashSet<long> touching = new(PairRoom);
+    private HashSet<long> touchedBefore = new(PairRoom);
 
     public PairTracker(LayerCollisionMatrix layers)
     {
@@ -23,7 +25,7 @@ internal sealed class PairTracker : IBroadPhaseFilter, INarrowPhaseFilter
     }
 
     /// <summary>Pairs that began touching in the last step, in the order the engine found them.</summary>
-    public List<BeganPair> Began { get; } = new();
+    public List<BeganPair> Began { get; } = new(PairRoom / 4);
 
     /// <summary>Broad phase: switched-off layer pairs and trigger–trigger pairs are never tested.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

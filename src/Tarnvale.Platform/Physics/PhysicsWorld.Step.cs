@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void Step(float seconds)
     {
+        if (reserveStep >= 0)
+        {
+            ReserveRound();
+        }
         for (var i = 0; i < fixedColliders.Count; i++)
         {
             FollowTransform(fixedColliders[i]);

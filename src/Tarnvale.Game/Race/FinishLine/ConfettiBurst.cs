@@ -11,14 +11,26 @@ public sealed class ConfettiBurst : Component
 {
     private const float Gravity = 9.81f;
 
+    private SceneObject[] pieces = [];
     private Vector3[] velocities = [];
     private Vector3[] spins = [];
     private Vector3[] angles = [];
     private float[] phases = [];
     private uint seed;
 
-    /// <summary>The pieces, children of this object.</summary>
-    public SceneObject[] Pieces { get; set; } = [];
+    /// <summary>The pieces, children of this object. Their motion's arrays are made with them, while the scene is built, not on the frame the race is won.</summary>
+    public SceneObject[] Pieces
+    {
+        get => pieces;
+        set
+        {
+            pieces = value;
+            velocities = new Vector3[value.Length];
+            spins = new Vector3[value.Length];
+            angles = new Vector3[value.Length];
+            phases = new float[value.Length];
+        }
+    }
 
     /// <summary>Seed of the pieces' draws; any value but 0.</summary>
     public uint Seed { get; set; } = 0x9E3779B9u;
@@ -45,14 +57,7 @@ public sealed class ConfettiBurst : Component
     /// <summary>Sideways sway of a falling piece, metres per second.</summary>
     public float Flutter { get; set; } = 1.6f;
 
-    protected override void OnCreation()
-    {
-        velocities = new Vector3[Pieces.Length];
-        spins = new Vector3[Pieces.Length];
-        angles = new Vector3[Pieces.Length];
-        phases = new float[Pieces.Length];
-        seed = Seed == 0 ? 1u : Seed;
-    }
+    protected override void OnCreation() => seed = Seed == 0 ? 1u : Seed;
 
     protected override void OnEnabled()
     {

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tarnvale.Desktop.Rendering;
+using Tarnvale.Platform.Engine;
+
+namespace Tarnvale.Bench;
+
+/// <summary>
+/// Where one frame goes: the same frame (the scene held still) drawn whole, then with one part
+/// switched off at a time, and with everything off (the empty frame: clear and present), in turns
+/// in one run so that the machine's load falls on all alike. A part's cost is the whole frame's
+/// median less the median without it; its fragments likewise, from the driver's counts.
+/// </summary>
+internal static class FrameBreakdown
+{
+    private const int Rounds = 40;
+
+    private static readonly (string Name, RenderParts Off)[] Parts =
+    [
+        ("batches", RenderParts.Batches),
+        ("shapes", RenderParts.Shapes),
+        ("sky", RenderParts.Sky),
+        ("weather", RenderParts.Weather),
+        ("UI", RenderParts.Ui),
+        ("empty frame", RenderParts.All),
+    ];
+
+    public static string Measure(GameHost host, Renderer renderer, ShadingCounters? counters)
+    {
+        var times = new List<double>[Parts.Length + 1];
+        var fragments = new ulong[Parts.Length + 1];
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = new List<double>(Rounds);
+        }
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var p = 0; p <= Parts.Length; p++)
+            {
+                renderer.Parts = p == 0 ? RenderParts.All : RenderParts.All & ~Parts[p - 1].Off;
+                var counting = counters != null && round == 0;
+                counters?.BeginIf(counting);
+                var start = Stopwatch.GetTimestamp();
+                renderer.Draw(host);
+                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (counting)
+                {
+                    fragments[p] = counters!.End().Fragments;
+                }
+                else
+                {
+                    times[p].Add(elapsed);
+                }
+            }
+        }
+        renderer.Parts = RenderParts.All;
+        var whole = Median(times[0]);
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.AppendLine(c, $"breakdown           whole frame {whole:F3} ms, {fragments[0]} fragments ({Rounds - 1} draws of the same frame per case, in turns)");
+        for (var p = 0; p < Parts.Length; p++)
+        {
+            var without = Median(times[p + 1]);
+            if (Parts[p].Off == RenderParts.All)
+            {
+                text.AppendLine(c, $"  {Parts[p].Name,-12}     {without:F3} ms, {fragments[p + 1]} fragments");
+            }
+            else
+            {
+                text.AppendLine(c, $"  {Parts[p].Name,-12}     {whole - without:F3} ms, {(long)fragments[0] - (long)fragments[p + 1]} fragments");
+            }
+        }
+        return text.ToString();
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[values.Count / 2];
+    }
+}
