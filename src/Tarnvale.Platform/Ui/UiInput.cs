@@ -19,7 +19,8 @@ namespace Tarnvale.Platform.Ui;
 /// takes all input (a full-screen ad) is drawn above that button.
 /// The arrow keys move a focus between the buttons and sliders a press could reach, nearest first
 /// in the key's direction (unless a shown button has that arrow as its shortcut); the first arrow
-/// only shows the focus, on the panel's Enter button if it has one. While the focus is shown,
+/// only shows the focus, on the panel's Enter button if it has one. Buttons that do not take the
+/// focus (an ad's) are left out: they answer the pointer alone. While the focus is shown,
 /// Enter presses the focused button, and left and right move a focused slider. A pointer press
 /// hides the focus again.
 /// </remarks>
@@ -130,7 +131,7 @@ public sealed class UiInput
             Navigate(direction);
             return;
         }
-        if (key == UiKey.Enter && focusShown && NavigationEnabled && Reachable(focused) && focused is Button focusedButton)
+        if (key == UiKey.Enter && focusShown && NavigationEnabled && TakesFocus(focused) && focused is Button focusedButton)
         {
             button = focusedButton;
         }
@@ -191,7 +192,7 @@ public sealed class UiInput
     public bool FocusOn(Component control)
     {
         Relayout();
-        if (!Reachable(control))
+        if (!TakesFocus(control))
         {
             return false;
         }
@@ -207,7 +208,7 @@ public sealed class UiInput
         var found = new List<Component>();
         foreach (var node in layout.Nodes)
         {
-            if (node.Element is Button or Slider && Reachable(node.Element))
+            if (node.Element is Button or Slider && TakesFocus(node.Element))
             {
                 found.Add(node.Element);
             }
@@ -217,7 +218,7 @@ public sealed class UiInput
 
     private void Navigate(Vector2 direction)
     {
-        var current = Reachable(focused) ? focused : null;
+        var current = TakesFocus(focused) ? focused : null;
         if (!focusShown || current == null)
         {
             SetFocus(current ?? DefaultFocus());
@@ -245,6 +246,9 @@ public sealed class UiInput
         _ => null,
     };
 
+    /// <summary>A reachable control the focus may land on: an ad takes only the pointer.</summary>
+    private bool TakesFocus(Component? control) => control is not Button { TakesFocus: false } && Reachable(control);
+
     /// <summary>A shown, interactable button or slider that a press at its middle would reach.</summary>
     private bool Reachable(Component? control)
     {
@@ -268,7 +272,7 @@ public sealed class UiInput
         for (var i = nodes.Length - 1; i >= 0; i--)
         {
             var element = nodes[i].Element;
-            if (element is not (Button or Slider) || !Reachable(element))
+            if (element is not (Button or Slider) || !TakesFocus(element))
             {
                 continue;
             }
@@ -309,7 +313,7 @@ public sealed class UiInput
         for (var i = 0; i < nodes.Length; i++)
         {
             var element = nodes[i].Element;
-            if (element == current || element is not (Button or Slider) || !Reachable(element))
+            if (element == current || element is not (Button or Slider) || !TakesFocus(element))
             {
                 continue;
             }

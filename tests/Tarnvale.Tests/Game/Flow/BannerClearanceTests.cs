@@ -3,6 +3,8 @@ using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Modes;
+using Tarnvale.Game.Menu.Worlds;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
@@ -15,18 +17,24 @@ namespace Tarnvale.Tests.Game.Flow;
 
 /// <summary>
 /// Wherever the game asks for banners, no button and no text of its own lies under one, at the
-/// common window shapes: 16:9, 4:3 and 21:9.
+/// common window shapes (4:3, 16:10, 16:9, 21:9) and at every UI scale a player can choose.
 /// </summary>
 public class BannerClearanceTests
 {
     /// <summary>Reference pixels kept free around every banner.</summary>
     private const float Clearance = 12f;
 
-    private static readonly Vector2[] Windows = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 768f), new(800f, 600f), new(2560f, 1080f), new(1720f, 720f)];
+    private static readonly Vector2[] Windows =
+    [
+        new(1280f, 720f), new(1920f, 1080f), new(1024f, 768f), new(800f, 600f), new(1280f, 800f), new(1680f, 1050f), new(2560f, 1080f), new(1720f, 720f),
+    ];
+
+    private static readonly int[] UiScales = [100, 110, 120, 130, 140, 150];
 
     public static readonly TheoryData<string> Screens = new()
     {
-        "splash", "menu", "settings", "privacy", "share", "rate us", "more games", "quit", "mode", "loading",
+        "splash", "menu", "settings", "video", "controls", "privacy", "share", "link notice", "rate us", "more games", "quit",
+        "mode", "world after unlock video", "free ride world", "loading",
         "race pause", "race loss", "race win", "chase pause", "free ride loss",
     };
 
@@ -34,41 +42,53 @@ public class BannerClearanceTests
     [MemberData(nameof(Screens))]
     public void NoButtonOrTextSitsUnderABannerTheScreenAsksFor(string screen)
     {
-        foreach (var window in Windows)
+        var game = Show(screen, Windows[0]);
+        foreach (var uiScale in UiScales)
         {
-            var game = Show(screen, window);
-            var layout = new UiLayout();
-            layout.Build(game.Scene, window);
-            var banners = new List<UiRect>();
-            foreach (var node in layout.Nodes)
+            foreach (var window in Windows)
             {
-                if (node.Element is Button && node.Element.SceneObject.Name == "Banner" && InAds(node.Element.SceneObject))
-                {
-                    banners.Add(node.Rect);
-                }
+                game.Input.WindowSize = window;
+                game.Host.Video.UiScale = uiScale;
+                // A frame, so that banners as wide as the window follow it.
+                game.StepFrames(1);
+                Check(game, $"{screen} at {window.X}x{window.Y}, UI scale {uiScale} %", window);
             }
-            Assert.True(banners.Count > 0, $"{screen} at {window}: no banner showed");
-            foreach (var node in layout.Nodes)
+        }
+    }
+
+    private static void Check(TestGame game, string where, Vector2 window)
+    {
+        var layout = new UiLayout();
+        layout.Build(game.Scene, window);
+        var banners = new List<UiRect>();
+        foreach (var node in layout.Nodes)
+        {
+            if (node.Element is Button && node.Element.SceneObject.Name == "Banner" && InAds(node.Element.SceneObject))
             {
-                if (InAds(node.Element.SceneObject) || node.Rect.Width <= 0f || node.Rect.Height <= 0f)
-                {
-                    continue;
-                }
-                var control = node.Element switch
-                {
-                    Button => node.Element.SceneObject.Name,
-                    Text { Value.Length: > 0 } text => "\"" + text.Value + "\"",
-                    _ => null,
-                };
-                if (control == null)
-                {
-                    continue;
-                }
-                foreach (var banner in banners)
-                {
-                    // A control touching an ad's edge reads as under it: keep a little air between them.
-                    Assert.False(Overlap(Grown(banner, Clearance * Canvas.ScaleFor(window)), node.Rect), $"{screen} at {window.X}x{window.Y}: {control} at {node.Rect} is under a banner at {banner}");
-                }
+                banners.Add(node.Rect);
+            }
+        }
+        Assert.True(banners.Count > 0, $"{where}: no banner showed");
+        foreach (var node in layout.Nodes)
+        {
+            if (InAds(node.Element.SceneObject) || node.Rect.Width <= 0f || node.Rect.Height <= 0f)
+            {
+                continue;
+            }
+            var control = node.Element switch
+            {
+                Button => node.Element.SceneObject.Name,
+                Text { Value.Length: > 0 } text => "\"" + text.Value + "\"",
+                _ => null,
+            };
+            if (control == null)
+            {
+                continue;
+            }
+            foreach (var banner in banners)
+            {
+                // A control touching an ad's edge reads as under it: keep a little air between them.
+                Assert.False(Overlap(Grown(banner, Clearance * Canvas.ScaleFor(window)), node.Rect), $"{where}: {control} at {node.Rect} is under a banner at {banner}");
             }
         }
     }
@@ -112,6 +132,20 @@ public class BannerClearanceTests
             case "settings":
                 main.SettinsButton();
                 break;
+            case "video":
+                main.SettinsButton();
+                RealLaunch.Settle(game, 0.1f);
+                game.PressKey(UiKey.V);
+                break;
+            case "controls":
+                main.SettinsButton();
+                RealLaunch.Settle(game, 0.1f);
+                game.PressKey(UiKey.K);
+                break;
+            case "link notice":
+                main.RateUsButton();
+                game.Host.Android.HandOver(game.Host.Settings.RateUsLink);
+                break;
             case "privacy":
                 main.PrivacyPolicyButton();
                 break;
@@ -131,6 +165,18 @@ public class BannerClearanceTests
                 main.PlayButton();
                 RealLaunch.Settle(game, 0.1f);
                 game.Scene.FindFirst<GUI_BusSelection>()!.SelectBusButton();
+                break;
+            case "world after unlock video":
+                game.Prefs.SetInt(PrefKeys.Env, 2);
+                General._env = true;
+                RealLaunch.Settle(game, GUI_MainScript.UnlockVideoSeconds + 0.5f);
+                Assert.True(game.Scene.FindFirst<GUI_EnvSelection>()!.thisPanel!.ActiveSelf);
+                break;
+            case "free ride world":
+                main.PlayButton();
+                RealLaunch.Settle(game, 0.1f);
+                game.Scene.FindFirst<GUI_BusSelection>()!.SelectBusButton();
+                game.Scene.FindFirst<GUI_ModeSelection>()!.FreeModeButton();
                 break;
             case "loading":
                 MainManager.levelToLoad = SceneIndexes.Menu;
