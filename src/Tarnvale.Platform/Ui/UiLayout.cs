@@ -31,13 +31,16 @@ public sealed class UiLayout
     /// <summary>Window pixels per reference pixel of the last build, before the player's UI scale.</summary>
     public float Scale { get; private set; } = 1f;
 
-    public void Build(Scene scene, Vector2 windowSize)
+    public void Build(Scene scene, Vector2 windowSize) => Build(scene, windowSize, scene.Host.Video.UiScale);
+
+    /// <summary>The layout as it would be at a UI scale of <paramref name="uiScale"/> percent, such as a step the player may choose.</summary>
+    public void Build(Scene scene, Vector2 windowSize, int uiScale)
     {
         nodes.Clear();
         canvases.Clear();
         Scale = Canvas.ScaleFor(windowSize);
         // Canvases get up to this much.
-        var wanted = Scale * scene.Host.Video.UiScale / 100f;
+        var wanted = Scale * uiScale / 100f;
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {

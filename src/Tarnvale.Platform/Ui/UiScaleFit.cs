@@ -40,7 +40,11 @@ internal sealed class UiScaleFit
     private readonly List<Vector2> offsets = new(64);
     private readonly List<Vector2> chosen = new(64);
     private readonly List<UiRect> keepClear = new(8);
+    private readonly List<Vector2> pivotShift = new(64);
     private UiRect window;
+    private ScalePivot? pivot;
+    private Vector2 pivotCentre;
+    private bool pivotFound;
     private float referenceScale;
     private float canvasScale;
 
@@ -59,7 +63,7 @@ internal sealed class UiScaleFit
         {
             keepClear.Add(area);
         }
-        if (wanted <= reference && keepClear.Count == 0)
+        if (wanted <= reference && keepClear.Count == 0 && !HasPivot(canvas))
         {
             return;
         }
@@ -133,7 +137,53 @@ internal sealed class UiScaleFit
     {
         canvasScale = scale;
         chosen.Clear();
-        chosen.AddRange(offsets);
+        for (var i = 0; i < offsets.Count; i++)
+        {
+            chosen.Add(offsets[i] + pivotShift[i]);
+        }
+    }
+
+    /// <summary>Whether an item of the canvas holds a point where it is; looks as deep as items lie.</summary>
+    private bool HasPivot(SceneObject target)
+    {
+        var children = target.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.IsLive)
+            {
+                continue;
+            }
+            if (IsItem(child) ? child.GetComponent<ScalePivot>() is { Around: not null } : HasPivot(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Moves item <paramref name="item"/> so that its pivot, if it has one, stays where it is held, as far as the item stays in the window.</summary>
+    private Vector2 HoldPivot(int item, ScalePivot? itemPivot, Vector2 centre)
+    {
+        if (itemPivot == null || float.IsNaN(centre.X) || itemPivot.Window != new Vector2(window.Width, window.Height))
+        {
+            return Vector2.Zero;
+        }
+        var bounds = grown[item];
+        var shift = itemPivot.At - centre;
+        shift.X = Within(shift.X, bounds.Left, bounds.Right, window.X, window.Right);
+        shift.Y = Within(shift.Y, bounds.Top, bounds.Bottom, window.Y, window.Bottom);
+        return shift;
+    }
+
+    /// <summary>The part of a shift of [<paramref name="low"/>, <paramref name="high"/>] that keeps it within [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    private static float Within(float shift, float low, float high, float min, float max)
+    {
+        if (high - low > max - min)
+        {
+            return (min + max - low - high) * 0.5f;
+        }
+        return Math.Clamp(shift, min - low, max - high);
     }
 
     /// <summary>Whether the canvas fits at <paramref name="scale"/>; leaves the items' offsets in <see cref="offsets"/>.</summary>
@@ -142,6 +192,7 @@ internal sealed class UiScaleFit
         grown.Clear();
         contents.Clear();
         contentStart.Clear();
+        pivotShift.Clear();
         Items(canvas, window, scale, grown, keepClear.Count > 0 ? contents : null, isRoot: true);
         contentStart.Add(contents.Count);
         offsets.Clear();
@@ -341,12 +392,26 @@ internal sealed class UiScaleFit
             if (IsItem(target))
             {
                 var bounds = Bounds.Empty;
+                var first = texts?.Count ?? 0;
                 if (texts != null)
                 {
-                    contentStart.Add(texts.Count);
+                    contentStart.Add(first);
                 }
+                pivot = into == grown ? target.GetComponent<ScalePivot>() : null;
+                pivotFound = false;
                 Measure(target, parentRect, scale, ref bounds, texts);
                 into.Add(bounds);
+                if (into == grown)
+                {
+                    // The item's place before it moves off reserved areas: its texts move with it.
+                    var shift = HoldPivot(into.Count - 1, pivot, pivotFound ? pivotCentre : new Vector2(float.NaN));
+                    into[^1] = bounds.Moved(shift);
+                    for (var c = first; texts != null && c < texts.Count; c++)
+                    {
+                        texts[c] = new UiRect(texts[c].X + shift.X, texts[c].Y + shift.Y, texts[c].Width, texts[c].Height);
+                    }
+                    pivotShift.Add(shift);
+                }
                 return;
             }
             var placement = target.GetComponent<RectPlacement>();
@@ -363,7 +428,7 @@ internal sealed class UiScaleFit
     }
 
     /// <summary>Grows <paramref name="bounds"/> over the shown texts, controls and solid panels at and below <paramref name="target"/>.</summary>
-    private static void Measure(SceneObject target, UiRect parentRect, float scale, ref Bounds bounds, List<UiRect>? texts)
+    private void Measure(SceneObject target, UiRect parentRect, float scale, ref Bounds bounds, List<UiRect>? texts)
     {
         if (!target.IsLive)
         {
@@ -376,6 +441,11 @@ internal sealed class UiScaleFit
         }
         var placement = target.GetComponent<RectPlacement>();
         var rect = placement != null ? placement.Place(parentRect, scale) : parentRect;
+        if (pivot != null && target == pivot.Around)
+        {
+            pivotCentre = rect.Center;
+            pivotFound = true;
+        }
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
