@@ -115,7 +115,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             captured = Capture(capturePath);
         }
-        Overlay?.Paint(new Vector2(windowWidth, windowHeight), host.Clock.RealTime);
+        Overlay?.Paint(new Vector2(windowWidth, windowHeight), host.Clock.RealTime, painter.Nodes);
         Raylib.EndDrawing();
         meshes.Sweep();
     }
