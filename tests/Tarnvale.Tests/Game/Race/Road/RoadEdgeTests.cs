@@ -9,7 +9,7 @@ namespace Tarnvale.Tests.Game.Race.Road;
 /// <summary>The guard rails hold the bus on the road, however it is steered into them.</summary>
 public sealed class RoadEdgeTests
 {
-    /// <summary>Both sides, every road look's scene, a range of traffic: before the fix a third of these went over the left rail.</summary>
+    /// <summary>Both sides, three worlds, a range of traffic: before the fix a third of these went over the left rail.</summary>
     public static TheoryData<float, int, int> Drives()
     {
         var drives = new TheoryData<float, int, int>();
