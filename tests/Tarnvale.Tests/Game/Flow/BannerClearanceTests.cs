@@ -1,15 +1,4 @@
 using System.Numerics;
-using Tarnvale.Game.App.LoadingScene;
-using Tarnvale.Game.App.SplashScene;
-using Tarnvale.Game.App;
-using Tarnvale.Game.Menu.Garage;
-using Tarnvale.Game.Menu.Modes;
-using Tarnvale.Game.Menu.Worlds;
-using Tarnvale.Game.Menu.Main;
-using Tarnvale.Game.Race.EndFlow;
-using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles.Bus;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
 
