@@ -3,13 +3,15 @@ using System.Numerics;
 using System.Text.Unicode;
 using Raylib_cs;
 using Tarnvale.Desktop.Painting;
+using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Desktop.Overlay;
 
 /// <summary>
 /// What the program itself draws over the game, after any screenshot is taken so that it is never
 /// in one: the frame counter (frames per second, median and 99th percentile frame time over the
-/// last second, draw calls) and a short notice such as the name of the screenshot just saved.
+/// last second, draw calls) and a short notice such as the name of the screenshot just saved,
+/// each where it covers none of the screen's texts and controls (see <see cref="OverlaySpot"/>).
 /// </summary>
 internal sealed unsafe class DesktopOverlay
 {
@@ -57,37 +59,32 @@ internal sealed unsafe class DesktopOverlay
         counterText[written] = 0;
     }
 
-    public void Paint(Vector2 window, double now)
+    /// <param name="ui">The game's screen as it was just painted, for the lines to keep off.</param>
+    public void Paint(Vector2 window, double now, ReadOnlySpan<UiNode> ui)
     {
-        var y = window.Y - 44f;
+        var counterBox = default(UiRect);
         if (CounterShown && counterText[0] != 0)
         {
             fixed (byte* text = counterText)
             {
-                Label((sbyte*)text, window, y);
+                var size = Raylib.MeasureTextEx(fonts.Bold, (sbyte*)text, FontSize, 1f);
+                counterBox = OverlaySpot.Find(size, window, ui, default);
+                Backdrop(counterBox);
+                Raylib.DrawTextEx(fonts.Bold, (sbyte*)text, TextAt(counterBox), FontSize, 1f, Color.White);
             }
-            y -= 40f;
         }
         if (now < noticeUntil)
         {
             var size = Raylib.MeasureTextEx(fonts.Bold, notice, FontSize, 1f);
-            var x = Backdrop(size, window, y);
-            Raylib.DrawTextEx(fonts.Bold, notice, new Vector2(x, y), FontSize, 1f, Color.White);
+            var box = OverlaySpot.Find(size, window, ui, counterBox);
+            Backdrop(box);
+            Raylib.DrawTextEx(fonts.Bold, notice, TextAt(box), FontSize, 1f, Color.White);
         }
     }
 
-    private void Label(sbyte* text, Vector2 window, float y)
-    {
-        var size = Raylib.MeasureTextEx(fonts.Bold, text, FontSize, 1f);
-        var x = Backdrop(size, window, y);
-        Raylib.DrawTextEx(fonts.Bold, text, new Vector2(x, y), FontSize, 1f, Color.White);
-    }
+    private static Vector2 TextAt(UiRect box) => new(box.X + OverlaySpot.Padding.X, box.Y + OverlaySpot.Padding.Y);
 
-    /// <summary>A dark rounded box behind a centred line of <paramref name="size"/>; returns the line's left edge.</summary>
-    private static float Backdrop(Vector2 size, Vector2 window, float y)
-    {
-        var x = MathF.Round((window.X - size.X) * 0.5f);
-        Raylib.DrawRectangleRounded(new Rectangle(x - 12f, y - 6f, size.X + 24f, size.Y + 12f), 0.5f, 8, new Color(10, 14, 24, 210));
-        return x;
-    }
+    /// <summary>A dark rounded box behind a line.</summary>
+    private static void Backdrop(UiRect box) =>
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.5f, 8, new Color(10, 14, 24, 210));
 }

@@ -27,6 +27,9 @@ internal sealed unsafe class UiPainter
         this.fonts = fonts;
     }
 
+    /// <summary>The screen as last painted.</summary>
+    public ReadOnlySpan<UiNode> Nodes => layout.Nodes;
+
     public void Paint(Scene scene, Vector2 windowSize)
     {
         layout.Build(scene, windowSize);

@@ -124,7 +124,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             captured = Capture(capturePath);
         }
-        Overlay?.Paint(new Vector2(windowWidth, windowHeight), host.Clock.RealTime);
+        Overlay?.Paint(new Vector2(windowWidth, windowHeight), host.Clock.RealTime, painter.Nodes);
         var captureKeyDown = RaylibCaptureKey.BeforeFrameEnd();
         Raylib.EndDrawing();
         RaylibCaptureKey.AfterFrameEnd(captureKeyDown);

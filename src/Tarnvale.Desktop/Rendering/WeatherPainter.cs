@@ -67,10 +67,10 @@ internal static class WeatherPainter
         const float depth = 55f;
         const float height = 22f;
         const float speed = 1.7f;
-        var r = right * 0.09f;
-        var u = up * 0.09f;
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(250, 252, 255, 235);
+        // Flakes nearer than this would fill a good part of the view: a real one that close is a blur.
+        const float nearest = 3.5f;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(250, 252, 255, 225);
         for (var i = 0; i < SnowFlakes; i++)
         {
             var sway = (float)Math.Sin((time * 0.9) + (Hash(i, 4) * 6.283)) * 0.6f;
@@ -78,17 +78,38 @@ internal static class WeatherPainter
             var z = Place(camera.Z + (depth * 0.3f), Hash(i, 2) * depth, depth);
             var fallen = (float)(((time * speed * (0.7 + (0.6 * Hash(i, 5)))) + (Hash(i, 3) * height)) % height);
             var p = new Vector3(x, camera.Y + (height * 0.5f) - fallen, z);
-            if (!frustum.MayContain(p, 0.1f))
+            var distance = Vector3.Distance(p, camera);
+            if (distance < nearest || !frustum.MayContain(p, 0.1f))
             {
                 continue;
             }
-            // A small diamond facing the camera reads as a flake better than a square.
-            Vertex(p - r);
-            Vertex(p - u);
-            Vertex(p + r);
-            Vertex(p + u);
+            // A few centimetres across, a little larger far off so that distant flakes still show.
+            var radius = 0.028f + (0.0035f * distance);
+            Hexagon(p, right * radius, up * radius);
         }
         Rlgl.End();
+    }
+
+    /// <summary>A small flat hexagon facing the camera: four triangles, round enough to read as a flake.</summary>
+    private static void Hexagon(Vector3 p, Vector3 r, Vector3 u)
+    {
+        var a = p + r;
+        var b = p + (r * 0.5f) + (u * 0.866f);
+        var c = p - (r * 0.5f) + (u * 0.866f);
+        var d = p - r;
+        var e = p - (r * 0.5f) - (u * 0.866f);
+        var f = p + (r * 0.5f) - (u * 0.866f);
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+        Triangle(a, d, e);
+        Triangle(a, e, f);
+    }
+
+    private static void Triangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
     }
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);

@@ -126,7 +126,7 @@ public static class BusModel
         Pillars(body, look.Body, 2.1f, 0.9f, -3.5f, -1.2f, 1.1f);
         Parts.Box(body, new Vector3(1.5f, 0.55f, 0.05f), new Vector3(0f, 0.95f, HalfLength + 0.02f), Black);
         // The folding stop sign on the driver's side.
-        Parts.Box(body, new Vector3(0.05f, 0.55f, 0.55f), new Vector3(-(Width / 2f) - 0.06f, 1.95f, 2f), Rgba.FromHex(0xD61F26));
+        Parts.Box(body, new Vector3(0.05f, 0.55f, 0.55f), new Vector3(-(Width / 2f) - 0.025f, 1.95f, 2f), Rgba.FromHex(0xD61F26));
         Parts.Glow(body, new Vector3(0.3f, 0.16f, 0.06f), new Vector3(-0.9f, 2.82f, HalfLength - hoodLength + 0.03f), TailLamp);
         Parts.Glow(body, new Vector3(0.3f, 0.16f, 0.06f), new Vector3(0.9f, 2.82f, HalfLength - hoodLength + 0.03f), TailLamp);
     }
@@ -176,9 +176,11 @@ public static class BusModel
         Parts.Box(body, new Vector3(Width, 0.4f, Length), new Vector3(0f, 2.6f, 0f), look.Roof);
         Parts.Glow(body, new Vector3(Width + 0.06f, 0.1f, Length + 0.06f), new Vector3(0f, 1.5f, 0f), look.Accent);
         // Rear wing on two struts, a front splitter and an underglow.
-        Parts.Box(body, new Vector3(Width + 0.3f, 0.08f, 0.7f), new Vector3(0f, 3.05f, -HalfLength + 0.5f), look.Accent.Shade(0.8f));
-        Parts.Box(body, new Vector3(0.1f, 0.3f, 0.3f), new Vector3(-0.9f, 2.9f, -HalfLength + 0.5f), look.Body);
-        Parts.Box(body, new Vector3(0.1f, 0.3f, 0.3f), new Vector3(0.9f, 2.9f, -HalfLength + 0.5f), look.Body);
+        // Low on broad struts in the wing's own colour: thin ones in the body's black did not show,
+        // and the wing seemed to float above the bus.
+        Parts.Box(body, new Vector3(Width + 0.3f, 0.08f, 0.7f), new Vector3(0f, 3f, -HalfLength + 0.5f), look.Accent.Shade(0.8f));
+        Parts.Box(body, new Vector3(0.18f, 0.2f, 0.5f), new Vector3(-0.85f, 2.88f, -HalfLength + 0.5f), look.Accent.Shade(0.55f));
+        Parts.Box(body, new Vector3(0.18f, 0.2f, 0.5f), new Vector3(0.85f, 2.88f, -HalfLength + 0.5f), look.Accent.Shade(0.55f));
         Parts.Box(body, new Vector3(Width + 0.1f, 0.1f, 0.4f), new Vector3(0f, 0.32f, HalfLength + 0.1f), look.Accent.Shade(0.8f));
         Parts.GlowPlane(body, Width - 0.3f, Length - 1f, new Vector3(0f, 0.04f, 0f), look.Accent.Shade(0.6f));
         Pillars(body, look.Body, 1.95f, 0.9f, -2f, 2f);

@@ -29,6 +29,18 @@ internal sealed class AdOverlay
         this.sortOrder = sortOrder;
     }
 
+    /// <summary>
+    /// The place a banner of <paramref name="size"/> at <paramref name="position"/> takes while it
+    /// is asked for: the screens beneath lay themselves out around it before its ad arrives.
+    /// </summary>
+    public SceneObject Slot(AdSize size, AdPosition position)
+    {
+        var slot = UiKit.Box(Root(ref banners, name + "Banners", sortOrder), "Slot", Corner(position), Vector2.Zero, new Vector2(size.Width, size.Height));
+        slot.GetComponent<RectPlacement>()!.SpansWidth = size.SpansScreen;
+        slot.AddComponent<ReservedArea>();
+        return slot;
+    }
+
     /// <summary>A banner strip of <paramref name="size"/> at <paramref name="position"/>; a click on it calls <paramref name="clicked"/>.</summary>
     public SceneObject Banner(AdSize size, AdPosition position, Action clicked)
     {
@@ -39,6 +51,7 @@ internal sealed class AdOverlay
         button.Color = Rgba.Clear;
         button.CornerRadius = 0f;
         button.OnClick = clicked;
+        button.TakesFocus = false;
         var sheet = UiKit.Backing(strip, Palette.AdSheet);
         sheet.OutlineColor = new Rgba(0f, 0f, 0f, 0.18f);
         sheet.OutlineWidth = 1f;
@@ -72,6 +85,7 @@ internal sealed class AdOverlay
         var visitButton = visit.AddComponent<Button>();
         visitButton.Color = creative.Color;
         visitButton.OnClick = visited;
+        visitButton.TakesFocus = false;
         UiKit.Label(visit, "Label", "LEARN MORE", UiKit.TopLeft, Vector2.Zero, new Vector2(280f, 64f), 24f, Rgba.White, bold: true);
         AdBadge(card, new Vector2(14f, 14f));
 
@@ -117,6 +131,7 @@ internal sealed class AdOverlay
             var visitButton = visit.AddComponent<Button>();
             visitButton.Color = creative.Color;
             visitButton.OnClick = visited;
+            visitButton.TakesFocus = false;
             UiKit.Label(visit, "Label", "LEARN MORE", UiKit.TopLeft, Vector2.Zero, new Vector2(220f, 56f), 20f, Rgba.White, bold: true);
         }
 
@@ -250,7 +265,10 @@ internal sealed class AdOverlay
             return root;
         }
         root = host.Scene.CreateObject(rootName);
-        root.AddComponent<Canvas>().SortOrder = order;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        // Slots are the network's sizes: the player's UI scale is the game's, not the ads'.
+        canvas.FollowsUiScale = false;
         root.KeepThroughLoads();
         return root;
     }

@@ -15,6 +15,7 @@ public sealed class BannerView
     private readonly AdLoad load;
     private bool wanted = true;
     private SceneObject? strip;
+    private SceneObject? slot;
 
     internal BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, AdPosition position)
     {
@@ -92,21 +93,33 @@ public sealed class BannerView
     public void Destroy()
     {
         load.Destroy();
-        if (strip is { IsDestroyed: false })
+        foreach (var shown in (ReadOnlySpan<SceneObject?>)[strip, slot])
         {
-            strip.Scene.Destroy(strip);
+            if (shown is { IsDestroyed: false })
+            {
+                shown.Scene.Destroy(shown);
+            }
         }
         strip = null;
+        slot = null;
     }
 
     private void Refresh()
     {
-        var visible = wanted && State == AdLoadState.Loaded && !load.IsDestroyed;
+        var state = State;
+        var visible = wanted && state == AdLoadState.Loaded && !load.IsDestroyed;
         if (visible && strip == null)
         {
             strip = network.Overlay.Banner(Size, Position, Clicked);
         }
         strip?.SetActive(visible);
+        // The slot is kept while an ad may still come into it.
+        var reserved = wanted && !load.IsDestroyed && state is AdLoadState.Loading or AdLoadState.Loaded;
+        if (reserved && slot == null && network.Host != null)
+        {
+            slot = network.Overlay.Slot(Size, Position);
+        }
+        slot?.SetActive(reserved);
     }
 
     private void Clicked()

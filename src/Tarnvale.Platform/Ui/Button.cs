@@ -36,6 +36,9 @@ public sealed class Button : Component
         : Hovered ? ButtonState.Hovered
         : ButtonState.Normal;
 
+    /// <summary>Whether the keyboard or pad focus may land on the button; an ad's takes only the pointer.</summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>Where the keyboard or pad focus starts on its screen, ahead of the screen's Enter button.</summary>
     public bool StartsFocus { get; set; }
 

@@ -24,6 +24,9 @@ public sealed class Canvas : Component
     /// <summary>Another canvas this one belongs with: this one is shown only while that one is.</summary>
     public Canvas? ShownWith { get; set; }
 
+    /// <summary>Whether the player's UI scale enlarges the canvas; one that stands for fixed-size slots keeps the reference scale.</summary>
+    public bool FollowsUiScale { get; set; } = true;
+
     /// <summary>Window pixels per reference pixel: the smaller of the two axis ratios.</summary>
     public static float ScaleFor(Vector2 windowSize) =>
         MathF.Max(0.01f, MathF.Min(windowSize.X / ReferenceWidth, windowSize.Y / ReferenceHeight));

@@ -18,8 +18,12 @@ namespace Tarnvale.Platform.Ui;
 /// A shortcut key presses the topmost shown interactable button bound to it, unless a panel that
 /// takes all input (a full-screen ad) is drawn above that button.
 /// The arrow keys move a focus between the buttons and sliders a press could reach, nearest first
-/// in the key's direction (unless a shown button has that arrow as its shortcut); the first arrow
-/// only shows the focus, on the panel's Enter button if it has one. While the focus is shown,
+/// in the key's direction, else on in reading order (unless a shown button has that arrow as its
+/// shortcut); the first arrow only shows the focus, always where the screen starts it: on the
+/// panel's Enter button if it has one, else on its first control. Before any arrow, Enter presses
+/// the control the focus would start on. A key's click that takes the focused control away hides
+/// the focus, so the next screen starts its own afresh. Buttons that do not take the
+/// focus (an ad's) are left out: they answer the pointer alone. While the focus is shown,
 /// Enter presses the focused button, and left and right move a focused slider. A pointer press
 /// hides the focus again. A press made while the focus is shown that closes a screen puts the
 /// focus back on the control that opened the screen shown again.
@@ -136,7 +140,13 @@ public sealed class UiInput
             Navigate(direction);
             return;
         }
-        if (key == UiKey.Enter && focusShown && NavigationEnabled && Reachable(focused) && focused is Button focusedButton)
+        if (key == UiKey.Enter && NavigationEnabled && button == null)
+        {
+            // Enter takes the focused button, or, before any arrow, the one the focus would start
+            // on, unless that is only a way back.
+            button = focusShown && TakesFocus(focused) ? focused as Button : DefaultFocus() as Button is { Shortcut: not UiKey.Escape } first ? first : null;
+        }
+        else if (key == UiKey.Enter && focusShown && NavigationEnabled && TakesFocus(focused) && focused is Button focusedButton)
         {
             button = focusedButton;
         }
@@ -190,6 +200,13 @@ public sealed class UiInput
         if (button.Interactable && layout.TryGetRect(button, out _))
         {
             Click(button);
+            Relayout();
+            if (focused != null && !TakesFocus(focused))
+            {
+                // The click left the screen: the next one starts its focus afresh.
+                ShowFocus(false);
+                SetFocus(null);
+            }
         }
     }
 
@@ -197,7 +214,7 @@ public sealed class UiInput
     public bool FocusOn(Component control)
     {
         Relayout();
-        if (!Reachable(control))
+        if (!TakesFocus(control))
         {
             return false;
         }
@@ -213,7 +230,7 @@ public sealed class UiInput
         var found = new List<Component>();
         foreach (var node in layout.Nodes)
         {
-            if (node.Element is Button or Slider && Reachable(node.Element))
+            if (node.Element is Button or Slider && TakesFocus(node.Element))
             {
                 found.Add(node.Element);
             }
@@ -223,10 +240,11 @@ public sealed class UiInput
 
     private void Navigate(Vector2 direction)
     {
-        var current = Reachable(focused) ? focused : null;
+        var current = TakesFocus(focused) ? focused : null;
         if (!focusShown || current == null)
         {
-            SetFocus(current ?? DefaultFocus());
+            // Wherever it was before, a shown focus starts where the screen starts it.
+            SetFocus(DefaultFocus());
             ShowFocus(focused != null);
             return;
         }
@@ -251,6 +269,9 @@ public sealed class UiInput
         _ => null,
     };
 
+    /// <summary>A reachable control the focus may land on: an ad takes only the pointer.</summary>
+    private bool TakesFocus(Component? control) => control is not Button { TakesFocus: false } && Reachable(control);
+
     /// <summary>A shown, interactable button or slider that a press at its middle would reach.</summary>
     private bool Reachable(Component? control)
     {
@@ -274,7 +295,7 @@ public sealed class UiInput
         for (var i = nodes.Length - 1; i >= 0; i--)
         {
             var element = nodes[i].Element;
-            if (element is not (Button or Slider) || !Reachable(element))
+            if (element is not (Button or Slider) || !TakesFocus(element))
             {
                 continue;
             }
@@ -301,7 +322,9 @@ public sealed class UiInput
     /// <summary>
     /// The reachable control nearest in <paramref name="direction"/>: ahead of the current one and
     /// in line with it (rows or columns that overlap) if any is, else the one with the least
-    /// sideways gap for its distance.
+    /// sideways gap for its distance; of two as near, the first in reading order. With nothing
+    /// that way, down and right go on to the next control in reading order, up and left back to
+    /// the one before.
     /// </summary>
     private Component? Nearest(Component current, Vector2 direction)
     {
@@ -311,11 +334,12 @@ public sealed class UiInput
         }
         var nodes = layout.Nodes;
         Component? best = null;
+        var bestRect = default(UiRect);
         var bestScore = float.MaxValue;
         for (var i = 0; i < nodes.Length; i++)
         {
             var element = nodes[i].Element;
-            if (element == current || element is not (Button or Slider) || !Reachable(element))
+            if (element == current || element is not (Button or Slider) || !TakesFocus(element))
             {
                 continue;
             }
@@ -330,13 +354,52 @@ public sealed class UiInput
             var centreSideways = MathF.Abs(direction.X != 0f ? offset.Y : offset.X);
             // Anything in line beats anything off to the side, however near.
             var score = (sideways > 0f ? OffLine + ahead + (sideways * 3f) : ahead) + (centreSideways * 0.1f);
-            if (score < bestScore)
+            if (score < bestScore - TieWindow || (score <= bestScore + TieWindow && best != null && ReadsBefore(to, bestRect)))
             {
-                bestScore = score;
+                bestScore = MathF.Min(score, bestScore);
                 best = element;
+                bestRect = to;
+            }
+        }
+        return best ?? InReadingOrder(current, from, forward: direction.X + direction.Y > 0f);
+    }
+
+    /// <summary>Scores closer than this are a tie, settled by reading order.</summary>
+    private const float TieWindow = 0.5f;
+
+    /// <summary>The control after (or before) <paramref name="from"/> in reading order: along its row, then on to the next row's first (or the last row's last).</summary>
+    private Component? InReadingOrder(Component current, UiRect from, bool forward)
+    {
+        var nodes = layout.Nodes;
+        Component? best = null;
+        var bestRect = default(UiRect);
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var element = nodes[i].Element;
+            if (element == current || element is not (Button or Slider) || !TakesFocus(element))
+            {
+                continue;
+            }
+            var to = nodes[i].Rect;
+            var after = forward ? ReadsBefore(from, to) : ReadsBefore(to, from);
+            if (!after)
+            {
+                continue;
+            }
+            if (best == null || (forward ? ReadsBefore(to, bestRect) : ReadsBefore(bestRect, to)))
+            {
+                best = element;
+                bestRect = to;
             }
         }
         return best;
+    }
+
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> as a page is read: rows top to bottom, each left to right.</summary>
+    private static bool ReadsBefore(UiRect a, UiRect b)
+    {
+        var sameRow = MathF.Abs(a.Center.Y - b.Center.Y) < MathF.Min(a.Height, b.Height) * 0.5f;
+        return sameRow ? a.Center.X < b.Center.X - TieWindow : a.Center.Y < b.Center.Y;
     }
 
     private static float Gap(float start, float end, float otherStart, float otherEnd) =>

@@ -13,12 +13,16 @@ namespace Tarnvale.Platform.Ui;
 /// <remarks>
 /// The player's UI scale (<see cref="Media.VideoSettings.UiScale"/>) enlarges each canvas as far as
 /// <see cref="UiScaleFit"/> finds that nothing leaves the window or runs into its neighbour, and
-/// never below the scale that fits the reference screen.
+/// never below the scale that fits the reference screen. A canvas drawn beneath a
+/// <see cref="ReservedArea"/> lays its items out around it: they move aside, and only if that
+/// cannot be done they shrink, below the reference scale if need be.
 /// </remarks>
 public sealed class UiLayout
 {
     private readonly List<UiNode> nodes = new(128);
     private readonly List<Canvas> canvases = new(8);
+    private readonly List<UiRect> reserved = new(8);
+    private readonly List<int> reservedCanvas = new(8);
     private readonly UiScaleFit fit = new();
     private int nextItem;
 
@@ -27,13 +31,16 @@ public sealed class UiLayout
     /// <summary>Window pixels per reference pixel of the last build, before the player's UI scale.</summary>
     public float Scale { get; private set; } = 1f;
 
-    public void Build(Scene scene, Vector2 windowSize)
+    public void Build(Scene scene, Vector2 windowSize) => Build(scene, windowSize, scene.Host.Video.UiScale);
+
+    /// <summary>The layout as it would be at a UI scale of <paramref name="uiScale"/> percent, such as a step the player may choose.</summary>
+    public void Build(Scene scene, Vector2 windowSize, int uiScale)
     {
         nodes.Clear();
         canvases.Clear();
         Scale = Canvas.ScaleFor(windowSize);
         // Canvases get up to this much.
-        var wanted = Scale * scene.Host.Video.UiScale / 100f;
+        var wanted = Scale * uiScale / 100f;
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -43,12 +50,80 @@ public sealed class UiLayout
             }
         }
         var window = new UiRect(0f, 0f, windowSize.X, windowSize.Y);
-        foreach (var canvas in canvases)
+        CollectReserved(scene, window);
+        var firstAbove = 0;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            fit.Measure(canvas.SceneObject, window, Scale, wanted);
+            var canvas = canvases[c];
+            while (firstAbove < reservedCanvas.Count && reservedCanvas[firstAbove] <= c)
+            {
+                firstAbove++;
+            }
+            var keepClear = CollectionsMarshal.AsSpan(reserved)[firstAbove..];
+            fit.Measure(canvas.SceneObject, window, Scale, canvas.FollowsUiScale ? wanted : Scale, keepClear);
             nextItem = 0;
             Walk(canvas.SceneObject, window, null, dimmed: false, isCanvasRoot: true, aboveItems: true, Scale);
         }
+    }
+
+    /// <summary>The reserved areas of the shown canvases, grown by their margin, in canvas order.</summary>
+    private void CollectReserved(Scene scene, UiRect window)
+    {
+        reserved.Clear();
+        reservedCanvas.Clear();
+        var margin = ReservedArea.Margin * Scale;
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ReservedArea { IsActiveAndEnabled: true } area)
+            {
+                continue;
+            }
+            var root = CanvasOf(area.SceneObject);
+            var c = canvases.Count - 1;
+            while (c >= 0 && canvases[c].SceneObject != root)
+            {
+                c--;
+            }
+            if (c < 0)
+            {
+                continue;
+            }
+            var rect = Placed(area.SceneObject, window);
+            var at = reservedCanvas.Count;
+            while (at > 0 && reservedCanvas[at - 1] > c)
+            {
+                at--;
+            }
+            reserved.Insert(at, new UiRect(rect.X - margin, rect.Y - margin, rect.Width + (2f * margin), rect.Height + (2f * margin)));
+            reservedCanvas.Insert(at, c);
+        }
+    }
+
+    /// <summary>The outermost canvas object above <paramref name="target"/>, or null.</summary>
+    private static SceneObject? CanvasOf(SceneObject target)
+    {
+        SceneObject? found = null;
+        for (var p = target; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Canvas>() != null)
+            {
+                found = p;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Where <paramref name="target"/> lies at the reference scale: reserved areas keep their size whatever the UI scale.</summary>
+    private UiRect Placed(SceneObject target, UiRect window)
+    {
+        if (target.Parent == null || (target.GetComponent<Canvas>() != null && !HasCanvasAbove(target)))
+        {
+            return window;
+        }
+        var parent = Placed(target.Parent, window);
+        var placement = target.GetComponent<RectPlacement>();
+        return placement != null ? placement.Place(parent, Scale) : parent;
     }
 
     /// <summary>The rectangle of a shown element, if it is shown.</summary>
@@ -113,11 +188,11 @@ public sealed class UiLayout
             if (aboveItems && UiScaleFit.IsItem(target))
             {
                 // Items are met in the order the fit measured them.
-                scale = fit.ItemScale(nextItem++);
+                scale = fit.ItemScale(nextItem);
+                rect = fit.ItemPlace(nextItem++, target.GetComponent<RectPlacement>()!, parentRect);
                 aboveItems = false;
             }
-            var placement = target.GetComponent<RectPlacement>();
-            if (placement != null)
+            else if (target.GetComponent<RectPlacement>() is { } placement)
             {
                 rect = placement.Place(parentRect, scale);
             }

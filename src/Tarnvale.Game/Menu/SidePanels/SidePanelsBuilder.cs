@@ -46,7 +46,7 @@ internal static class SidePanelsBuilder
         feedback.thisPanel = screens.Feedback;
         feedback.mainPanel = screens.Main;
         var card = Modal(screens.Feedback, "ENJOYING TARNVALE?", DialogSize, feedback.CloseFeedbackPanelButton);
-        Paragraph(card, "Tell us how we are doing: a rating helps other drivers find the game.", new Vector2(0f, 112f), new Vector2(560f, 60f));
+        Paragraph(card, "Tell us how we are doing:\na rating helps other drivers find the game.", new Vector2(0f, 104f), new Vector2(560f, 64f));
         for (var i = 0; i < 5; i++)
         {
             Picture(card, "Star", ImageShape.Diamond, Top, new Vector2((i - 2) * 64f, 176f), new Vector2(46f, 56f), Gold);

@@ -31,10 +31,11 @@ internal static class VideoPanelBuilder
         var card = Modal(screens.VideoSettings, "VIDEO", DialogSize, video.CloseButton);
 
         (video.fullScreenValue, video.fullScreenButton) = Switch(card, "FullScreen", "FULL SCREEN", 0, video.FullScreenButton, "F11");
-        video.frameRateValue = Stepper(card, "FrameRate", "FRAME RATE", 1, video.FrameRateDownButton, video.FrameRateUpButton);
+        (video.frameRateValue, _, _) = Stepper(card, "FrameRate", "FRAME RATE", 1, video.FrameRateDownButton, video.FrameRateUpButton);
         (video.vSyncValue, video.vSyncButton) = Switch(card, "VSync", "VERTICAL SYNC", 2, video.VSyncButton, "");
-        video.renderScaleValue = Stepper(card, "RenderScale", "RENDER SCALE", 3, video.RenderScaleDownButton, video.RenderScaleUpButton);
-        video.uiScaleValue = Stepper(card, "UiScale", "UI SCALE", 4, video.UiScaleDownButton, video.UiScaleUpButton);
+        (video.renderScaleValue, _, _) = Stepper(card, "RenderScale", "RENDER SCALE", 3, video.RenderScaleDownButton, video.RenderScaleUpButton);
+        (video.uiScaleValue, video.uiScaleDown, video.uiScaleUp) = Stepper(card, "UiScale", "UI SCALE", 4, video.UiScaleDownButton, video.UiScaleUpButton);
+        video.pivot = card.AddComponent<ScalePivot>();
 
         Label(card, "RenderScaleNote", "Automatic lowers the 3D resolution\nin races while frames are slow.", BottomLeft,
             new Vector2(48f, -104f), new Vector2(400f, 46f), HintSize, Muted, alignment: TextAlignment.Left);
@@ -62,8 +63,8 @@ internal static class VideoPanelBuilder
         return (value, button);
     }
 
-    /// <summary>A row with arrows either side of its value; returns the value's text.</summary>
-    private static Text Stepper(SceneObject card, string name, string caption, int row, Action down, Action up)
+    /// <summary>A row with arrows either side of its value; returns the value's text and the two arrows.</summary>
+    private static (Text Value, Button Down, Button Up) Stepper(SceneObject card, string name, string caption, int row, Action down, Action up)
     {
         RowLabel(card, name, caption, row);
         var top = RowTop(row);
@@ -72,6 +73,6 @@ internal static class VideoPanelBuilder
         var more = ButtonBox(card, name + "Up", "", TopLeft, new Vector2(ValueLeft + ValueSize.X + 8f, top), ArrowSize, Slate, up);
         Arrow(more.SceneObject, Middle, Vector2.Zero, 20f, 90f, Ink);
         var value = CardBox(card, name + "Value", TopLeft, new Vector2(ValueLeft, top), ValueSize);
-        return LabelOn(Fill(value, "Text"), "", 24f, Ink, bold: true);
+        return (LabelOn(Fill(value, "Text"), "", 24f, Ink, bold: true), less, more);
     }
 }

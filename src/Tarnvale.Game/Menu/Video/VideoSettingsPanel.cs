@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Media;
@@ -9,7 +10,9 @@ namespace Tarnvale.Game.Menu.Video;
 /// <summary>
 /// The Video section of the settings: full screen, frame-rate cap, vertical sync, render scale and
 /// UI scale. Each button changes the player's video settings at once; the shown values follow the
-/// settings every frame, so the full-screen key shows here too.
+/// settings every frame, so the full-screen key shows here too. The UI scale's arrows offer only
+/// steps that change what the window shows (past the largest scale the dialog fits at, the next
+/// steps look the same), and the dialog grows about the arrow pressed, so it stays under the pointer.
 /// </summary>
 public class VideoSettingsPanel : Component
 {
@@ -27,9 +30,19 @@ public class VideoSettingsPanel : Component
     public Button? vSyncButton;
     public Text? renderScaleValue;
     public Text? uiScaleValue;
+    public Button? uiScaleDown;
+    public Button? uiScaleUp;
 
+    /// <summary>On the dialog: holds the pressed UI-scale arrow where it was.</summary>
+    public ScalePivot? pivot;
+
+    /// <summary>Steps are two UI scales apart only if the dialog's size differs by more than this share.</summary>
+    private const float SameSize = 0.004f;
+
+    private readonly UiLayout steps = new();
     private int shownRenderScale = -1;
     private int shownUiScale = -1;
+    private Vector2 shownWindow;
 
     /// <summary>What a render scale reads as on the panel.</summary>
     public static string RenderScaleCaption(int percent) =>
@@ -61,9 +74,9 @@ public class VideoSettingsPanel : Component
 
     public void RenderScaleUpButton() => StepRenderScale(1);
 
-    public void UiScaleDownButton() => StepUiScale(-1);
+    public void UiScaleDownButton() => StepUiScale(-1, uiScaleDown);
 
-    public void UiScaleUpButton() => StepUiScale(1);
+    public void UiScaleUpButton() => StepUiScale(1, uiScaleUp);
 
     /// <summary>From the rest of the settings to this section.</summary>
     public void OpenButton()
@@ -71,6 +84,7 @@ public class VideoSettingsPanel : Component
         MainManager.PlayButtonClick();
         settingsPanel?.SetActive(false);
         thisPanel?.SetActive(true);
+        shownUiScale = -1;
     }
 
     /// <summary>Back to the rest of the settings.</summary>
@@ -79,6 +93,7 @@ public class VideoSettingsPanel : Component
         MainManager.PlayButtonClick();
         thisPanel?.SetActive(false);
         settingsPanel?.SetActive(true);
+        pivot?.Release();
     }
 
     protected override void FrameStep()
@@ -95,11 +110,41 @@ public class VideoSettingsPanel : Component
             renderScaleValue.Value = RenderScaleCaption(renderScale);
         }
         var uiScale = video.UiScale;
-        if (uiScale != shownUiScale && uiScaleValue != null)
+        var window = Host.Input.WindowSize;
+        if ((uiScale != shownUiScale || window != shownWindow) && uiScaleValue != null)
         {
             shownUiScale = uiScale;
+            shownWindow = window;
             uiScaleValue.Value = Percent(uiScale);
+            uiScaleDown?.Interactable = NextVisibleUiScale(uiScale, -1) != uiScale;
+            uiScaleUp?.Interactable = NextVisibleUiScale(uiScale, 1) != uiScale;
         }
+    }
+
+    /// <summary>The nearest UI scale step that way at which the dialog is another size, or <paramref name="current"/> if none is.</summary>
+    public int NextVisibleUiScale(int current, int direction)
+    {
+        var size = ValueWidthAt(current);
+        var step = current;
+        while (true)
+        {
+            var next = VideoSettings.StepUiScale(step, direction);
+            if (next == step)
+            {
+                return current;
+            }
+            if (MathF.Abs(ValueWidthAt(next) - size) > size * SameSize)
+            {
+                return next;
+            }
+            step = next;
+        }
+    }
+
+    private float ValueWidthAt(int uiScale)
+    {
+        steps.Build(Scene, Host.Input.WindowSize, uiScale);
+        return uiScaleValue != null && steps.TryGetRect(uiScaleValue, out var rect) ? rect.Width : 0f;
     }
 
     /// <summary>An on/off row as the settings dialog's switches show theirs: the word, and green while on.</summary>
@@ -133,9 +178,15 @@ public class VideoSettingsPanel : Component
         Host.Video.RenderScale = VideoSettings.StepRenderScale(Host.Video.RenderScale, direction);
     }
 
-    private void StepUiScale(int direction)
+    private void StepUiScale(int direction, Button? arrow)
     {
         MainManager.PlayButtonClick();
-        Host.Video.UiScale = VideoSettings.StepUiScale(Host.Video.UiScale, direction);
+        var window = Host.Input.WindowSize;
+        steps.Build(Scene, window);
+        if (arrow != null && pivot != null && steps.TryGetRect(arrow, out var rect))
+        {
+            pivot.Hold(arrow.SceneObject, rect.Center, window);
+        }
+        Host.Video.UiScale = NextVisibleUiScale(Host.Video.UiScale, direction);
     }
 }

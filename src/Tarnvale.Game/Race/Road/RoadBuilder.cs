@@ -24,7 +24,8 @@ public static class RoadBuilder
     /// <summary>Inner face of the guard rails' colliders.</summary>
     public const float RailX = 12.5f;
     public const float RailThickness = 1f;
-    public const float RailHeight = 2.5f;
+    /// <summary>Well above the bus: a wheel whose ray met the top of a lower rail climbed it, and the bus went over.</summary>
+    public const float RailHeight = 8f;
     public const float GroundColliderWidth = 80f;
     public const float GroundColliderThickness = 2f;
 

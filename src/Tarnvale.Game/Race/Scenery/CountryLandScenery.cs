@@ -51,12 +51,14 @@ public sealed class CountryLandScenery : EnvironmentScenery
 
     public override void Light(Lighting lighting)
     {
-        lighting.SkyColor = Rgba.FromHex(0x0A1026);
+        // A moonlit night: the haze far down the road is a dim blue, not black, and the moon and
+        // the sky light the cars' bodies enough to read as cars and not only as lamps.
+        lighting.SkyColor = Rgba.FromHex(0x0C1430);
         lighting.SunDirection = Vector3.Normalize(new Vector3(0.4f, -0.7f, 0.6f));
-        lighting.SunColor = new Rgba(0.3f, 0.34f, 0.5f);
-        lighting.AmbientColor = new Rgba(0.16f, 0.18f, 0.26f);
-        lighting.FogColor = Rgba.FromHex(0x0C1329);
-        lighting.FogDensity = 0.0032f;
+        lighting.SunColor = new Rgba(0.44f, 0.49f, 0.68f);
+        lighting.AmbientColor = new Rgba(0.27f, 0.29f, 0.4f);
+        lighting.FogColor = Rgba.FromHex(0x27345A);
+        lighting.FogDensity = 0.0024f;
         lighting.Weather = Weather.Clear;
     }
 

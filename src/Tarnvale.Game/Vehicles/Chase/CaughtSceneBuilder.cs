@@ -102,7 +102,8 @@ public static class CaughtSceneBuilder
         Parts.Plane(ground, 22f, 34f, new Vector3(BusSpot.X + 0.5f, 0.04f, 0f), Gravel);
         for (var i = 0; i < 5; i++)
         {
-            var cone = Parts.Child(ground, "Cone", new Vector3(15.5f, 0f, -10f + (i * 5f)));
+            // In the foreground on the camera's side: nearer the road they lined up with the traffic beyond and stood on its roofs.
+            var cone = Parts.Child(ground, "Cone", new Vector3(34f, 0f, -8f + (i * 4f)));
             Parts.Cylinder(cone, 0.5f, 0.08f, new Vector3(0f, 0.04f, 0f), Cone.Shade(0.7f));
             Parts.Cylinder(cone, 0.34f, 0.8f, new Vector3(0f, 0.45f, 0f), Cone);
             Parts.Cylinder(cone, 0.3f, 0.14f, new Vector3(0f, 0.55f, 0f), ConeBand);

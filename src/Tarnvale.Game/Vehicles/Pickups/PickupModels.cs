@@ -15,6 +15,12 @@ public static class PickupModels
     /// <summary>Height of an item's centre above the road.</summary>
     public const float FloatHeight = 1.9f;
 
+    /// <summary>
+    /// A coin floats lower, about the bus's waist: one at the others' height and size rose to
+    /// 3 m, and those the bus passed swept under the camera filling the view.
+    /// </summary>
+    public const float CoinFloatHeight = 1.35f;
+
     public static readonly Rgba CoinGold = Rgba.FromHex(0xFFCC1F);
     public static readonly Rgba CoinFace = Rgba.FromHex(0xFF9A00);
     public static readonly Rgba NosOrange = Rgba.FromHex(0xFF4D1A);
@@ -27,8 +33,8 @@ public static class PickupModels
     /// <summary>A coin on edge, facing along the road, so its spin shows it turning to its rim and back.</summary>
     public static void Coin(SceneObject spin)
     {
-        Parts.Cylinder(spin, new Vector3(2.2f, 0.32f, 2.2f), Vector3.Zero, Parts.AlongZ, CoinGold).Emissive = true;
-        Parts.Cylinder(spin, new Vector3(1.55f, 0.42f, 1.55f), Vector3.Zero, Parts.AlongZ, CoinFace).Emissive = true;
+        Parts.Cylinder(spin, new Vector3(1.5f, 0.24f, 1.5f), Vector3.Zero, Parts.AlongZ, CoinGold).Emissive = true;
+        Parts.Cylinder(spin, new Vector3(1.06f, 0.31f, 1.06f), Vector3.Zero, Parts.AlongZ, CoinFace).Emissive = true;
     }
 
     /// <summary>A boost canister leaning over, so that its cap and band swing round as it spins.</summary>

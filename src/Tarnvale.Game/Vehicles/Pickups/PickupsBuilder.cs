@@ -62,7 +62,7 @@ public static class PickupsBuilder
             pickup.ShieldPickUpSound = shield;
 
             // The spin is on the model alone, so the trigger never has to follow a turning pose.
-            var spin = Parts.Child(item, "Spin", new Vector3(0f, PickupModels.FloatHeight, 0f));
+            var spin = Parts.Child(item, "Spin", new Vector3(0f, kind == ObjectType.Coin ? PickupModels.CoinFloatHeight : PickupModels.FloatHeight, 0f));
             spin.AddComponent<CoinsRotationScript>();
             // Items start a little out of step, so a row of coins does not turn as one.
             spin.Transform.LocalRotation = Parts.Yaw(i * 47f);

@@ -1,13 +1,4 @@
 using System.Numerics;
-using Tarnvale.Game.App.LoadingScene;
-using Tarnvale.Game.App.SplashScene;
-using Tarnvale.Game.App;
-using Tarnvale.Game.Menu.Garage;
-using Tarnvale.Game.Menu.Main;
-using Tarnvale.Game.Race.EndFlow;
-using Tarnvale.Game.State;
-using Tarnvale.Game.Vehicles.Bus;
-using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Harness;
 
@@ -15,18 +6,24 @@ namespace Tarnvale.Tests.Game.Flow;
 
 /// <summary>
 /// Wherever the game asks for banners, no button and no text of its own lies under one, at the
-/// common window shapes: 16:9, 4:3 and 21:9.
+/// common window shapes (4:3, 16:10, 16:9, 21:9) and at every UI scale a player can choose.
 /// </summary>
 public class BannerClearanceTests
 {
     /// <summary>Reference pixels kept free around every banner.</summary>
     private const float Clearance = 12f;
 
-    private static readonly Vector2[] Windows = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 768f), new(800f, 600f), new(2560f, 1080f), new(1720f, 720f)];
+    private static readonly Vector2[] Windows =
+    [
+        new(1280f, 720f), new(1920f, 1080f), new(1024f, 768f), new(800f, 600f), new(1280f, 800f), new(1680f, 1050f), new(2560f, 1080f), new(1720f, 720f),
+    ];
+
+    private static readonly int[] UiScales = [100, 110, 120, 130, 140, 150];
 
     public static readonly TheoryData<string> Screens = new()
     {
-        "splash", "menu", "settings", "privacy", "share", "rate us", "more games", "quit", "mode", "loading",
+        "splash", "menu", "settings", "video", "controls", "privacy", "share", "link notice", "rate us", "more games", "quit",
+        "mode", "world after unlock video", "free ride world", "loading",
         "race pause", "race loss", "race win", "chase pause", "free ride loss",
     };
 
@@ -34,41 +31,53 @@ public class BannerClearanceTests
     [MemberData(nameof(Screens))]
     public void NoButtonOrTextSitsUnderABannerTheScreenAsksFor(string screen)
     {
-        foreach (var window in Windows)
+        var game = ScreensWithAds.Show(screen, Windows[0]);
+        foreach (var uiScale in UiScales)
         {
-            var game = Show(screen, window);
-            var layout = new UiLayout();
-            layout.Build(game.Scene, window);
-            var banners = new List<UiRect>();
-            foreach (var node in layout.Nodes)
+            foreach (var window in Windows)
             {
-                if (node.Element is Button && node.Element.SceneObject.Name == "Banner" && InAds(node.Element.SceneObject))
-                {
-                    banners.Add(node.Rect);
-                }
+                game.Input.WindowSize = window;
+                game.Host.Video.UiScale = uiScale;
+                // A frame, so that banners as wide as the window follow it.
+                game.StepFrames(1);
+                Check(game, $"{screen} at {window.X}x{window.Y}, UI scale {uiScale} %", window);
             }
-            Assert.True(banners.Count > 0, $"{screen} at {window}: no banner showed");
-            foreach (var node in layout.Nodes)
+        }
+    }
+
+    private static void Check(TestGame game, string where, Vector2 window)
+    {
+        var layout = new UiLayout();
+        layout.Build(game.Scene, window);
+        var banners = new List<UiRect>();
+        foreach (var node in layout.Nodes)
+        {
+            if (node.Element is Button && node.Element.SceneObject.Name == "Banner" && ScreensWithAds.InAds(node.Element.SceneObject))
             {
-                if (InAds(node.Element.SceneObject) || node.Rect.Width <= 0f || node.Rect.Height <= 0f)
-                {
-                    continue;
-                }
-                var control = node.Element switch
-                {
-                    Button => node.Element.SceneObject.Name,
-                    Text { Value.Length: > 0 } text => "\"" + text.Value + "\"",
-                    _ => null,
-                };
-                if (control == null)
-                {
-                    continue;
-                }
-                foreach (var banner in banners)
-                {
-                    // A control touching an ad's edge reads as under it: keep a little air between them.
-                    Assert.False(Overlap(Grown(banner, Clearance * Canvas.ScaleFor(window)), node.Rect), $"{screen} at {window.X}x{window.Y}: {control} at {node.Rect} is under a banner at {banner}");
-                }
+                banners.Add(node.Rect);
+            }
+        }
+        Assert.True(banners.Count > 0, $"{where}: no banner showed");
+        foreach (var node in layout.Nodes)
+        {
+            if (ScreensWithAds.InAds(node.Element.SceneObject) || node.Rect.Width <= 0f || node.Rect.Height <= 0f)
+            {
+                continue;
+            }
+            var control = node.Element switch
+            {
+                Button => node.Element.SceneObject.Name,
+                Text { Value.Length: > 0 } text => "\"" + text.Value + "\"",
+                _ => null,
+            };
+            if (control == null)
+            {
+                continue;
+            }
+            foreach (var banner in banners)
+            {
+                // A control touching an ad's edge reads as under it: keep a little air between them.
+                Assert.False(Overlap(Grown(banner, Clearance * Canvas.ScaleFor(window)), node.Rect), $"{where}: {control} at {node.Rect} is under a banner at {banner}");
             }
         }
     }
@@ -76,97 +85,4 @@ public class BannerClearanceTests
     private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
-    private static bool InAds(SceneObject element)
-    {
-        var root = element;
-        while (root.Parent != null)
-        {
-            root = root.Parent;
-        }
-        return root.Name.EndsWith("Banners", StringComparison.Ordinal) || root.Name.EndsWith("Screens", StringComparison.Ordinal);
-    }
-
-    /// <summary>The game at <paramref name="screen"/>, with every banner it asks for loaded and no full-screen ad over it.</summary>
-    private static TestGame Show(string screen, Vector2 window)
-    {
-        TestGame game;
-        if (screen == "splash")
-        {
-            game = new TestGame(Tarnvale.Game.App.GameScenes.Create());
-            game.Host.Settings.AdLoadDelaySeconds = 0f;
-            game.Host.Settings.AdFillRate = 1f;
-            game.Input.WindowSize = window;
-            game.Load(SceneIndexes.Splash);
-            RealLaunch.Settle(game, 3.5f);
-            return game;
-        }
-        game = RealLaunch.ToMenu();
-        game.Input.WindowSize = window;
-        game.ClosesAdsAtOnce = true;
-        var main = game.Scene.FindFirst<GUI_MainScript>()!;
-        switch (screen)
-        {
-            case "menu":
-                break;
-            case "settings":
-                main.SettinsButton();
-                break;
-            case "privacy":
-                main.PrivacyPolicyButton();
-                break;
-            case "share":
-                main.ShareButton();
-                break;
-            case "rate us":
-                main.RateUsButton();
-                break;
-            case "more games":
-                main.MoreGamesButton();
-                break;
-            case "quit":
-                main.QuitButton();
-                break;
-            case "mode":
-                main.PlayButton();
-                RealLaunch.Settle(game, 0.1f);
-                game.Scene.FindFirst<GUI_BusSelection>()!.SelectBusButton();
-                break;
-            case "loading":
-                MainManager.levelToLoad = SceneIndexes.Menu;
-                Assert.True(game.Host.LoadScene(SceneIndexes.Loading));
-                RealLaunch.Settle(game, 3.5f);
-                return game;
-            default:
-                Race(game, screen);
-                break;
-        }
-        RealLaunch.Settle(game, 0.5f);
-        return game;
-    }
-
-    private static void Race(TestGame game, string screen)
-    {
-        var mode = screen.StartsWith("chase", StringComparison.Ordinal) ? 2 : screen.StartsWith("free", StringComparison.Ordinal) ? 0 : 1;
-        game.Prefs.SetInt(PrefKeys.GameMode, mode);
-        game.Prefs.SetInt(PrefKeys.Race, mode == 2 ? 21 : mode == 1 ? 3 : 0);
-        game.Prefs.SetInt(PrefKeys.Env, mode == 2 ? 3 : 1);
-        Assert.True(game.Host.LoadScene(SceneIndexes.RaceOf(mode == 2 ? 3 : 1)));
-        RealLaunch.Settle(game, 5f);
-        var end = General.Instance!;
-        if (screen.EndsWith("pause", StringComparison.Ordinal))
-        {
-            end.PauseButton();
-        }
-        else if (screen.EndsWith("win", StringComparison.Ordinal))
-        {
-            General._raceWon = true;
-            RealLaunch.Settle(game, 4f);
-        }
-        else
-        {
-            game.Scene.FindFirst<PlayerHandler>()!.OnGameOver(0f);
-            RealLaunch.Settle(game, 3f);
-        }
-    }
 }

@@ -129,6 +129,38 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void EnterOnTheWorldScreenChoosesTheFirstWorldBeforeAnyArrow()
+    {
+        var menu = MenuFixture.Open();
+        Open(menu, "EnvSelectionPanel");
+        Assert.Null(menu.Ui.Focused);
+
+        menu.Key(UiKey.Enter);
+
+        Assert.Contains("LevelSelectionPanel", menu.ShownPanels());
+        Assert.DoesNotContain("EnvSelectionPanel", menu.ShownPanels());
+    }
+
+    [Fact]
+    public void TheFocusStartsOnTheScreensFirstButtonWhereverItWasBefore()
+    {
+        var menu = MenuFixture.Open(static game => game.Prefs.SetInt(Tarnvale.Game.State.PrefKeys.EnvUnlocked(2), 1));
+        Open(menu, "EnvSelectionPanel");
+        // Left somewhere else with the arrows, then taken away by the mouse.
+        menu.Ui.KeyDown(UiKey.Down);
+        menu.Ui.KeyDown(UiKey.Right);
+        Assert.Equal("Env02Button", FocusedName(menu));
+        menu.Ui.PointerDown(new System.Numerics.Vector2(2f, 700f));
+        menu.Ui.PointerUp(new System.Numerics.Vector2(2f, 700f));
+
+        menu.Ui.KeyDown(UiKey.Down);
+
+        Assert.Equal("Env01Button", FocusedName(menu));
+        menu.Ui.KeyDown(UiKey.Right);
+        Assert.Equal("Env02Button", FocusedName(menu));
+    }
+
+    [Fact]
     public void NavigationOffLeavesTheArrowsAlone()
     {
         var menu = MenuFixture.Open();

@@ -68,7 +68,7 @@ public class VideoSettingsPanelTests
         { ["RenderScaleDown", "RenderScaleDown", "RenderScaleDown"], "RenderScaleValue", "80 %", VideoSettings.RenderScaleKey, 80 },
         { ["RenderScaleDown", "RenderScaleUp"], "RenderScaleValue", "AUTOMATIC", VideoSettings.RenderScaleKey, VideoSettings.AutomaticRenderScale },
         { ["UiScaleUp", "UiScaleUp"], "UiScaleValue", "120 %", VideoSettings.UiScaleKey, 120 },
-        { ["UiScaleDown"], "UiScaleValue", "100 %", VideoSettings.UiScaleKey, 100 },
+        { ["UiScaleUp", "UiScaleDown"], "UiScaleValue", "100 %", VideoSettings.UiScaleKey, 100 },
     };
 
     [Theory]
@@ -111,19 +111,71 @@ public class VideoSettingsPanelTests
         layout.Build(menu.Scene, menu.Ui.WindowSize);
         Assert.True(layout.TryGetRect(card.GetComponent<Panel>()!, out var before));
 
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 3; i++)
         {
             Click(menu, "UiScaleUp");
         }
         layout.Build(menu.Scene, menu.Ui.WindowSize);
         Assert.True(layout.TryGetRect(card.GetComponent<Panel>()!, out var after));
 
-        Assert.Equal("150 %", Shown(menu, "UiScaleValue"));
+        Assert.Equal("130 %", Shown(menu, "UiScaleValue"));
         Assert.True(after.Height > before.Height * 1.2f, $"the card grew from {before.Height} to {after.Height} px high");
         // Half a pixel of rounding slack at either edge.
         Assert.True(after.Height <= 721f, $"the card is {after.Height} px high in a 720 px window");
         // The buttons moved with the card and are pressed where they are now drawn.
         Click(menu, "UiScaleDown");
-        Assert.Equal(140, menu.Game.Host.Video.UiScale);
+        Assert.Equal(120, menu.Game.Host.Video.UiScale);
+    }
+
+    /// <summary>
+    /// Presses on one spot of the window, where the UI scale's up arrow first was: each press must
+    /// land on the arrow again and change the dialog, until no larger step would.
+    /// </summary>
+    [Theory]
+    [InlineData(1280f, 720f, new[] { 110, 120, 130 })]
+    [InlineData(1920f, 1080f, new[] { 110, 120, 130 })]
+    [InlineData(1024f, 768f, new[] { 110, 120, 130, 140, 150 })]
+    public void TheUiScaleArrowStaysUnderThePointerAndOffersOnlyStepsThatChangeSomething(float width, float height, int[] offered)
+    {
+        var menu = InVideo();
+        var window = new Vector2(width, height);
+        menu.Ui.WindowSize = window;
+        menu.Game.Input.WindowSize = window;
+        menu.Game.StepFrames(1);
+        var up = menu.Panel("UiScaleUp").GetComponent<Button>()!;
+        var value = menu.Panel("UiScaleValue");
+        var layout = new UiLayout();
+        layout.Build(menu.Scene, window);
+        Assert.True(layout.TryGetRect(up, out var arrow));
+        var spot = arrow.Center;
+
+        var reached = new List<int>();
+        var widths = new List<float> { Width(menu, value, window) };
+        while (menu.Ui.HitTest(spot) == up && reached.Count < 10)
+        {
+            menu.Ui.PointerDown(spot);
+            menu.Ui.PointerUp(spot);
+            menu.Game.StepFrames(1);
+            reached.Add(menu.Game.Host.Video.UiScale);
+            widths.Add(Width(menu, value, window));
+        }
+
+        Assert.Equal(offered, reached);
+        for (var i = 1; i < widths.Count; i++)
+        {
+            Assert.True(widths[i] > widths[i - 1] + 1f, $"the step to {reached[i - 1]} % changed nothing: {widths[i - 1]} -> {widths[i]} px");
+        }
+        Assert.False(up.Interactable);
+        // Down from the top goes back one step that shows.
+        Click(menu, "UiScaleDown");
+        Assert.Equal(offered[^1] - 10, menu.Game.Host.Video.UiScale);
+    }
+
+    private static float Width(MenuFixture menu, Tarnvale.Platform.Engine.SceneObject value, Vector2 window)
+    {
+        var layout = new UiLayout();
+        layout.Build(menu.Scene, window);
+        Assert.True(layout.TryGetRect(value.GetComponent<Panel>()!, out var rect));
+        return rect.Width;
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tarnvale.Desktop.Painting;
+using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Ui;
+using Tarnvale.Tests.Game.Menu;
+
+namespace Tarnvale.Tests.Desktop.Painting;
+
+/// <summary>The menu's dialogs measured with the game's own fonts: no line of text runs past the box it is laid out in.</summary>
+public sealed unsafe class TextFitTests
+{
+    private static readonly Lazy<RasterizedFonts> Shared = new(static () => Fonts.Rasterize(new Log(echoToConsole: false)));
+
+    [Theory]
+    [InlineData("SharePanel")]
+    [InlineData("FeedbackPanel")]
+    [InlineData("MoreGamesPanel")]
+    [InlineData("PrivacyPolicyPanel")]
+    [InlineData("QuitPanel")]
+    [InlineData("SettingsPanel")]
+    public void EveryLineOfADialogFitsItsBox(string panel)
+    {
+        var menu = MenuFixture.Open();
+        var main = menu.Main;
+        Action open = panel switch
+        {
+            "SharePanel" => main.ShareButton,
+            "FeedbackPanel" => main.RateUsButton,
+            "MoreGamesPanel" => main.MoreGamesButton,
+            "PrivacyPolicyPanel" => main.PrivacyPolicyButton,
+            "QuitPanel" => main.QuitButton,
+            _ => main.SettinsButton,
+        };
+        menu.Press(open);
+        var window = new Vector2(1280f, 720f);
+        var layout = new UiLayout();
+        layout.Build(menu.Scene, window);
+        var checkedLines = 0;
+        foreach (var node in layout.Nodes)
+        {
+            if (node.Element is not Text { Value.Length: > 0 } text || !Under(text.SceneObject, panel))
+            {
+                continue;
+            }
+            foreach (var line in text.Value.Split('\n'))
+            {
+                var width = Width(text.Bold ? Shared.Value.Bold! : Shared.Value.Regular!, line, text.FontSize * node.Scale);
+                Assert.True(width <= node.Rect.Width + 1f, $"{panel}: \"{line}\" is {width:F0} px wide in a box of {node.Rect.Width:F0}");
+                checkedLines++;
+            }
+        }
+        Assert.True(checkedLines > 2);
+    }
+
+    private static bool Under(SceneObject target, string name)
+    {
+        for (var p = target; p != null; p = p.Parent)
+        {
+            if (p.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>As the painter measures a line: each glyph's advance at the size, and the painter's spacing between glyphs.</summary>
+    private static float Width(GlyphAtlas font, string line, float size)
+    {
+        var scale = size / font.Size;
+        var width = 0f;
+        foreach (var c in line)
+        {
+            for (var i = 0; i < font.Count; i++)
+            {
+                if (font.Glyphs[i].Value == c)
+                {
+                    width += (font.Glyphs[i].AdvanceX == 0 ? font.Recs[i].Width : font.Glyphs[i].AdvanceX) * scale;
+                    break;
+                }
+            }
+        }
+        return width + (MathF.Max(0, line.Length - 1) * size * 0.02f);
+    }
+}
