@@ -473,7 +473,12 @@ public sealed class UiInput
             button.OnClick?.Invoke();
             return;
         }
-        RememberOpener(button);
+        // A way back opens nothing to come back from; remembered, it would take the focus when its
+        // screen is shown again.
+        if (button.Shortcut != UiKey.Escape)
+        {
+            RememberOpener(button);
+        }
         button.OnClick?.Invoke();
         KeepFocusOnScreen();
     }

@@ -118,6 +118,8 @@ internal static class BusSelectionPanelBuilder
         KeyHint(cancel, "ESC", BottomRight);
         var yes = ButtonBox(card, "ConfirmButton", "BUY", BottomRight, new Vector2(-40f, -32f), new Vector2(220f, 64f), Orange, confirm.Confirm, UiKey.Enter, 28f);
         KeyHint(yes, "ENTER", BottomRight);
+        // A shown focus starts where Enter presses, so the key and the focus never disagree.
+        yes.StartsFocus = true;
         confirm.Dialog = dialog;
         dialog.SetActive(false);
     }
