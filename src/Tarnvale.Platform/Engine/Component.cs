@@ -54,6 +54,15 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Scene.StartRoutine(this, routine);
 
+    /// <summary>
+    /// Makes a routine now and starts nothing, so that starting it later with
+    /// <see cref="StartRoutine(Routine)"/> allocates nothing in that frame. A routine runs once.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator<Wait> routine) => new(this, routine);
+
+    /// <summary>Starts a routine made by <see cref="PrepareRoutine"/>; never start one twice.</summary>
+    public Routine StartRoutine(Routine routine) => Scene.StartRoutine(routine);
+
     /// <summary>Starts the routine method called <paramref name="methodName"/> on this component; logs a warning if there is none.</summary>
     public Routine? StartRoutine(string methodName)
     {

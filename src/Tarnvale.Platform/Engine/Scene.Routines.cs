@@ -5,9 +5,11 @@ public sealed partial class Scene
 {
     private readonly List<Routine> routines = new();
 
-    internal Routine StartRoutine(Component owner, IEnumerator<Wait> steps)
+    internal Routine StartRoutine(Component owner, IEnumerator<Wait> steps) => StartRoutine(new Routine(owner, steps));
+
+    internal Routine StartRoutine(Routine routine)
     {
-        var routine = new Routine(owner, steps);
+        var owner = routine.Owner;
         if (!owner.SceneObject.IsLive || owner.IsDestroyed)
         {
             routine.Stop();

@@ -39,6 +39,11 @@ public class General : Component
     private bool once;
     private bool rewardGiven;
     private bool winPaid;
+
+    // Made ahead: the frame a result shows (in a chase, the frame the bus crosses) allocates nothing.
+    private Routine? levelComplete;
+    private Routine? unlockWon;
+    private int wonLevel;
     private bool lossShown;
 
     public static bool _raceLost { get => RaceState.Current.RaceLost; set => RaceState.Current.RaceLost = value; }
@@ -101,6 +106,8 @@ public class General : Component
         _notBusted = false;
         _env = false;
         handler = Scene.FindFirst<PlayerHandler>();
+        levelComplete = PrepareRoutine(LevelCompleteScreen());
+        unlockWon = PrepareRoutine(RaceUnlockWon());
         Host.Audio.Paused = false;
         if (gameplayMusic != null)
         {
@@ -239,7 +246,7 @@ public class General : Component
         {
             if (!once)
             {
-                StartRoutine(LevelCompleteScreen());
+                StartRoutine(levelComplete!);
                 once = true;
             }
             _raceWon = false;
@@ -248,7 +255,7 @@ public class General : Component
         {
             if (!once)
             {
-                StartRoutine(LevelCompleteScreen());
+                StartRoutine(levelComplete!);
                 once = true;
             }
             _notBusted = false;
@@ -272,7 +279,8 @@ public class General : Component
         raceWonAmountText?.SetNumber(raceWonAmount, StatsFormat);
         totalWinningAmount = WinningAmount();
         // The level is read now: a Next pressed before the routine's next frame advances "Race".
-        StartRoutine(RaceUnlockWon(Host.Prefs.GetInt(PrefKeys.Race)));
+        wonLevel = Host.Prefs.GetInt(PrefKeys.Race);
+        StartRoutine(unlockWon!);
 
         yield return Wait.ForRealSeconds(0.5f);
         yield return Wait.ForSeconds(3f);
@@ -288,10 +296,11 @@ public class General : Component
     /// <summary>Score, metres and high-speed seconds, each rounded half to even, the coins picked up and the prize.</summary>
     private int WinningAmount() => handler == null ? raceWonAmount : Payout.Of(handler, raceWonAmount).Total;
 
-    private IEnumerator<Wait> RaceUnlockWon(int level)
+    private IEnumerator<Wait> RaceUnlockWon()
     {
         // The gold counter on the just shown win panel reads the balance before it is paid.
         yield return Wait.NextFrame;
+        var level = wonLevel;
         if (level is < 1 or > PrefKeys.LevelCount)
         {
             winPaid = true;

@@ -13,6 +13,10 @@ namespace Tarnvale.Game.Race.EndFlow;
 /// </summary>
 public sealed class RaceBreakdown : Component
 {
+    // Whole strings, not built: the frame a result shows allocates nothing.
+    private const string TopSpeedInKilometres = "TOP SPEED (km/h)";
+    private const string TopSpeedInMiles = "TOP SPEED (mph)";
+
     private const string Whole = "F0";
 
     private bool filled;
@@ -85,7 +89,7 @@ public sealed class RaceBreakdown : Component
         TopSpeed?.SetNumber(SpeedUnits.Shown(Host.Prefs, GUI_DashboardDisplay.DisplayedSpeed(stats?.TopSpeed ?? 0f)), Whole);
         if (TopSpeedCaption != null)
         {
-            TopSpeedCaption.Value = "TOP SPEED (" + SpeedUnits.InText(Host.Prefs) + ")";
+            TopSpeedCaption.Value = PlayerOptions.InMiles(Host.Prefs) ? TopSpeedInMiles : TopSpeedInKilometres;
         }
         if (lost && LossReason != null)
         {
