@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Jitter2.Dynamics;
 using Jitter2;
+using Jitter2.Dynamics;
 using Tarnvale.Game.App;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Physics;

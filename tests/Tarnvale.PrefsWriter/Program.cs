@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 

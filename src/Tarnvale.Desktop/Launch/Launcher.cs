@@ -1,11 +1,11 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
-using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
-using Tarnvale.Game.Records.Ghosts;
+using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.BuildSettings;
 using Tarnvale.Platform.Controls;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
-using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 using static Tarnvale.Platform.Ui.Palette;

@@ -1,13 +1,13 @@
 using Tarnvale.Game.Ads;
-using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.Menu.Garage;
 using Tarnvale.Game.Menu.Levels;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
-using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Vehicles.Pooling;
 using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.RacingKit;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 using Jitter2;
+using Jitter2.Dynamics;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Platform.Physics;

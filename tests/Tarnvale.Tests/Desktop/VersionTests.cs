@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Tarnvale.Desktop.Launch;
-using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.Identity;
 using Tarnvale.Tests.Game.Menu;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Prefs;

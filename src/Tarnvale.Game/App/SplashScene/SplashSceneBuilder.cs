@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.App;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App.ServiceStartup;
-using Tarnvale.Game.App;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.Identity;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;

@@ -1,5 +1,5 @@
-using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.State;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Audio;

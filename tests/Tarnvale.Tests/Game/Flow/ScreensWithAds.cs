@@ -1,11 +1,11 @@
 using System.Numerics;
+using Tarnvale.Game.App;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App.SplashScene;
-using Tarnvale.Game.App;
 using Tarnvale.Game.Menu.Garage;
+using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Menu.Modes;
 using Tarnvale.Game.Menu.Worlds;
-using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Bus;

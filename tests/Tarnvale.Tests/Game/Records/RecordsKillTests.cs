@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Platform.Prefs;
 using Xunit.Abstractions;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Menu.Garage;
 using Tarnvale.Game.Menu.Levels;
 using Tarnvale.Game.Menu.Main;
@@ -160,26 +160,26 @@ public class BadStoredValueTests
                 return scene.BuildIndex == SceneIndexes.Loading && MainManager.levelToLoad == SceneIndexes.Menu
                     && game.Log.RecentLines().Any(line => line.Text.StartsWith("No race can start from the stored choice", StringComparison.Ordinal));
             case "the level list opens from the environment selection":
-            {
-                var panel = scene.FindByName("EnvSelectionPanel")!;
-                panel.SetActive(true);
-                var environments = panel.GetComponent<GUI_EnvSelection>()!;
-                environments.SelectEnv01Button();
-                game.StepFrames(1);
-                return scene.BuildIndex == SceneIndexes.Menu && scene.FindByName("LevelSelectionPanel")!.IsLive;
-            }
+                {
+                    var panel = scene.FindByName("EnvSelectionPanel")!;
+                    panel.SetActive(true);
+                    var environments = panel.GetComponent<GUI_EnvSelection>()!;
+                    environments.SelectEnv01Button();
+                    game.StepFrames(1);
+                    return scene.BuildIndex == SceneIndexes.Menu && scene.FindByName("LevelSelectionPanel")!.IsLive;
+                }
             case "cash 0":
                 return scene.FindFirst<GUI_MainScript>()!.CashTextMainMenu!.Value == "0";
             case "a purchase counts one bus":
-            {
-                var panel = scene.FindByName("BusSelectionPanel")!;
-                panel.SetActive(true);
-                var buses = panel.GetComponent<GUI_BusSelection>()!;
-                game.StepFrames(1);
-                buses.Next();
-                buses.BusPurchaseButton();
-                return game.Prefs.GetInt(PrefKeys.BusUnlocked) == 1 && game.Prefs.GetInt(BusTemplates.Tunings[1].Name) == 1;
-            }
+                {
+                    var panel = scene.FindByName("BusSelectionPanel")!;
+                    panel.SetActive(true);
+                    var buses = panel.GetComponent<GUI_BusSelection>()!;
+                    game.StepFrames(1);
+                    buses.Next();
+                    buses.BusPurchaseButton();
+                    return game.Prefs.GetInt(PrefKeys.BusUnlocked) == 1 && game.Prefs.GetInt(BusTemplates.Tunings[1].Name) == 1;
+                }
             case "restart loads the City":
                 General.Instance!.RestartButton();
                 game.StepFrames(1);

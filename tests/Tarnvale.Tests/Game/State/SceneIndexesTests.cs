@@ -1,6 +1,6 @@
+using Tarnvale.Game.App;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App.SplashScene;
-using Tarnvale.Game.App;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.State;
 

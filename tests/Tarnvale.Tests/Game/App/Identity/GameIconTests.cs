@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using Tarnvale.Desktop.Launch;
-using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.Identity;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Tests.Platform.Graphics;
 using Tarnvale.Tests.Platform.Prefs;

@@ -1,5 +1,5 @@
-using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Tests.Harness;
 

@@ -1,5 +1,5 @@
-using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Services;
 using Tarnvale.Tests.Harness;

@@ -1,7 +1,7 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.App;
 using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Game.App.SplashScene;
-using Tarnvale.Game.App;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;

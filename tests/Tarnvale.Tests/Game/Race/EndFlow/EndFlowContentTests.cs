@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.FrameRate;

@@ -1,5 +1,5 @@
-using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App;
+using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Records;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarnvale.Game.Options;
 using Tarnvale.Game.App;
+using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.State;

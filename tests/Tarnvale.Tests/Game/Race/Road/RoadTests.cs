@@ -9,8 +9,8 @@ using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.VehiclePackage;
-using Tarnvale.Tests.Game.Vehicles.Pickups;
 using Tarnvale.Tests.Game.Vehicles;
+using Tarnvale.Tests.Game.Vehicles.Pickups;
 using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Race.Road;
