@@ -1,4 +1,5 @@
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Game.Records;
@@ -12,6 +13,13 @@ public static class RunSeed
 {
     /// <summary>Free-ride seeds are drawn below this, so that they stay short enough to share.</summary>
     public const int FreeRideSeedLimit = 1_000_000;
+
+    /// <summary>
+    /// Version of the draws a seed is turned into traffic, pickups and scenery by: 1 was the
+    /// runtime's System.Random, 2 is <see cref="Pcg32"/>. Raise it whenever a seed would lay
+    /// anything else, so that ghosts driven in the old traffic are refused.
+    /// </summary>
+    public const int DrawVersion = 2;
 
     private const int FreeRideMode = 0;
 

@@ -46,10 +46,12 @@ public static class GhostLibrary
             host.Log.Warning($"Ghost file {path} could not be read ({e.Message}); racing without a ghost");
             return null;
         }
-        var run = GhostFile.Decode(bytes, out var problem);
+        var run = GhostFile.Decode(bytes, out var refusal);
         if (run == null)
         {
-            host.Log.Warning($"Ghost file {path} is unusable, {problem}; {AtomicFile.SetAside(path)}. Racing without a ghost.");
+            host.Log.Warning(refusal!.Damaged
+                ? $"Ghost file {path} is unusable, {refusal.Reason}; {AtomicFile.SetAside(path)}. Racing without a ghost."
+                : $"Ghost file {path} was recorded for other rules: {refusal.Reason}; racing without a ghost");
             return null;
         }
         if (!Fits(run, level, seed, stepLength))
