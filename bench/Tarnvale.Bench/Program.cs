@@ -9,11 +9,13 @@ return args.Length > 0 ? args[0] switch
     "physics" => PhysicsReplay.Run(args[1..]),
     // The instant retry: -- retry [environment] [level] [rounds].
     "retry" => RetryBench.Run(args[1..]),
+    // The author ghosts: -- authors make [--fixes N] [LEVEL...] | authors check [LEVEL...].
+    "authors" => AuthorBench.Run(args[1..]),
     _ => Usage(),
 } : Usage();
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds]");
+    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds] | authors make [--fixes N] [LEVEL...] | authors check [LEVEL...]");
     return 2;
 }

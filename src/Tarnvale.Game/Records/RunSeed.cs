@@ -26,6 +26,12 @@ public static class RunSeed
     /// <summary>A seed for the next free ride instead of a new one; used once, then cleared.</summary>
     public static int? Pending { get; set; }
 
+    /// <summary>The next free ride is the daily run; used once, then cleared.</summary>
+    public static bool PendingDaily { get; set; }
+
+    /// <summary>Whether the race scene built last is the daily run.</summary>
+    public static bool CurrentIsDaily { get; private set; }
+
     /// <summary>The seed of the race scene built last.</summary>
     public static int Current { get; private set; }
 
@@ -47,7 +53,9 @@ public static class RunSeed
         {
             Current = ForLevel(prefs.GetInt(PrefKeys.Race));
         }
+        CurrentIsDaily = CurrentIsFreeRide && Pending != null && PendingDaily;
         Pending = null;
+        PendingDaily = false;
         return Current;
     }
 
@@ -58,8 +66,10 @@ public static class RunSeed
     public static void Reset()
     {
         Pending = null;
+        PendingDaily = false;
         Current = 0;
         CurrentIsFreeRide = false;
+        CurrentIsDaily = false;
     }
 
     private static uint Mix(uint value, uint salt)

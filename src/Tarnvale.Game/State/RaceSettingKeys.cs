@@ -6,11 +6,23 @@ namespace Tarnvale.Game.State;
 /// </summary>
 public static class RaceSettingKeys
 {
-    /// <summary>1: no ghost of the best run drives beside the bus (integer; missing reads as ghosts shown).</summary>
+    /// <summary>1: no ghost drives beside the bus (integer; missing reads as ghosts shown).</summary>
     public const string HideGhosts = "race.hideGhosts";
+
+    /// <summary>The ghosts switched off one by one: bit n for the ghost kind n (author, best, last run, rival) (integer).</summary>
+    public const string HiddenGhosts = "race.hiddenGhosts";
+
+    /// <summary>What the split times are measured against: 0 the best run's ghost, 1 the author's (integer).</summary>
+    public const string SplitReference = "race.splitReference";
 
     /// <summary>1: traffic is drawn in a few strongly distinct colours with bright outlines and lit lights (integer).</summary>
     public const string HighVisibilityTraffic = "race.highVisibilityTraffic";
 
-    public static readonly IReadOnlyList<string> All = [HideGhosts, HighVisibilityTraffic];
+    /// <summary>The day of the daily run whose best is stored, plus one; 0 before the first (integer).</summary>
+    public const string DailyDay = "race.dailyDay";
+
+    /// <summary>The metres of that day's best daily run (float).</summary>
+    public const string DailyBest = "race.dailyBest";
+
+    public static readonly IReadOnlyList<string> All = [HideGhosts, HiddenGhosts, SplitReference, HighVisibilityTraffic, DailyDay, DailyBest];
 }

@@ -54,7 +54,7 @@ public sealed class GhostRecorder : Component
         }
         if (Run == null)
         {
-            if (Host.Prefs.GetInt(PrefKeys.GameMode) is not (1 or 2))
+            if (Host.Prefs.GetInt(PrefKeys.GameMode) is not (1 or 2) && !RunSeed.CurrentIsDaily)
             {
                 return;
             }
@@ -90,6 +90,15 @@ public sealed class GhostRecorder : Component
         pendingPositions[pending] = position;
         pendingRotations[pending] = rotation;
         pending++;
+    }
+
+    /// <summary>The line can be met in a frame's last physics step, and a chase's result shows in the same frame: the run takes its finish before anything reads it.</summary>
+    protected override void FrameStep()
+    {
+        if (Run is { FinishSteps: 0 } && Clock is { FinishSteps: > 0 } clock)
+        {
+            Run.FinishSteps = clock.FinishSteps;
+        }
     }
 
     private bool StraysFromALine(int step, Vector3 position, Quaternion rotation)
