@@ -24,6 +24,8 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames", static (o, v) => o.Frames = ParseFrames(v)),
         new("--screenshot", "FILE", "write a PNG of the window to FILE at the end", static (o, v) => o.ScreenshotPath = NonEmpty("--screenshot", v)),
         new("--seed", "N", "drive the next free ride with the traffic of seed N, as its result screen showed it", static (o, v) => o.Seed = ParseSeed(v)),
+        new("--ghost", "FILE", "race the ghost in FILE, exported by a friend's game, as a rival in its level", static (o, v) => o.GhostPath = NonEmpty("--ghost", v)),
+        new("--code", "CODE", "show what a daily run's result code says and exit", static (o, v) => o.DailyCode = NonEmpty("--code", v)),
         new("--autopilot", null, "the bus drives itself with the AI driver (demos, soak runs, benchmarks)", static (o, _) => o.Autopilot = true),
         new("--virtual-pad", null, "the keyboard is a pad, for a machine with none: Enter A, Esc B, Delete X, Insert Y, Page Up/Down LB/RB, Home/End LT/RT, Backspace Back, Tab Start, the arrows the D-pad", static (o, _) => o.VirtualPad = true),
         new("--bench", null, "print frame time, allocation and draw call figures at the end", static (o, _) => o.Bench = true),

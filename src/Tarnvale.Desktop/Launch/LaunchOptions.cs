@@ -17,6 +17,12 @@ public sealed class LaunchOptions
     /// <summary>The seed of the next free ride, instead of a new one.</summary>
     public int? Seed { get; set; }
 
+    /// <summary>A daily run's result code to read back and show.</summary>
+    public string? DailyCode { get; set; }
+
+    /// <summary>A friend's ghost file to race as the rival.</summary>
+    public string? GhostPath { get; set; }
+
     /// <summary>Stop after this many seconds (simulated when headless, measured in a window).</summary>
     public double? Seconds { get; set; }
 

@@ -5,8 +5,10 @@ using Tarnvale.Desktop.Loop;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.BuildSettings;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
@@ -61,6 +63,10 @@ public static class Launcher
             {
                 output.WriteLine(VersionLine);
                 return 0;
+            }
+            if (options.DailyCode != null)
+            {
+                return ReadDailyCode(options.DailyCode, output, errors);
             }
             if (options.IconPath != null)
             {
@@ -140,6 +146,11 @@ public static class Launcher
         if (options.Headless)
         {
             host = Start(options, catalog, rules, log, folders, firstScene, stats);
+            if (options.GhostPath != null)
+            {
+                // Without a window the message is the log's.
+                GhostShare.ImportFile(host, options.GhostPath);
+            }
             HeadlessRun.Run(host, options, stats, stop);
         }
         else
@@ -174,6 +185,20 @@ public static class Launcher
     }
 
     /// <summary>The preferences, the settings and the host, with the first scene loaded.</summary>
+    /// <summary>Shows what a daily run's result code says, or why it is no code.</summary>
+    private static int ReadDailyCode(string code, TextWriter output, TextWriter errors)
+    {
+        if (DailyCode.Read(code, out var problem) is not { } result)
+        {
+            errors.WriteLine($"tarnvale: {code} is no daily run code: {problem}");
+            return UsageExitCode;
+        }
+        var tunings = BusTemplates.Tunings;
+        var bus = result.Bus < tunings.Length ? tunings[result.Bus].Name : "bus " + result.Bus.ToString(CultureInfo.InvariantCulture);
+        output.WriteLine($"Daily run on seed {result.Seed.ToString(CultureInfo.InvariantCulture)} with the {bus}: {RunFormat.Metres(result.Metres)} (drive it with --seed {result.Seed.ToString(CultureInfo.InvariantCulture)})");
+        return 0;
+    }
+
     private static GameHost Start(
         LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, GameFolders folders, int firstScene, FrameStats stats)
     {

@@ -10,6 +10,7 @@ using Tarnvale.Desktop.Sound;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.Models;
+using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
@@ -147,6 +148,10 @@ public static class WindowRun
         // A scene's first frame is the last to use what its load needed once: after it, the C heap
         // gives back what is free. This is the first scene's first frame.
         var returnFreedAt = 1L;
+        if (options.GhostPath != null)
+        {
+            keys.Overlay.Notify(GhostShare.ImportFile(host, options.GhostPath), host.Clock.RealTime);
+        }
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested && !options.LimitReached(stats.Frames, measured))
         {
             pacing.Wait(last, input);
@@ -170,6 +175,14 @@ public static class WindowRun
             // The key and the video settings change the same choice; the window follows it.
             MatchFullScreen(host.Video, pacing);
             keys.Handle(host, renderer);
+            if (Raylib.IsFileDropped())
+            {
+                // A ghost dropped on the window becomes the rival; the overlay says so, or why not.
+                foreach (var path in Raylib.GetDroppedFiles())
+                {
+                    keys.Overlay.Notify(GhostShare.ImportFile(host, path), host.Clock.RealTime);
+                }
+            }
             // Away from the window nothing is heard; a race pauses itself as well.
             if (muted == host.Input.WindowFocused)
             {

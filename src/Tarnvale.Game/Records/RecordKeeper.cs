@@ -1,5 +1,8 @@
 using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Records.Authors;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Game.Records.Ghosts;
+using Tarnvale.Game.Records.Medals;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
@@ -10,8 +13,9 @@ namespace Tarnvale.Game.Records;
 /// Adds the run of a race scene to the player's records once its result shows: a won level by its
 /// time to the line, a free ride by its distance. The strip above the result card then says
 /// "New best!" with the gain, or the gap to the best, and in a free ride the seed to drive it again.
-/// A new best of a level also becomes the level's ghost. A won level's pay is saved first, then
-/// its record, then its ghost, so whatever a kill cuts short, each file on disk agrees with those before it.
+/// Every won level run becomes the level's last-run ghost, a new best also its best-run ghost. A won
+/// level's pay is saved first, then its record, then its ghosts, so whatever a kill cuts short, each
+/// file on disk agrees with those before it.
 /// </summary>
 public sealed class RecordKeeper : Component
 {
@@ -31,6 +35,15 @@ public sealed class RecordKeeper : Component
     public Text? Headline { get; set; }
 
     public Text? Detail { get; set; }
+
+    /// <summary>The medal the run won against the level's author ghost and the time to the next; empty without an author ghost.</summary>
+    public Text? MedalLine { get; set; }
+
+    /// <summary>The button that exports a won level run's ghost; shown with the result of one.</summary>
+    public SceneObject? ExportButton { get; set; }
+
+    /// <summary>The medal of the last decided level run.</summary>
+    public Medal Medal { get; private set; }
 
     /// <summary>Whether the run has been added to the records.</summary>
     public bool Decided { get; private set; }
@@ -68,9 +81,14 @@ public sealed class RecordKeeper : Component
         var before = records.Book.AddLevelRun(level, new LevelRun(time, DateTime.Now, Host.Prefs.GetInt(PrefKeys.SelectedBus)));
         records.Save();
         IsNewBest = before == null || time < before.Value;
-        if (IsNewBest && Recorder?.Run is { Count: > 0 } ghost)
+        if (Recorder?.Run is { Count: > 0 } ghost)
         {
-            GhostLibrary.Save(Host, ghost);
+            ExportButton?.SetActive(true);
+            GhostLibrary.SaveLast(Host, ghost);
+            if (IsNewBest)
+            {
+                GhostLibrary.Save(Host, ghost);
+            }
         }
         if (before == null)
         {
@@ -84,12 +102,63 @@ public sealed class RecordKeeper : Component
         {
             Show("TIME  " + RunFormat.Time(time), "+" + RunFormat.Gap(time - before.Value) + " behind your best " + RunFormat.Time(before.Value));
         }
-        Host.Log.Info($"Level {level} won in {RunFormat.Time(time)}{(IsNewBest ? ", a new best" : "")}");
+        if (AuthorGhosts.Time(Host, level) is { } author)
+        {
+            Medal = MedalLadder.For(time, author);
+            if (MedalLine != null)
+            {
+                MedalLine.Value = MedalLadder.Verdict(time, author);
+                MedalLine.Color = MedalLadder.Color(Medal);
+            }
+        }
+        Host.Log.Info($"Level {level} won in {RunFormat.Time(time)}{(IsNewBest ? ", a new best" : "")}{(Medal == Medal.None ? "" : ", " + MedalLadder.Name(Medal) + " medal")}");
+    }
+
+    /// <summary>Writes the won run's ghost to a file to send to a friend; the strip says where.</summary>
+    public void ExportGhost()
+    {
+        if (Recorder?.Run is { Count: > 0 } ghost && Detail != null)
+        {
+            Detail.Value = GhostShare.Export(Host, ghost);
+        }
+    }
+
+    /// <summary>The daily run's result code of the run just decided, or null.</summary>
+    public string? ResultCode { get; private set; }
+
+    private void KeepDaily(float metres)
+    {
+        var day = DailyRun.Day(DateTime.UtcNow);
+        var before = DailyRun.Best(Host.Prefs, day);
+        IsNewBest = before == null || metres > before.Value;
+        if (IsNewBest)
+        {
+            DailyRun.KeepBest(Host.Prefs, day, metres);
+            if (Recorder?.Run is { Count: > 0 } ghost)
+            {
+                GhostLibrary.SaveDaily(Host, ghost);
+            }
+        }
+        var whole = (int)MathF.Round(metres, MidpointRounding.AwayFromZero);
+        ResultCode = DailyCode.Write(new DailyCode.Result(RunSeed.Current, Math.Clamp(Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, 15), whole));
+        var headline = (IsNewBest ? "DAILY BEST!  " : "DAILY RUN  ") + RunFormat.Metres(metres);
+        Show(headline, before == null ? "Your first daily run today" : IsNewBest ? RunFormat.Metres(metres - before.Value) + " further than your best today" : RunFormat.Metres(before.Value - metres) + " short of your best today " + RunFormat.Metres(before.Value));
+        if (MedalLine != null)
+        {
+            MedalLine.Value = "CODE  " + ResultCode;
+            MedalLine.Color = Palette.Gold;
+        }
+        Host.Log.Info($"Daily run {DailyRun.DateOf(day):yyyy-MM-dd} (seed {RunSeed.Current}) of {RunFormat.Metres(metres)}{(IsNewBest ? ", a new best" : "")}: code {ResultCode}");
     }
 
     private void KeepRide(int environment, float metres)
     {
         Decided = true;
+        if (RunSeed.CurrentIsDaily)
+        {
+            KeepDaily(metres);
+            return;
+        }
         var seed = RunSeed.Current;
         var seedNote = "  ·  seed " + seed;
         if (environment is < 1 or > PrefKeys.EnvironmentCount)

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Authors;
+using Tarnvale.Game.Records.Medals;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
@@ -8,8 +9,8 @@ namespace Tarnvale.Game.Records;
 
 /// <summary>
 /// The records panel of the level list: the five best runs of one level with their time, bus and
-/// date, which the arrows page through, and the longest free ride of each environment with its
-/// seed. It opens on the first level of the environment the level list shows.
+/// date, which the arrows page through, with its author time and medal; the longest free ride of
+/// each environment with its seed; and how many levels hold each medal. It opens on the first level of the environment the level list shows.
 /// </summary>
 public sealed class RecordsPanel : Component
 {
@@ -24,6 +25,12 @@ public sealed class RecordsPanel : Component
     /// <summary>The level list, hidden while the records are up so that its keys do not start a level.</summary>
     public SceneObject? levelPanel;
     public Text? levelTitle;
+
+    /// <summary>The level's author time and the medal its best holds.</summary>
+    public Text? levelMedal;
+
+    /// <summary>How many levels hold each medal.</summary>
+    public Text? medalTally;
 
     /// <summary>Row r, column c at r × <see cref="RunColumns"/> + c; <see cref="RecordBook.RunsKept"/> rows.</summary>
     public Text[] runCells = [];
@@ -72,6 +79,19 @@ public sealed class RecordsPanel : Component
         if (levelTitle != null)
         {
             levelTitle.Value = string.Create(CultureInfo.InvariantCulture, $"LEVEL {Level}  ·  {(chase ? "CHASE" : "RACE")}");
+        }
+        if (levelMedal != null)
+        {
+            var medal = LevelMedals.Of(Host, book, Level);
+            levelMedal.Value = AuthorGhosts.Time(Host, Level) is { } author
+                ? "AUTHOR " + RunFormat.Time(author) + (medal == Medal.None ? "" : "  ·  " + MedalLadder.Name(medal) + " MEDAL")
+                : "";
+            levelMedal.Color = medal == Medal.None ? Palette.Muted : MedalLadder.Color(medal);
+        }
+        if (medalTally != null)
+        {
+            var tally = LevelMedals.Tally(Host, book);
+            medalTally.Value = string.Create(CultureInfo.InvariantCulture, $"MEDALS   AUTHOR {tally[(int)Medal.Author]}   ·   GOLD {tally[(int)Medal.Gold]}   ·   SILVER {tally[(int)Medal.Silver]}   ·   BRONZE {tally[(int)Medal.Bronze]}");
         }
         var runs = book.LevelRuns(Level);
         for (var row = 0; row * RunColumns < runCells.Length; row++)

@@ -38,6 +38,8 @@ internal static class RecordsPanelBuilder
         Arrow(next.SceneObject, Middle, Vector2.Zero, 22f, 90f, Ink);
         Header(level, ["BEST TIMES", "BUS", "DATE"], [20f, 220f, 400f], 74f);
         records.runCells = Cells(level, RecordBook.RunsKept, [20f, 220f, 400f], [200f, 180f, 130f], 24f);
+        records.levelMedal = Label(level, "LevelMedal", "", TopLeft, new Vector2(20f, FirstRow - 90f + (RecordBook.RunsKept * RowHeight)), new Vector2(500f, 36f), 21f, Muted, bold: true, TextAlignment.Left);
+        records.medalTally = Label(card, "MedalTally", "", Bottom, new Vector2(0f, -6f), new Vector2(900f, 30f), 19f, Gold, bold: true);
 
         var rides = Box(card, "RideColumn", TopRight, new Vector2(-36f, 110f), new Vector2(420f, 420f));
         Backing(rides, Bar, 16f, blocksPointer: false);

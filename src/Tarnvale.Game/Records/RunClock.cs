@@ -19,10 +19,19 @@ public sealed class RunClock : Component
     public float Elapsed => steps * Host.Clock.PhysicsStepLength;
 
     /// <summary>Race seconds at which the bus reached the line, once it has.</summary>
-    public float? FinishTime { get; private set; }
+    public float? FinishTime => FinishSteps > 0 ? FinishSteps * Host.Clock.PhysicsStepLength : null;
+
+    /// <summary>Physics steps of the race when the bus reached the line; 0 until it has.</summary>
+    public int FinishSteps { get; private set; }
 
     /// <summary>The bus touched the finish line in the step just run; only the first touch counts.</summary>
-    public void MarkFinish() => FinishTime ??= Elapsed;
+    public void MarkFinish()
+    {
+        if (FinishSteps == 0)
+        {
+            FinishSteps = Math.Max(1, steps);
+        }
+    }
 
     protected override void PhysicsStep()
     {

@@ -1,4 +1,5 @@
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Game.Records;
@@ -13,10 +14,23 @@ public static class RunSeed
     /// <summary>Free-ride seeds are drawn below this, so that they stay short enough to share.</summary>
     public const int FreeRideSeedLimit = 1_000_000;
 
+    /// <summary>
+    /// Version of the draws a seed is turned into traffic, pickups and scenery by: 1 was the
+    /// runtime's System.Random, 2 is <see cref="Pcg32"/>. Raise it whenever a seed would lay
+    /// anything else, so that ghosts driven in the old traffic are refused.
+    /// </summary>
+    public const int DrawVersion = 2;
+
     private const int FreeRideMode = 0;
 
     /// <summary>A seed for the next free ride instead of a new one; used once, then cleared.</summary>
     public static int? Pending { get; set; }
+
+    /// <summary>The next free ride is the daily run; used once, then cleared.</summary>
+    public static bool PendingDaily { get; set; }
+
+    /// <summary>Whether the race scene built last is the daily run.</summary>
+    public static bool CurrentIsDaily { get; private set; }
 
     /// <summary>The seed of the race scene built last.</summary>
     public static int Current { get; private set; }
@@ -39,7 +53,9 @@ public static class RunSeed
         {
             Current = ForLevel(prefs.GetInt(PrefKeys.Race));
         }
+        CurrentIsDaily = CurrentIsFreeRide && Pending != null && PendingDaily;
         Pending = null;
+        PendingDaily = false;
         return Current;
     }
 
@@ -50,8 +66,10 @@ public static class RunSeed
     public static void Reset()
     {
         Pending = null;
+        PendingDaily = false;
         Current = 0;
         CurrentIsFreeRide = false;
+        CurrentIsDaily = false;
     }
 
     private static uint Mix(uint value, uint salt)

@@ -6,8 +6,14 @@ namespace Tarnvale.Game.State;
 /// </summary>
 public static class RaceSettingKeys
 {
-    /// <summary>1: no ghost of the best run drives beside the bus (integer; missing reads as ghosts shown).</summary>
+    /// <summary>1: no ghost drives beside the bus (integer; missing reads as ghosts shown).</summary>
     public const string HideGhosts = "race.hideGhosts";
+
+    /// <summary>The ghosts switched off one by one: bit n for the ghost kind n (author, best, last run, rival) (integer).</summary>
+    public const string HiddenGhosts = "race.hiddenGhosts";
+
+    /// <summary>What the split times are measured against: 0 the best run's ghost, 1 the author's (integer).</summary>
+    public const string SplitReference = "race.splitReference";
 
     /// <summary>1: traffic is drawn in a few strongly distinct colours with bright outlines and lit lights (integer).</summary>
     public const string HighVisibilityTraffic = "race.highVisibilityTraffic";
@@ -18,5 +24,11 @@ public static class RaceSettingKeys
     /// <summary>1 once the player has steered in a race: the steering prompt is no longer shown (integer).</summary>
     public const string LearntSteering = "race.learntSteering";
 
-    public static readonly IReadOnlyList<string> All = [HideGhosts, HighVisibilityTraffic, LearntGas, LearntSteering];
+    /// <summary>The day of the daily run whose best is stored, plus one; 0 before the first (integer).</summary>
+    public const string DailyDay = "race.dailyDay";
+
+    /// <summary>The metres of that day's best daily run (float).</summary>
+    public const string DailyBest = "race.dailyBest";
+
+    public static readonly IReadOnlyList<string> All = [HideGhosts, HiddenGhosts, SplitReference, HighVisibilityTraffic, LearntGas, LearntSteering, DailyDay, DailyBest];
 }

@@ -12,7 +12,8 @@ public static class SettingsFile
 
     public static bool IsSetting(string key) =>
         key.StartsWith("video.", StringComparison.Ordinal)
-        || key.StartsWith("race.", StringComparison.Ordinal)
+        // The daily run's best is progress, though it is kept under a race key.
+        || (key.StartsWith("race.", StringComparison.Ordinal) && key is not (RaceSettingKeys.DailyDay or RaceSettingKeys.DailyBest))
         || key is PrefKeys.Volume or PrefKeys.Music or PrefKeys.Control or PrefKeys.GotOriginals
             or PrefKeys.OriginalResolutionWidth or PrefKeys.OriginalResolutionHeight
             or PrefKeys.ScreenResolutionWidth or PrefKeys.ScreenResolutionHeight or PrefKeys.ScreenResolutionCounter;

@@ -9,7 +9,7 @@ namespace Tarnvale.Platform.RacingKit;
 public sealed class TrafficSpawner : Component
 {
     private readonly List<TrafficCar> cars = new();
-    private Random random = new(1);
+    private Pcg32 random = new(1);
     private SceneObject? followed;
 
     /// <summary>The looks of traffic cars; each copy must carry a body and a collider.</summary>
@@ -77,7 +77,7 @@ public sealed class TrafficSpawner : Component
 
     protected internal override void OnFirstEnabled()
     {
-        random = new Random(Seed);
+        random = new Pcg32(Seed);
         if (CarTemplates.Length == 0)
         {
             return;
@@ -91,7 +91,7 @@ public sealed class TrafficSpawner : Component
             car.Spawner = this;
             cars.Add(car);
             var lane = random.Next(Lanes.Length);
-            var z = FirstCarZ + (i * spacing) + ((float)random.NextDouble() * spacing * 0.5f);
+            var z = FirstCarZ + (i * spacing) + (random.NextSingle() * spacing * 0.5f);
             if (!TryPlace(car, lane, z))
             {
                 TryPlace(car, (lane + 1) % Lanes.Length, z);
@@ -126,7 +126,7 @@ public sealed class TrafficSpawner : Component
     {
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var z = here + SpawnAheadMin + ((float)random.NextDouble() * (SpawnAheadMax - SpawnAheadMin));
+            var z = here + SpawnAheadMin + (random.NextSingle() * (SpawnAheadMax - SpawnAheadMin));
             if (TryPlace(car, random.Next(Lanes.Length), z))
             {
                 return;
@@ -147,7 +147,7 @@ public sealed class TrafficSpawner : Component
                 return false;
             }
         }
-        var speed = MinimumCruiseSpeed + ((float)random.NextDouble() * (MaximumCruiseSpeed - MinimumCruiseSpeed));
+        var speed = MinimumCruiseSpeed + (random.NextSingle() * (MaximumCruiseSpeed - MinimumCruiseSpeed));
         car.Place(lane, laneX, z, Lanes[lane].Direction, speed);
         return true;
     }

@@ -96,7 +96,7 @@ public static class LoadingSceneBuilder
         Dot(canvas, "Headlight", new Vector2(630f, HorizonY + 14f), 7f, Headlight);
         Dot(canvas, "Headlight", new Vector2(643f, HorizonY + 14f), 7f, Headlight);
 
-        var stars = new Random(StarSeed);
+        var stars = new Pcg32(StarSeed);
         for (var i = 0; i < StarCount; i++)
         {
             var at = new Vector2(stars.NextSingle() * Canvas.ReferenceWidth, stars.NextSingle() * (HorizonY - 120f));

@@ -81,7 +81,7 @@ public static class SplashBackdrop
 
     private static void Roadside(SceneObject parts)
     {
-        var random = new Random(17);
+        var random = new Pcg32(17);
         for (var z = RoadFrom; z < RoadTo; z += LampSpacing)
         {
             LampModel.Street(parts, new Vector3(RoadHalfWidth + 1.5f, 0f, z), LampHeight, roadOnLeft: true);

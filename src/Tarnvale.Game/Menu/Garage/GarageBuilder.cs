@@ -231,7 +231,7 @@ internal static class GarageBuilder
 
     private static void Skyline(SceneObject parts)
     {
-        var random = new Random(7);
+        var random = new Pcg32(7);
         Rgba[] walls = [Rgba.FromHex(0x3B4A6B), Rgba.FromHex(0x4A3F63), Rgba.FromHex(0x2F5266), Rgba.FromHex(0x5A4A5E), Rgba.FromHex(0x33425A)];
         Rgba[] windows = [Rgba.FromHex(0xFFD98A), Rgba.FromHex(0xBFE3FF), Rgba.FromHex(0xFFC27A)];
         for (var row = 0; row < 3; row++)

@@ -42,6 +42,8 @@ internal static class LevelPanelBuilder
 
         var locks = new Image?[PrefKeys.LevelCount];
         var bests = new Text?[PrefKeys.LevelCount];
+        var discs = new Image?[PrefKeys.LevelCount];
+        var letters = new Text?[PrefKeys.LevelCount];
         var groups = new SceneObject[MenuEnvironment.All.Length];
         foreach (var world in MenuEnvironment.All)
         {
@@ -53,13 +55,16 @@ internal static class LevelPanelBuilder
                 var slot = level - world.FirstLevel;
                 var position = GridPosition(slot, Columns, LevelButtonSize, Gap, 40f);
                 var key = slot == 9 ? UiKey.Digit0 : UiKey.Digit1 + slot;
-                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, levels, key, out bests[level - 1]);
+                locks[level - 1] = LevelButton(group, level, GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind, position, levels, key, out bests[level - 1], out discs[level - 1], out letters[level - 1]);
             }
             group.SetActive(false);
             groups[world.Number - 1] = group;
         }
         levels.locks = locks;
-        panel.AddComponent<LevelBestLabels>().Labels = bests;
+        var labels = panel.AddComponent<LevelBestLabels>();
+        labels.Labels = bests;
+        labels.Discs = discs;
+        labels.Letters = letters;
         manager.CityLevelsGO = groups[0];
         manager.SnowLevelsGO = groups[1];
         manager.DesertLevelsGO = groups[2];
@@ -80,10 +85,10 @@ internal static class LevelPanelBuilder
     }
 
     /// <summary>
-    /// A level button with its number, its kind and an empty line for its best time; returns its
-    /// lock, shown from the start for every level but the first.
+    /// A level button with its number, its kind, an empty line for its best time and a hidden medal
+    /// disc in its top-right corner; returns its lock, shown from the start for every level but the first.
     /// </summary>
-    private static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, LevelButtons screen, UiKey key, out Text best)
+    private static Image LevelButton(SceneObject group, int level, bool chase, Vector2 position, LevelButtons screen, UiKey key, out Text best, out Image medal, out Text medalLetter)
     {
         void click() => screen.PressLevel(level);
         var number = level.ToString(CultureInfo.InvariantCulture);
@@ -94,6 +99,9 @@ internal static class LevelPanelBuilder
         Label(owner, "Kind", chase ? "POLICE CHASE" : "RACE", Top, new Vector2(0f, 102f), new Vector2(LevelButtonSize.X, 26f), 19f, new Rgba(1f, 1f, 1f, 0.85f), bold: true);
         // Before the lock's cover, so the cover hides it on a locked level.
         best = Label(owner, "Best", "", Top, new Vector2(0f, 128f), new Vector2(LevelButtonSize.X, 24f), 18f, Gold, bold: true);
+        medal = Picture(owner, "Medal", ImageShape.Circle, TopRight, new Vector2(-12f, 12f), new Vector2(40f, 40f), Gold);
+        medalLetter = Label(medal.SceneObject, "Letter", "", Middle, Vector2.Zero, new Vector2(40f, 40f), 24f, new Rgba(0.08f, 0.08f, 0.1f, 1f), bold: true);
+        medal.SceneObject.SetActive(false);
         KeyHint(button, key == UiKey.Digit0 ? "0" : ((int)(key - UiKey.Digit0)).ToString(CultureInfo.InvariantCulture), TopLeft);
         var cover = Fill(owner, "Lock");
         var image = cover.AddComponent<Image>();

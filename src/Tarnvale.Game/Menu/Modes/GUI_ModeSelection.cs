@@ -1,11 +1,13 @@
 using Tarnvale.Game.Ads;
+using Tarnvale.Game.Menu.Levels;
 using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Menu.Modes;
 
-/// <summary>The mode selection: a free ride or the career, then on to the environments.</summary>
+/// <summary>The mode selection: a free ride or the career, then on to the environments; or the day's daily run at once.</summary>
 public class GUI_ModeSelection : Component
 {
     public const int FreeMode = 0;
@@ -18,6 +20,14 @@ public class GUI_ModeSelection : Component
     public void FreeModeButton() => ChooseMode(FreeMode);
 
     public void CareerModeButton() => ChooseMode(CareerMode);
+
+    /// <summary>Today's daily run: straight into its world on its seed.</summary>
+    public void DailyRunButton()
+    {
+        ButtonClickSound();
+        DailyRun.Prepare(Host.Prefs, DailyRun.Day(DateTime.UtcNow));
+        LevelRules.StartRace(Host);
+    }
 
     public void BackToBusSelectionBuutton()
     {

@@ -9,7 +9,7 @@ using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Menu.Modes;
 
-/// <summary>The mode selection: two large cards, free ride (F) and career (Enter). Escape goes back to the garage.</summary>
+/// <summary>The mode selection: two large cards, free ride (F) and career (Enter), and the daily run's bar (D). Escape goes back to the garage.</summary>
 internal static class ModePanelBuilder
 {
     public static readonly Vector2 CardSize = new(440f, 330f);
@@ -25,9 +25,21 @@ internal static class ModePanelBuilder
         Backing(Fill(panel, "Shade"), new Rgba(0.02f, 0.03f, 0.08f, 0.45f), blocksPointer: false);
         BackButton(panel, mode.BackToBusSelectionBuutton);
         Title(panel, "CHOOSE A MODE", Top, new Vector2(0f, 34f), new Vector2(600f, 56f));
-        ModeCard(panel, "FreeModeButton", "FREE RIDE", "Endless highway, no rival and\nno finish line: ride until the\nfirst hard crash.", new Vector2(-240f, 20f), Blue, mode.FreeModeButton, UiKey.F, "F");
-        ModeCard(panel, "CareerModeButton", "CAREER", "Fifty levels in five worlds:\nbeat the rival, escape the\npolice, earn gold coins.", new Vector2(240f, 20f), Orange, mode.CareerModeButton, UiKey.Enter, "ENTER");
+        ModeCard(panel, "FreeModeButton", "FREE RIDE", "Endless highway, no rival and\nno finish line: ride until the\nfirst hard crash.", new Vector2(-240f, -44f), Blue, mode.FreeModeButton, UiKey.F, "F");
+        DailyCard(panel, mode);
+        ModeCard(panel, "CareerModeButton", "CAREER", "Fifty levels in five worlds:\nbeat the rival, escape the\npolice, earn gold coins.", new Vector2(240f, -44f), Orange, mode.CareerModeButton, UiKey.Enter, "ENTER");
         return mode;
+    }
+
+    /// <summary>The daily run's bar under the two cards: today's world and the day's best.</summary>
+    private static void DailyCard(SceneObject panel, GUI_ModeSelection mode)
+    {
+        var button = ButtonBox(panel, "DailyRunButton", "", Middle, new Vector2(0f, 232f), new Vector2(920f, 84f), Rgba.FromHex(0x2E8B6E), mode.DailyRunButton, UiKey.D);
+        button.CornerRadius = 22f;
+        var owner = button.SceneObject;
+        Label(owner, "Caption", "DAILY RUN", Left, new Vector2(36f, 0f), new Vector2(300f, 60f), 40f, Ink, bold: true, TextAlignment.Left).Shadow = true;
+        owner.AddComponent<DailyCardText>().Detail = Label(owner, "Detail", "", Right, new Vector2(-56f, 0f), new Vector2(560f, 70f), 21f, new Rgba(1f, 1f, 1f, 0.9f), alignment: TextAlignment.Right);
+        KeyHint(button, "D", BottomRight);
     }
 
     private static void ModeCard(SceneObject panel, string name, string caption, string detail, Vector2 position, Rgba color, Action click, UiKey key, string hint)

@@ -103,7 +103,7 @@ internal static class UnlockVideoBuilder
 
     private static void Weather(SceneObject card, VideoClip clip, MenuEnvironment world)
     {
-        var random = new Random(world.Number * 17);
+        var random = new Pcg32(world.Number * 17);
         switch (world.Number)
         {
             case 2:
@@ -136,7 +136,7 @@ internal static class UnlockVideoBuilder
     }
 
     /// <summary>Flakes or drops that fall from above the screen to below it, each at its own place and pace.</summary>
-    private static void Fall(SceneObject card, VideoClip clip, Random random, int count, Vector2 size, Rgba color, ImageShape shape, float seconds, float drift)
+    private static void Fall(SceneObject card, VideoClip clip, Pcg32 random, int count, Vector2 size, Rgba color, ImageShape shape, float seconds, float drift)
     {
         for (var i = 0; i < count; i++)
         {

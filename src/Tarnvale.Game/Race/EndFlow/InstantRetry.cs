@@ -58,6 +58,7 @@ public sealed class InstantRetry : Component
         if (RunSeed.CurrentIsFreeRide)
         {
             RunSeed.Pending = RunSeed.Current;
+            RunSeed.PendingDaily = RunSeed.CurrentIsDaily;
         }
         GameplayHandler.skipStartDelay = true;
         Host.Clock.TimeScale = 1f;

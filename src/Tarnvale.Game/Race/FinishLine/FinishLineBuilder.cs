@@ -97,7 +97,7 @@ public static class FinishLineBuilder
     {
         var cannon = Parts.Child(line, name, new Vector3(side * CannonX, -Height, 0f));
         var pieces = new SceneObject[ConfettiPerSide];
-        var random = new Random(seed);
+        var random = new Pcg32(seed);
         for (var i = 0; i < ConfettiPerSide; i++)
         {
             pieces[i] = Parts.Child(cannon, "Confetti", Vector3.Zero);

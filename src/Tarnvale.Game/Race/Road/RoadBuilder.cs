@@ -70,7 +70,7 @@ public static class RoadBuilder
             // Built as separate solids, then merged: the whole stretch costs a few draw calls.
             var parts = scene.CreateObject("Parts", chunk);
             Surface(parts, scenery.Road, scenery.GroundEndRight);
-            scenery.BuildChunk(parts, ChunkLength, new Random(RunSeed.Derive(seed, ScenerySeedUse + i)));
+            scenery.BuildChunk(parts, ChunkLength, new Pcg32(RunSeed.Derive(seed, ScenerySeedUse + i)));
             // The camera stays above the road, so the undersides of what stands on it are never seen.
             chunk.AddComponent<StaticBatch>().HiddenBelow = UndersideLevel;
             Batching.Merge(chunk, parts);

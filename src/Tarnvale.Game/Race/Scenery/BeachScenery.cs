@@ -63,7 +63,7 @@ public sealed class BeachScenery : EnvironmentScenery
         lighting.Weather = Weather.Rain;
     }
 
-    public override void BuildChunk(SceneObject chunk, float length, Random random)
+    public override void BuildChunk(SceneObject chunk, float length, Pcg32 random)
     {
         Parts.Plane(chunk, ShoreX - SandInnerX, length, new Vector3((SandInnerX + ShoreX) / 2f, -0.01f, length / 2f), Sand);
         Parts.Plane(chunk, 5f, length, new Vector3(ShoreX - 2.5f, 0f, length / 2f), WetSand);

@@ -63,7 +63,7 @@ public sealed class CityScenery : EnvironmentScenery
         lighting.Weather = Weather.Clear;
     }
 
-    public override void BuildChunk(SceneObject chunk, float length, Random random)
+    public override void BuildChunk(SceneObject chunk, float length, Pcg32 random)
     {
         for (var side = -1; side <= 1; side += 2)
         {
@@ -86,7 +86,7 @@ public sealed class CityScenery : EnvironmentScenery
         }
     }
 
-    private static void Row(SceneObject chunk, float length, Random random, int side, float nearX, float minHeight, float maxHeight, bool roadFaceWindows)
+    private static void Row(SceneObject chunk, float length, Pcg32 random, int side, float nearX, float minHeight, float maxHeight, bool roadFaceWindows)
     {
         var z = random.Between(1f, 6f);
         while (true)
@@ -107,7 +107,7 @@ public sealed class CityScenery : EnvironmentScenery
     }
 
     /// <summary>Tall plain towers far out, to fill the horizon above the nearer blocks.</summary>
-    private static void Skyline(SceneObject chunk, float length, Random random, int side)
+    private static void Skyline(SceneObject chunk, float length, Pcg32 random, int side)
     {
         for (var z = random.Between(0f, 30f); z < length; z += random.Between(40f, 70f))
         {

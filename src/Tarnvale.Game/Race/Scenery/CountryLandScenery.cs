@@ -62,7 +62,7 @@ public sealed class CountryLandScenery : EnvironmentScenery
         lighting.Weather = Weather.Clear;
     }
 
-    public override void BuildChunk(SceneObject chunk, float length, Random random)
+    public override void BuildChunk(SceneObject chunk, float length, Pcg32 random)
     {
         for (var side = -1; side <= 1; side += 2)
         {
@@ -103,7 +103,7 @@ public sealed class CountryLandScenery : EnvironmentScenery
         var sky = scene.CreateObject("NightSky");
         sky.AddComponent<FollowAlongRoad>();
         var lights = Parts.Child(sky, "Lights", Vector3.Zero);
-        var random = new Random(Stars);
+        var random = new Pcg32(Stars);
         for (var i = 0; i < Stars; i++)
         {
             // Spread over the part of the sky in view: ahead and to the sides, from the hills up.

@@ -49,7 +49,7 @@ public sealed class DesertScenery : EnvironmentScenery
         lighting.Weather = Weather.Clear;
     }
 
-    public override void BuildChunk(SceneObject chunk, float length, Random random)
+    public override void BuildChunk(SceneObject chunk, float length, Pcg32 random)
     {
         for (var side = -1; side <= 1; side += 2)
         {

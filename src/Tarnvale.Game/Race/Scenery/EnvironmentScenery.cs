@@ -29,7 +29,7 @@ public abstract class EnvironmentScenery
     /// road's centre line, and the stretch runs <paramref name="length"/> along +z. The road itself
     /// (x within the guard rails) is already built.
     /// </summary>
-    public abstract void BuildChunk(SceneObject chunk, float length, Random random);
+    public abstract void BuildChunk(SceneObject chunk, float length, Pcg32 random);
 
     /// <summary>Builds what travels with the bus rather than streaming past: sky, sea, horizon. None by default.</summary>
     public virtual void BuildSurroundings(Scene scene)

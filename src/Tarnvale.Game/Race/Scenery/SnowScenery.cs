@@ -46,7 +46,7 @@ public sealed class SnowScenery : EnvironmentScenery
         lighting.Weather = Weather.Snow;
     }
 
-    public override void BuildChunk(SceneObject chunk, float length, Random random)
+    public override void BuildChunk(SceneObject chunk, float length, Pcg32 random)
     {
         for (var side = -1; side <= 1; side += 2)
         {

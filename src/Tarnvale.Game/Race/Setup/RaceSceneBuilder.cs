@@ -87,7 +87,7 @@ public static class RaceSceneBuilder
         handler.audioSource = siren;
         var general = EndFlowBuilder.Build(scene, environment, hud, handler);
         RaceMechanicsBuilder.Build(scene, hud, handler, RunSeed.Derive(seed, PickupSeedUse));
-        RunRecordsBuilder.Build(scene, handler, general);
+        RunRecordsBuilder.Build(scene, handler, general, hud);
         RaceSoundsBuilder.Build(scene, hud.CountDownText, traffic);
         RecoveryBuilder.Build(hud.CountDown.Parent!, TrafficLaneX);
         SpeedLinesBuilder.Build(scene, hud.CountDown.Parent!.GetComponent<Canvas>());

@@ -8,23 +8,17 @@ using Tarnvale.Platform.Graphics;
 namespace Tarnvale.Game.Records.Ghosts;
 
 /// <summary>
-/// The ghost bus: a see-through, softly glowing bus in pale cyan with bright edges along its roof
-/// and floor, which reads as "not really there" by day and at night and never hides the traffic
-/// behind it, with a bright diamond floating over its roof that shows over the bus when the ghost
-/// is ahead. It fades as it nears the camera's line to the bus (<see cref="GhostFade"/>). Shapes
-/// only, so it has nothing a collision could find.
+/// The ghost bus: a see-through, softly glowing bus in its kind's colour with bright edges along
+/// its roof and floor, which reads as "not really there" by day and at night and never hides the
+/// traffic behind it, with a bright diamond of its colour floating over its roof that shows over
+/// the bus when the ghost is ahead. It fades as it nears the camera's line to the bus
+/// (<see cref="GhostFade"/>). Shapes only, so it has nothing a collision could find.
 /// </summary>
 public static class GhostModel
 {
-    public static readonly Rgba BodyColor = new(0.45f, 0.85f, 1f, 0.38f);
+    public const float BodyAlpha = 0.38f;
     public static readonly Rgba GlassColor = new(0.85f, 1f, 1f, 0.5f);
     public static readonly Rgba WheelColor = new(0.2f, 0.35f, 0.45f, 0.45f);
-
-    /// <summary>The outline along the roof and the floor, which gives the ghost its shape from afar.</summary>
-    public static readonly Rgba EdgeColor = new(0.75f, 1f, 1f, 0.85f);
-
-    /// <summary>The diamond over the roof.</summary>
-    public static readonly Rgba MarkerColor = new(0.6f, 1f, 1f, 0.85f);
 
     private const float EdgeThickness = 0.12f;
     private const float MarkerSize = 0.7f;
@@ -36,17 +30,19 @@ public static class GhostModel
     private const float GlassDepth = 0.75f;
 
     /// <summary>Builds the hidden ghost and returns how to size it for the bus a ghost was driven with.</summary>
-    public static Action<GhostRun> Build(SceneObject ghost)
+    public static Action<GhostRun> Build(SceneObject ghost, Rgba color)
     {
-        var body = Part(ghost, BodyColor);
+        var body = Part(ghost, color.WithAlpha(BodyAlpha));
         var glass = Part(ghost, GlassColor);
         var wheels = Part(ghost, WheelColor);
+        // The outline along the roof and the floor gives the ghost its shape from afar: its colour, lightened.
+        var edge = new Rgba(0.5f + (color.R * 0.5f), 0.5f + (color.G * 0.5f), 0.5f + (color.B * 0.5f), 0.85f);
         var edges = new Shape[4];
         for (var i = 0; i < edges.Length; i++)
         {
-            edges[i] = Part(ghost, EdgeColor);
+            edges[i] = Part(ghost, edge);
         }
-        var marker = Part(ghost, MarkerColor);
+        var marker = Part(ghost, edge);
         marker.Size = new Vector3(MarkerSize, MarkerSize, 0.15f);
         // Turned on the road's axis so the chase camera sees a diamond.
         marker.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);

@@ -54,35 +54,51 @@ public sealed class GhostRecorder : Component
         }
         if (Run == null)
         {
-            if (Host.Prefs.GetInt(PrefKeys.GameMode) is not (1 or 2))
+            if (Host.Prefs.GetInt(PrefKeys.GameMode) is not (1 or 2) && !RunSeed.CurrentIsDaily)
             {
                 return;
             }
             Run = new GhostRun(Host.Prefs.GetInt(PrefKeys.Race), RunSeed.Current, Host.Clock.PhysicsStepLength, SampleSteps, Host.Prefs.GetInt(PrefKeys.SelectedBus), Capacity);
         }
-        if (Clock.FinishTime is { } finish && Run.Duration > finish)
+        if (Clock.FinishTime is { } finish)
         {
-            return;
+            if (Run.FinishSteps == 0)
+            {
+                Run.FinishSteps = Clock.FinishSteps;
+            }
+            if (Run.Duration > finish)
+            {
+                return;
+            }
         }
         // The pose now is the one after this many steps of the race; the clock has counted this step already.
         var step = Clock.Steps - 1;
         var position = bus.Transform.Position;
         var rotation = bus.Transform.Rotation;
-        if (Run.Count == 0 || step - Run.StepAt(Run.Count - 1) >= SampleSteps)
-        {
-            Take(step, position, rotation);
-            return;
-        }
         if (pending > 0 && StraysFromALine(step, position, rotation))
         {
             // The step before was still on a straight line from the last sample: it becomes one.
             var last = pending - 1;
             Take(pendingSteps[last], pendingPositions[last], pendingRotations[last]);
         }
+        if (Run.Count == 0 || step - Run.StepAt(Run.Count - 1) >= SampleSteps)
+        {
+            Take(step, position, rotation);
+            return;
+        }
         pendingSteps[pending] = step;
         pendingPositions[pending] = position;
         pendingRotations[pending] = rotation;
         pending++;
+    }
+
+    /// <summary>The line can be met in a frame's last physics step, and a chase's result shows in the same frame: the run takes its finish before anything reads it.</summary>
+    protected override void FrameStep()
+    {
+        if (Run is { FinishSteps: 0 } && Clock is { FinishSteps: > 0 } clock)
+        {
+            Run.FinishSteps = clock.FinishSteps;
+        }
     }
 
     private bool StraysFromALine(int step, Vector3 position, Quaternion rotation)

@@ -40,6 +40,15 @@ public sealed class GhostRun
     /// <summary>The bus it was driven with, as "SELECTEDBUS" stores it.</summary>
     public int Bus { get; }
 
+    /// <summary>Physics steps of the race when the bus reached the line; 0 for a run that has not.</summary>
+    public int FinishSteps { get; set; }
+
+    /// <summary>Race seconds at the line, or null for a run that has not reached it.</summary>
+    public float? FinishTime => FinishSteps > 0 ? FinishSteps * StepLength : null;
+
+    /// <summary>Who drove it, as its label over the ghost says; empty for the player's own.</summary>
+    public string Driver { get; set; } = "";
+
     public int Count { get; private set; }
 
     public int Capacity => positions.Length;

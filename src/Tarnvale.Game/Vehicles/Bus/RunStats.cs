@@ -1,5 +1,6 @@
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Physics;
 using Tarnvale.Platform.RacingKit;
 using Tarnvale.Platform.VehiclePackage;
 
@@ -32,6 +33,9 @@ public sealed class RunStats : Component
     /// <summary>Speed, km/h, at which the bus hit the traffic that ended its run; 0 without a crash.</summary>
     public float CrashSpeed { get; private set; }
 
+    /// <summary>Times the bus touched traffic since the start, however softly.</summary>
+    public int TrafficKnocks { get; private set; }
+
     /// <summary>How far the bus still had to go, m, when the rival crossed the finish line first; null while it has not.</summary>
     public float? RivalLead { get; private set; }
 
@@ -60,6 +64,14 @@ public sealed class RunStats : Component
             // Taken before the world step, so a crash in this step finds the speed it hit at.
             speedBeforeStep = drive.Speed;
             TopSpeed = Math.Max(TopSpeed, speedBeforeStep);
+        }
+    }
+
+    protected override void OnContactBegan(Contact contact)
+    {
+        if (GameplayHandler.gameStarted && RacingKitSettings.Shared.trafficLayerMask == 1 << contact.Other.SceneObject.Layer)
+        {
+            TrafficKnocks++;
         }
     }
 

@@ -6,6 +6,8 @@ using Tarnvale.Game.Menu.Modes;
 using Tarnvale.Game.Menu.Worlds;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Records;
+using Tarnvale.Game.Records.Authors;
+using Tarnvale.Game.Records.Medals;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
@@ -93,12 +95,16 @@ public sealed class RaceRecordsTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelListShowsTheBestTimeUnderALevelThatHasOne()
+    public void TheLevelListShowsTheBestTimeAndItsMedalOrBeforeAWinTheAuthorsTime()
     {
         var seeded = Launch();
+        var author1 = AuthorGhosts.Time(seeded.Host, 1)!.Value;
+        var author3 = AuthorGhosts.Time(seeded.Host, 3)!.Value;
         var records = PlayerRecords.For(seeded.Host);
-        records.Book.AddLevelRun(1, new LevelRun(41.237f, DateTime.Now, 0));
-        records.Book.AddLevelRun(1, new LevelRun(44f, DateTime.Now, 0));
+        var gold = author1 * 1.02f;
+        records.Book.AddLevelRun(1, new LevelRun(gold, DateTime.Now, 0));
+        records.Book.AddLevelRun(1, new LevelRun(gold + 5f, DateTime.Now, 0));
+        records.Book.AddLevelRun(3, new LevelRun(author3 * 1.5f, DateTime.Now, 0));
         records.Save();
 
         var game = Launch();
@@ -113,8 +119,14 @@ public sealed class RaceRecordsTests : IDisposable
         game.Scene.FindFirst<GUI_EnvSelection>()!.SelectEnv01Button();
         game.StepFrames(1);
         var labels = game.Scene.FindFirst<LevelBestLabels>()!;
-        Assert.Equal("BEST 0:41.23", labels.Labels[0]!.Value);
-        Assert.Equal("", labels.Labels[1]!.Value);
+        Assert.Equal("BEST " + RunFormat.Time(gold), labels.Labels[0]!.Value);
+        Assert.True(labels.Discs[0]!.SceneObject.ActiveSelf);
+        Assert.Equal("G", labels.Letters[0]!.Value);
+        Assert.Equal(MedalLadder.Color(Medal.Gold), labels.Discs[0]!.Color);
+        Assert.Equal("AUTHOR " + RunFormat.Time(AuthorGhosts.Time(game.Host, 2)!.Value), labels.Labels[1]!.Value);
+        Assert.False(labels.Discs[1]!.SceneObject.ActiveSelf);
+        Assert.StartsWith("BEST ", labels.Labels[2]!.Value, StringComparison.Ordinal);
+        Assert.False(labels.Discs[2]!.SceneObject.ActiveSelf);
         Assert.Equal(50, labels.Labels.Length);
     }
 

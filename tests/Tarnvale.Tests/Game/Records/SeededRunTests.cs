@@ -97,6 +97,18 @@ public class SeededRunTests
         Assert.InRange(firstTime, 20f, 120f);
     }
 
+    /// <summary>
+    /// Level 3's first cars as our own draws lay them. Should a runtime update or an edit change
+    /// these, every level's traffic and every ghost changes with them: raise the draw version.
+    /// </summary>
+    [Fact]
+    public void Level3LaysTheTrafficItHasAlwaysLaid()
+    {
+        var laid = FirstPlacements(Race(CityScene, 1, 3)).GetRange(0, 6).Select(p => $"{p.Car}:{p.Lane}@{p.Z:F2}");
+        Assert.Equal("0:1@71.99 1:3@106.16 2:1@122.83 3:0@154.73 4:3@168.05 5:0@192.68", string.Join(" ", laid));
+        Assert.Equal(2, RunSeed.DrawVersion);
+    }
+
     [Fact]
     public void DifferentLevelsLayDifferentTraffic()
     {

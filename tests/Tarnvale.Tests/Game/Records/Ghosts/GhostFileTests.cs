@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.Records.Ghosts;
@@ -64,7 +65,7 @@ public sealed class GhostFileTests : IDisposable
     {
         var run = Weaving();
         var bytes = GhostFile.Encode(run);
-        Assert.True(bytes.Length < 32 + (22 * run.Count) + 8);
+        Assert.True(bytes.Length < 56 + (22 * run.Count) + 8);
 
         var back = GhostFile.Decode(bytes, out var problem)!;
         Assert.Null(problem);
@@ -108,7 +109,6 @@ public sealed class GhostFileTests : IDisposable
     [InlineData("truncated")]
     [InlineData("flipped")]
     [InlineData("mark")]
-    [InlineData("version")]
     [InlineData("empty")]
     public void ADamagedGhostFileIsIgnoredWithAWarningAndSetAside(string damage)
     {
@@ -121,7 +121,6 @@ public sealed class GhostFileTests : IDisposable
             "truncated" => bytes[..(bytes.Length / 2)],
             "flipped" => Flip(bytes, bytes.Length / 3),
             "mark" => Flip(bytes, 0),
-            "version" => Flip(bytes, 4),
             _ => [],
         };
         File.WriteAllBytes(path, bytes);
@@ -147,6 +146,40 @@ public sealed class GhostFileTests : IDisposable
         Assert.Null(GhostLibrary.Find(host, level, seed, stepLength));
         Assert.Contains("recorded for other rules", Assert.Single(log.RecentLines(), l => l.Level == LogLevel.Warning).Text, StringComparison.Ordinal);
         Assert.True(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData(4, (ushort)1, "before the game laid its traffic with its own draws")]
+    [InlineData(4, (ushort)3, "of version 3, and this game reads version 2")]
+    [InlineData(6, (ushort)1, "laid by draws of version 1")]
+    public void AGhostOfAnotherVersionIsRefusedWithWhyAndLeftAlone(int at, ushort value, string why)
+    {
+        var host = Host(out var log);
+        var path = GhostLibrary.PathOf(folder.Path, 7);
+        GhostFile.Save(path, Weaving());
+        var bytes = File.ReadAllBytes(path);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), value);
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(GhostLibrary.Find(host, 7, 123, Step));
+        var warning = Assert.Single(log.RecentLines(), l => l.Level == LogLevel.Warning).Text;
+        Assert.Contains("recorded for other rules", warning, StringComparison.Ordinal);
+        Assert.Contains(why, warning, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void TheFinishAndTheDriversNameTravelWithTheGhostAndALongNameIsCutToWholeCharacters()
+    {
+        var run = Weaving();
+        run.FinishSteps = 590;
+        run.Driver = "Rival from Kalmö";
+        var back = GhostFile.Decode(GhostFile.Encode(run), out var refusal)!;
+        Assert.Null(refusal);
+        Assert.Equal(590, back.FinishSteps);
+        Assert.Equal(590 * Step, back.FinishTime);
+        // Sixteen bytes end inside the ö, two bytes in UTF-8: it goes whole.
+        Assert.Equal("Rival from Kalm", back.Driver);
     }
 
     [Fact]

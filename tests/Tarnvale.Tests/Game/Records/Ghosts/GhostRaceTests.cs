@@ -36,12 +36,14 @@ public sealed class GhostRaceTests : IDisposable
         return game;
     }
 
+    private static GhostPlayer BestGhost(TestGame game) => game.Scene.Components.OfType<GhostPlayer>().Single(p => p.Kind == GhostKind.Best);
+
     /// <summary>Drives to the decided result, noting the bus's pose (and the ghost's, if shown) at the race time of each frame.</summary>
     private static List<(float Time, Vector3 Bus, Vector3? Ghost)> Drive(TestGame game)
     {
         var clock = game.Scene.FindFirst<RunClock>()!;
         var keeper = game.Scene.FindFirst<RecordKeeper>()!;
-        var player = game.Scene.FindFirst<GhostPlayer>()!;
+        var player = BestGhost(game);
         var poses = new List<(float, Vector3, Vector3?)>();
         for (var frame = 0; frame < 120 * 60 && !keeper.Decided; frame++)
         {
@@ -89,7 +91,7 @@ public sealed class GhostRaceTests : IDisposable
         GhostLibrary.Forget();
         var second = Race();
         second.StepFrames(2);
-        var ghost = second.Scene.FindFirst<GhostPlayer>()!.Ghost!;
+        var ghost = BestGhost(second).Ghost!;
         Assert.True(ghost.IsLive);
         Assert.Null(ghost.GetComponentInChildren<Collider>());
         Assert.Null(ghost.GetComponentInChildren<Rigidbody>());
@@ -103,6 +105,6 @@ public sealed class GhostRaceTests : IDisposable
 
         var hidden = Race(hideGhosts: true);
         hidden.StepSeconds(6f);
-        Assert.False(hidden.Scene.FindFirst<GhostPlayer>()!.Ghost!.IsLive);
+        Assert.False(BestGhost(hidden).Ghost!.IsLive);
     }
 }
