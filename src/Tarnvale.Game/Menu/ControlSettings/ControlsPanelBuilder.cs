@@ -30,12 +30,13 @@ internal static class ControlsPanelBuilder
     private const float TestWidth = 310f;
     private static readonly Rgba BarTrack = new(1f, 1f, 1f, 0.12f);
 
-    public static ControlsPanel Build(MenuScreens screens)
+    /// <summary>Fills <paramref name="screen"/> with the Controls section; closing it shows <paramref name="backTo"/> again (the settings, or a race's pause screen).</summary>
+    public static ControlsPanel Build(SceneObject screen, SceneObject backTo)
     {
-        var panel = screens.ControlsSettings.AddComponent<ControlsPanel>();
-        panel.ThisPanel = screens.ControlsSettings;
-        panel.SettingsPanel = screens.Settings;
-        var card = Modal(screens.ControlsSettings, "CONTROLS", DialogSize, panel.CloseButton);
+        var panel = screen.AddComponent<ControlsPanel>();
+        panel.ThisPanel = screen;
+        panel.SettingsPanel = backTo;
+        var card = Modal(screen, "CONTROLS", DialogSize, panel.CloseButton);
 
         Heading(card, "ActionHeading", "ACTION", NameLeft);
         Heading(card, "KeysHeading", "KEYS", KeyLeft);

@@ -64,8 +64,8 @@ public static class MenuSceneBuilder
         var envSelection = EnvironmentPanelBuilder.Build(screens);
         LevelPanelBuilder.Build(screens, manager, RecordsPanelBuilder.Build(screens).OpenButton);
         QuickLevelScreensBuilder.Build(screens);
-        var video = VideoPanelBuilder.Build(screens);
-        var controls = ControlsPanelBuilder.Build(screens);
+        var video = VideoPanelBuilder.Build(screens.VideoSettings, screens.Settings);
+        var controls = ControlsPanelBuilder.Build(screens.ControlsSettings, screens.Settings);
         var options = OptionsPanelBuilder.Build(canvas);
         SettingsPanelBuilder.Build(screens, music, scene.Host.Settings.PrivacyPolicyLink, video.OpenButton, controls.OpenButton, () => options.Open(screens.Settings));
         manager.soundSlider = screens.SoundSlider;

@@ -23,12 +23,13 @@ internal static class VideoPanelBuilder
     private static readonly Vector2 ArrowSize = new(56f, 52f);
     private const float ValueLeft = 330f;
 
-    public static VideoSettingsPanel Build(MenuScreens screens)
+    /// <summary>Fills <paramref name="screen"/> with the Video section; closing it shows <paramref name="backTo"/> again (the settings, or a race's pause screen).</summary>
+    public static VideoSettingsPanel Build(SceneObject screen, SceneObject backTo)
     {
-        var video = screens.VideoSettings.AddComponent<VideoSettingsPanel>();
-        video.thisPanel = screens.VideoSettings;
-        video.settingsPanel = screens.Settings;
-        var card = Modal(screens.VideoSettings, "VIDEO", DialogSize, video.CloseButton);
+        var video = screen.AddComponent<VideoSettingsPanel>();
+        video.thisPanel = screen;
+        video.settingsPanel = backTo;
+        var card = Modal(screen, "VIDEO", DialogSize, video.CloseButton);
 
         (video.fullScreenValue, video.fullScreenButton) = Switch(card, "FullScreen", "FULL SCREEN", 0, video.FullScreenButton, "F11");
         (video.frameRateValue, _, _) = Stepper(card, "FrameRate", "FRAME RATE", 1, video.FrameRateDownButton, video.FrameRateUpButton);

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tarnvale.Game.Menu.ControlSettings;
+using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Video;
 using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Vehicles.Coins;
@@ -108,7 +111,7 @@ public static class EndPanelsBuilder
     private static SceneObject PausePanel(SceneObject root, General general, InstantRetry retry, Func<Action, Action> clicking)
     {
         var panel = Screen(root, "PausePanel");
-        var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 388f));
+        var card = CardBox(panel, "PauseCard", Middle, new Vector2(0f, 10f), new Vector2(440f, 470f));
         Title(card, "PAUSED", Ink);
         var size = new Vector2(360f, 62f);
         var resume = ButtonBox(card, "ResumeButton", "RESUME", Top, new Vector2(0f, 130f), size, Go, clicking(general.ResumeButton), UiKey.Escape);
@@ -126,6 +129,13 @@ public static class EndPanelsBuilder
         var optionsButton = ButtonBox(card, "OptionsButton", "OPTIONS", Top, new Vector2(-(half.X + 16f) / 2f, 294f), half, Blue, clicking(() => options.Open(panel)), UiKey.O);
         KeyHint(optionsButton, "O", BottomRight);
         ButtonBox(card, "MenuButton", "MENU", Top, new Vector2((half.X + 16f) / 2f, 294f), half, Slate, clicking(general.MainMenuButton));
+        // The menu's own Video and Controls sections, over the stilled race; closing one gives the pause screen back.
+        var video = VideoPanelBuilder.Build(MenuUi.Screen(root, "VideoSettingsPanel", shown: false), panel);
+        var videoButton = ButtonBox(card, "VideoButton", "VIDEO", Top, new Vector2(-(half.X + 16f) / 2f, 376f), half, Blue, clicking(video.OpenButton), UiKey.V);
+        KeyHint(videoButton, "V", BottomRight);
+        var controls = ControlsPanelBuilder.Build(MenuUi.Screen(root, "ControlsPanel", shown: false), panel);
+        var controlsButton = ButtonBox(card, "ControlsButton", "CONTROLS", Top, new Vector2((half.X + 16f) / 2f, 376f), half, Blue, clicking(controls.OpenButton), UiKey.K);
+        KeyHint(controlsButton, "K", BottomRight);
         panel.SetActive(false);
         return panel;
     }

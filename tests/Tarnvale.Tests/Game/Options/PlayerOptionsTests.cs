@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tarnvale.Game.App;
+using Tarnvale.Game.Menu.ControlSettings;
 using Tarnvale.Game.Menu.Garage;
 using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Menu.Video;
 using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.Effects;
 using Tarnvale.Game.Race.EndFlow;
@@ -282,5 +284,41 @@ public sealed class PlayerOptionsTests
         game.StepFrames(1);
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.False(PlayerOptions.ShowsSpeedLines(game.Prefs));
+    }
+
+    [Fact]
+    public void ThePauseScreenOpensVideoAndControlsOverTheStilledRaceAndTheirChoicesHoldWhenItResumes()
+    {
+        var game = RunningRace();
+        var general = General.Instance!;
+        general.PauseButton();
+        game.StepFrames(1);
+
+        game.PressKey(UiKey.V);
+        game.StepFrames(1);
+        var video = game.Scene.FindFirst<VideoSettingsPanel>()!;
+        Assert.True(video.thisPanel!.IsLive);
+        Assert.False(general.pausePanel!.ActiveSelf);
+        Assert.Equal(0f, game.Host.Clock.TimeScale);
+        video.FullScreenButton();
+        Assert.True(game.Host.Video.FullScreen);
+        game.PressKey(UiKey.Escape);
+        game.StepFrames(1);
+        Assert.False(video.thisPanel.IsLive);
+        Assert.True(general.pausePanel.IsLive);
+
+        game.PressKey(UiKey.K);
+        game.StepFrames(1);
+        var controls = game.Scene.FindFirst<ControlsPanel>()!;
+        Assert.True(controls.ThisPanel!.IsLive);
+        game.PressKey(UiKey.Escape);
+        game.StepFrames(1);
+        Assert.True(general.pausePanel.IsLive);
+
+        // Resumed, the race runs again with the choice made under the pause.
+        game.PressKey(UiKey.Escape);
+        game.StepFrames(1);
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.True(game.Host.Video.FullScreen);
     }
 }
