@@ -31,8 +31,8 @@ public static class RaceHudBuilder
     /// <summary>The sliders' maximum until the distance bar reads the level's length.</summary>
     public const float DefaultDistance = 1000f;
 
-    /// <summary>The driving prompt's card: its left edge just right of the bus, level with its roof.</summary>
-    private static readonly Vector2 PromptPlace = new(100f, -10f);
+    /// <summary>The driving prompt's card: its left edge just right of the bus, level with its roof and clear of the power bars' labels.</summary>
+    private static readonly Vector2 PromptPlace = new(100f, -50f);
     private static readonly Vector2 PromptSize = new(290f, 56f);
 
     private static readonly Rgba SteerColor = new(0.12f, 0.14f, 0.2f, 0.55f);
