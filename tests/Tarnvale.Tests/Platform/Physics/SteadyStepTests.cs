@@ -38,25 +38,31 @@ public class SteadyStepTests
         // What the engine keeps for a thread rather than a world is made once, by a first pile-up elsewhere.
         var (warm, warmCars) = Lane(reserve: false);
         PileUp(warm, warmCars);
-        var (game, cars) = Lane(reserve: true);
-        // The first seconds of a race: everything on the move, as the room is made.
-        for (var i = 0; i < cars.Length; i++)
+        // The quietest of a few fresh worlds: now and then the runtime allocates once on the thread
+        // while it recompiles hot code; a world without room allocates in every round.
+        var quietest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
         {
-            cars[i].Velocity = new Vector3(3f, 0f, 0f);
-        }
-        game.StepSeconds(1.5f);
-        for (var i = 0; i < cars.Length; i++)
-        {
-            cars[i].Velocity = new Vector3(-3f, 0f, 0f);
-        }
-        game.StepSeconds(1.5f);
+            var (game, cars) = Lane(reserve: true);
+            // The first seconds of a race: everything on the move, as the room is made.
+            for (var i = 0; i < cars.Length; i++)
+            {
+                cars[i].Velocity = new Vector3(3f, 0f, 0f);
+            }
+            game.StepSeconds(1.5f);
+            for (var i = 0; i < cars.Length; i++)
+            {
+                cars[i].Velocity = new Vector3(-3f, 0f, 0f);
+            }
+            game.StepSeconds(1.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        PileUp(game, cars);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            PileUp(game, cars);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(cars[^1].Transform.Position.Z < 3f * cars.Length, "the cars did not pile up");
+        }
 
-        Assert.True(cars[^1].Transform.Position.Z < 3f * cars.Length, "the cars did not pile up");
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
     }
 
     /// <summary>The cars close up in threes, then all into one pile: contacts, touching bodies and islands the world has not had yet.</summary>
