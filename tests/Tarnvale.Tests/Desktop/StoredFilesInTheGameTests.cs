@@ -32,7 +32,7 @@ public sealed class StoredFilesInTheGameTests : IDisposable
         var cases = new TheoryData<string, string>();
         foreach (var file in new[] { DataFolder.PrefFileName, BindingsStore.FileName, RecordsFile.FileName, Path.Combine(GhostLibrary.FolderName, "level-01.ghost") })
         {
-            foreach (var kind in SpecialFiles.All)
+            foreach (var kind in OddFiles.All)
             {
                 cases.Add(file, kind);
             }
@@ -40,12 +40,12 @@ public sealed class StoredFilesInTheGameTests : IDisposable
         return cases;
     }
 
-    [SpecialFilesTheory]
+    [OddFilesTheory]
     [MemberData(nameof(Cases))]
     public void AWinIsKeptInEveryOtherFileAndTheOneInTheWayIsLeftAsItIsWithAWarning(string file, string kind)
     {
         var path = folder.File(file);
-        SpecialFiles.Make(kind, path);
+        OddFiles.Make(kind, path);
         var output = new StringWriter();
         var errors = new StringWriter();
 
@@ -55,7 +55,7 @@ public sealed class StoredFilesInTheGameTests : IDisposable
         Assert.True(run.Wait(TimeSpan.FromSeconds(120)), "the game hung");
 
         Assert.Equal(0, run.Result);
-        Assert.True(SpecialFiles.StillThere(kind, path), $"{file} was replaced");
+        Assert.True(OddFiles.StillThere(kind, path), $"{file} was replaced");
         var log = File.ReadAllLines(folder.File(DataFolder.LogFileName));
         Assert.Contains(log, line => line.StartsWith("WARN ", StringComparison.Ordinal) && line.Contains(path, StringComparison.Ordinal));
         Assert.Contains(log, line => line.Contains("Level 1 won", StringComparison.Ordinal));

@@ -11,15 +11,15 @@ public sealed class StoredFileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [SpecialFilesTheory]
-    [InlineData(SpecialFiles.DevZero, StoredFileState.NotAFile)]
-    [InlineData(SpecialFiles.Pipe, StoredFileState.NotAFile)]
-    [InlineData(SpecialFiles.Folder, StoredFileState.NotAFile)]
-    [InlineData(SpecialFiles.Unreadable, StoredFileState.Unreadable)]
+    [OddFilesTheory]
+    [InlineData(OddFiles.DevZero, StoredFileState.NotAFile)]
+    [InlineData(OddFiles.Pipe, StoredFileState.NotAFile)]
+    [InlineData(OddFiles.Folder, StoredFileState.NotAFile)]
+    [InlineData(OddFiles.Unreadable, StoredFileState.Unreadable)]
     public void WhatIsNoReadableFileIsReportedAtOnceAndNothingOfItIsRead(string kind, StoredFileState expected)
     {
         var path = folder.File("stored.json");
-        SpecialFiles.Make(kind, path);
+        OddFiles.Make(kind, path);
 
         // A pipe opened the ordinary way would wait here for a writer for ever.
         var reading = Task.Run(() => StoredFile.Read(path, Limit));
@@ -30,7 +30,7 @@ public sealed class StoredFileTests : IDisposable
         Assert.True(read.MustBeLeftAlone);
         Assert.Empty(read.Bytes);
         Assert.NotEqual("", read.Problem);
-        Assert.True(SpecialFiles.StillThere(kind, path));
+        Assert.True(OddFiles.StillThere(kind, path));
     }
 
     [Theory]
@@ -66,19 +66,19 @@ public sealed class StoredFileTests : IDisposable
         Assert.Equal(StoredFileState.Missing, StoredFile.Read(folder.File("never-made/inside"), Limit).State);
     }
 
-    [SpecialFilesTheory]
-    [InlineData(SpecialFiles.DevZero)]
-    [InlineData(SpecialFiles.Pipe)]
-    [InlineData(SpecialFiles.Folder)]
+    [OddFilesTheory]
+    [InlineData(OddFiles.DevZero)]
+    [InlineData(OddFiles.Pipe)]
+    [InlineData(OddFiles.Folder)]
     public void AnAtomicWriteNeverReplacesAFolderAPipeOrADevice(string kind)
     {
         var path = folder.File("stored.json");
-        SpecialFiles.Make(kind, path);
+        OddFiles.Make(kind, path);
 
         var refused = Assert.Throws<IOException>(() => AtomicFile.Write(path, "{}"u8));
 
         Assert.Contains("left as it is", refused.Message, StringComparison.Ordinal);
-        Assert.True(SpecialFiles.StillThere(kind, path));
+        Assert.True(OddFiles.StillThere(kind, path));
         Assert.False(File.Exists(AtomicFile.TempPathOf(path)));
     }
 

@@ -190,16 +190,16 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         Assert.DoesNotContain(reloadLog.RecentLines(), line => line.Level != LogLevel.Information);
     }
 
-    [SpecialFilesTheory]
-    [InlineData(SpecialFiles.Unreadable)]
-    [InlineData(SpecialFiles.DevZero)]
-    [InlineData(SpecialFiles.Pipe)]
+    [OddFilesTheory]
+    [InlineData(OddFiles.Unreadable)]
+    [InlineData(OddFiles.DevZero)]
+    [InlineData(OddFiles.Pipe)]
     public void AFileThatIsThereButCannotBeReadIsLeftAsItIsAndNeverWrittenOverWhileTheBackupServes(string kind)
     {
         WriteTwoGenerations();
         var backup = File.ReadAllBytes(BackupPath);
         File.Delete(FilePath);
-        SpecialFiles.Make(kind, FilePath);
+        OddFiles.Make(kind, FilePath);
 
         var store = new PrefStore(FilePath, log);
         store.SetInt("Currency", 50);
@@ -208,7 +208,7 @@ public sealed class PrefStoreRecoveryTests : IDisposable
 
         Assert.Equal(50, store.GetInt("Currency"));
         Assert.Equal(0.25f, store.GetFloat("VOLUME"));
-        Assert.True(SpecialFiles.StillThere(kind, FilePath));
+        Assert.True(OddFiles.StillThere(kind, FilePath));
         Assert.Equal(backup, File.ReadAllBytes(BackupPath));
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
         var warning = Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning).Text;
@@ -216,19 +216,19 @@ public sealed class PrefStoreRecoveryTests : IDisposable
         Assert.Contains("left as it is", warning, StringComparison.Ordinal);
     }
 
-    [SpecialFilesTheory]
-    [InlineData(SpecialFiles.Unreadable)]
+    [OddFilesTheory]
+    [InlineData(OddFiles.Unreadable)]
     public void AFileAndABackupThatCannotBeReadAreBothLeftAsTheyAreAndNoNewProfileReplacesThem(string kind)
     {
-        SpecialFiles.Make(kind, FilePath);
-        SpecialFiles.Make(kind, BackupPath);
+        OddFiles.Make(kind, FilePath);
+        OddFiles.Make(kind, BackupPath);
 
         var store = new PrefStore(FilePath, log);
         store.SetInt("Currency", 50);
         store.Save();
 
-        Assert.True(SpecialFiles.StillThere(kind, FilePath));
-        Assert.True(SpecialFiles.StillThere(kind, BackupPath));
+        Assert.True(OddFiles.StillThere(kind, FilePath));
+        Assert.True(OddFiles.StillThere(kind, BackupPath));
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
         Assert.Contains(log.RecentLines(), line => line.Level == LogLevel.Warning && line.Text.Contains("left as it is", StringComparison.Ordinal));
     }

@@ -6,7 +6,7 @@ namespace Tarnvale.Tests.Harness;
 /// Puts what should never be a stored file in a stored file's place, on the real file system:
 /// a link to an endless device, a pipe nobody writes to, a folder, a file the system refuses to read.
 /// </summary>
-internal static partial class SpecialFiles
+internal static partial class OddFiles
 {
     public const string DevZero = "link to /dev/zero";
     public const string Pipe = "pipe";
