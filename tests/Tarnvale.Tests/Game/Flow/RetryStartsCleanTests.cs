@@ -36,26 +36,32 @@ public class RetryStartsCleanTests
     private static readonly Level DesertChase = new(DesertScene, 2, 21);
     private static readonly Level CityFreeRide = new(CityScene, 0, 0);
 
-    private static TestGame Start(Level level, TestGame? launched = null, bool loadAtOnce = false)
+    /// <summary>A new game loaded straight into the level; a retry's own start has no start delay.</summary>
+    private static TestGame Start(Level level, bool asARetryStarts = false)
     {
-        var game = launched ?? new TestGame(GameScenes.Create());
-        loadAtOnce |= launched == null;
+        var game = new TestGame(GameScenes.Create());
+        Choose(game, level);
+        GameplayHandler.skipStartDelay = asARetryStarts;
+        return game.Load(level.Scene);
+    }
+
+    /// <summary>A launched game's menu goes to the level, as its buttons would.</summary>
+    private static TestGame StartFrom(TestGame launched, Level level)
+    {
+        Choose(launched, level);
+        Assert.True(launched.Host.LoadScene(level.Scene));
+        launched.StepFrames(1);
+        return launched;
+    }
+
+    private static void Choose(TestGame game, Level level)
+    {
         game.Prefs.SetInt(PrefKeys.GameMode, level.Mode);
         game.Prefs.SetInt(PrefKeys.Race, level.Race);
         game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, ((Math.Max(level.Race, 1) - 1) % 20) + 1);
         game.Prefs.SetInt(PrefKeys.Env, level.Scene - 1);
         game.Prefs.SetInt(PrefKeys.Currency, 100);
         RunSeed.Pending = FreeRideSeed;
-        if (loadAtOnce)
-        {
-            game.Load(level.Scene);
-        }
-        else
-        {
-            Assert.True(game.Host.LoadScene(level.Scene));
-            game.StepFrames(1);
-        }
-        return game;
     }
 
     /// <summary>What a player and the race's own rules see of each frame, with the throttle held.</summary>
@@ -87,12 +93,7 @@ public class RetryStartsCleanTests
     }
 
     /// <summary>The same level and seed loaded afresh, started as a retry starts it (no start delay).</summary>
-    private static List<string> FreshTrace(Level level)
-    {
-        var game = new TestGame(GameScenes.Create());
-        GameplayHandler.skipStartDelay = true;
-        return Trace(Start(level, game, loadAtOnce: true));
-    }
+    private static List<string> FreshTrace(Level level) => Trace(Start(level, asARetryStarts: true));
 
     private static void RetryAndWaitForReload(TestGame game)
     {
@@ -224,7 +225,7 @@ public class RetryStartsCleanTests
     [Fact]
     public void ARetryAfterClosingTheFullScreenAdOfAPausePlaysAsAFreshLoad()
     {
-        var game = Start(CityRace, RealLaunch.ToMenu());
+        var game = StartFrom(RealLaunch.ToMenu(), CityRace);
         Paused(game);
         for (var frame = 0; frame < 3 * 60 && !game.Host.IsSuspended; frame++)
         {
