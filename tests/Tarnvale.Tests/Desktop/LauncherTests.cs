@@ -7,7 +7,6 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Desktop;
 
-[Collection(nameof(LauncherTests))]
 public class LauncherTests
 {
     private static SceneCatalog Catalog()
@@ -218,42 +217,42 @@ public class LauncherTests
         Assert.Contains("Loaded scene 2 (City)", File.ReadAllText(Path.Combine(folder.Path, DataFolder.LogFileName)), StringComparison.Ordinal);
     }
 
-    [SpecialFilesTheory]
-    [InlineData("--write-icon", SpecialFiles.Pipe)]
-    [InlineData("--write-icon", SpecialFiles.Folder)]
-    [InlineData("--write-icon", SpecialFiles.DevZero)]
-    [InlineData("--screenshot", SpecialFiles.Pipe)]
-    [InlineData("--screenshot", SpecialFiles.Folder)]
-    [InlineData("--screenshot", SpecialFiles.DevZero)]
+    [OddFilesTheory]
+    [InlineData("--write-icon", OddFiles.Pipe)]
+    [InlineData("--write-icon", OddFiles.Folder)]
+    [InlineData("--write-icon", OddFiles.DevZero)]
+    [InlineData("--screenshot", OddFiles.Pipe)]
+    [InlineData("--screenshot", OddFiles.Folder)]
+    [InlineData("--screenshot", OddFiles.DevZero)]
     public void AnOutputFileIsWrittenOnlyWhereARegularFileIsOrNothingAndIsRefusedOtherwise(string option, string kind)
     {
         using var folder = new TempFolder();
         var output = folder.File("out.png");
-        SpecialFiles.Make(kind, output);
+        OddFiles.Make(kind, output);
 
         var (code, _, errors) = RunWith(NoDisplay(folder.Path), option, output, "--data-dir", folder.File("data"), "--scene", "8", "--frames", "3");
 
         Assert.Equal(Launcher.UsageExitCode, code);
         Assert.Contains("cannot be written", errors, StringComparison.Ordinal);
         Assert.Contains("left as it is", errors, StringComparison.Ordinal);
-        Assert.True(SpecialFiles.StillThere(kind, output));
+        Assert.True(OddFiles.StillThere(kind, output));
         Assert.False(Directory.Exists(folder.File("data")));
     }
 
-    [SpecialFilesTheory]
-    [InlineData(SpecialFiles.Pipe)]
-    [InlineData(SpecialFiles.DevZero)]
-    [InlineData(SpecialFiles.Folder)]
+    [OddFilesTheory]
+    [InlineData(OddFiles.Pipe)]
+    [InlineData(OddFiles.DevZero)]
+    [InlineData(OddFiles.Folder)]
     public void ALogFileThatIsNoFileIsLeftAsItIsAndTheRunGoesOn(string kind)
     {
         using var folder = new TempFolder();
-        SpecialFiles.Make(kind, folder.File(DataFolder.LogFileName));
+        OddFiles.Make(kind, folder.File(DataFolder.LogFileName));
 
         var run = Task.Run(() => Run("--headless", "--data-dir", folder.Path, "--scene", "8", "--frames", "3"));
         Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the game hung");
 
         Assert.Equal(0, run.Result.Code);
-        Assert.True(SpecialFiles.StillThere(kind, folder.File(DataFolder.LogFileName)));
+        Assert.True(OddFiles.StillThere(kind, folder.File(DataFolder.LogFileName)));
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Game.Records;
 
-[Collection(nameof(RecordsFileTests))]
 public sealed class RecordsFileTests : IDisposable
 {
     private static readonly DateTime Day = new(2026, 12, 24, 8, 30, 0, DateTimeKind.Utc);

@@ -9,7 +9,6 @@ using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Game.App.Identity;
 
-[Collection(nameof(GameIconTests))]
 public class GameIconTests
 {
     private static (byte R, byte G, byte B, byte A) Pixel(byte[] pixels, int size, int x, int y)
