@@ -1,6 +1,9 @@
 using Tarnvale.Game.App;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
+using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
@@ -30,23 +33,47 @@ public class FrameRateIndependenceTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Level 1 with its traffic, flat out, the boost held from the countdown and the wheel turned at
-    /// set race times. Inputs reach the game with the next fixed frame after the drawn frame that
-    /// carries them, so a steer may start up to a 30 fps frame late.
+    /// Level 1 with its traffic, flat out and boosted, until the bus reaches the line, crashes or is
+    /// caught: how and when, in race seconds, and the traffic it passed close by or touched. Either
+    /// the boost is pressed once the player sees the race start, and it reaches the game with the
+    /// next fixed frame after the drawn frame that carries it (up to a 30 fps frame late), or it is
+    /// held from the countdown and the wheel is turned at set race times.
     /// </summary>
-    private static float FinishTime(float frameTime)
+    private static (string How, float Seconds, int CarsMet) RunEnd(float frameTime, bool steered)
     {
         var game = RaceLevel(1);
         var clock = game.Scene.FindFirst<RunClock>()!;
-        game.Scripted.Down(GameAction.Boost);
-        for (var elapsed = 0f; elapsed < 150f && clock.FinishTime == null; elapsed += frameTime)
+        var boosting = steered;
+        if (steered)
+        {
+            game.Scripted.Down(GameAction.Boost);
+        }
+        for (var elapsed = 0f; elapsed < 150f; elapsed += frameTime)
         {
             game.Input.ThrottleAxis = 1f;
-            game.Input.SteerAxis = SteerAt(clock.Elapsed);
+            game.Input.SteerAxis = steered ? SteerAt(clock.Elapsed) : 0f;
+            if (GameplayHandler.gameStarted && !boosting)
+            {
+                game.Scripted.Down(GameAction.Boost);
+                boosting = true;
+            }
             game.Host.Step(frameTime);
+            if (clock.FinishTime is { } finish)
+            {
+                return ("finished", finish, CarsMet(game));
+            }
+            if (PlayerHandler.collisionOccured || General._busted)
+            {
+                return (PlayerHandler.collisionOccured ? "crashed" : "caught", clock.Elapsed, CarsMet(game));
+            }
         }
-        Assert.NotNull(clock.FinishTime);
-        return clock.FinishTime!.Value;
+        return ("still driving", clock.Elapsed, CarsMet(game));
+    }
+
+    private static int CarsMet(TestGame game)
+    {
+        var stats = game.Scene.FindFirst<RunStats>()!;
+        return stats.NearMisses + stats.TrafficKnocks;
     }
 
     private static float SteerAt(float raceSeconds)
@@ -61,15 +88,26 @@ public class FrameRateIndependenceTests(ITestOutputHelper output)
         return 0f;
     }
 
-    [Fact]
-    public void ABoostedRaceThroughTrafficFinishesAtTheSameTimeAt30_60_144AndUnlimitedFramesPerSecond()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABoostedRaceThroughTrafficFinishesAtTheSameTimeAt30_60_144AndUnlimitedFramesPerSecond(bool steered)
     {
-        var times = FrameTimes.Select(FinishTime).ToArray();
-        output.WriteLine($"finish times at 30, 60, 144, 500 fps: {string.Join(", ", times.Select(static t => t.ToString("F3")))}");
-        foreach (var time in times)
+        var ends = FrameTimes.Select(frameTime => RunEnd(frameTime, steered)).ToArray();
+        output.WriteLine($"{(steered ? "steered" : "straight")}, at 30, 60, 144, 500 fps: {string.Join(", ", ends.Select(static e => $"{e.How} at {e.Seconds:F3} s, {e.CarsMet} cars met"))}");
+        // A road the bus meets no car on would say nothing about the traffic.
+        Assert.True(ends[1].CarsMet > 0);
+        foreach (var (how, seconds, carsMet) in ends)
         {
+            Assert.Equal("finished", how);
+            if (steered)
+            {
+                // Every input is held in race time, so the bus meets the very same cars at any rate;
+                // a boost pressed a fixed frame later may meet others.
+                Assert.Equal(ends[1].CarsMet, carsMet);
+            }
             // Within a 30 fps frame of input lateness and a physics step.
-            Assert.InRange(time, times[1] - 0.07f, times[1] + 0.07f);
+            Assert.InRange(seconds, ends[1].Seconds - 0.07f, ends[1].Seconds + 0.07f);
         }
     }
 
