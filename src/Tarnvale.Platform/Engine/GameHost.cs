@@ -15,6 +15,13 @@ namespace Tarnvale.Platform.Engine;
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>
+    /// How early a fixed frame may start, in real seconds: a drawn frame a little short of the
+    /// fixed frame's length (a 60 Hz display's frames vary by a hair) still runs one, so that
+    /// such a display shows one fixed frame in each drawn frame instead of now none, now two.
+    /// </summary>
+    private const double FixedFrameLead = Clock.FixedFrameLength * 0.25;
+
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly List<object> suspenders = new();
     private readonly SceneCatalog catalog;
@@ -98,13 +105,6 @@ public sealed class GameHost
     /// <summary>Set once something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>
-    /// How early a fixed frame may start, in real seconds: a drawn frame a little short of the
-    /// fixed frame's length (a 60 Hz display's frames vary by a hair) still runs one, so that
-    /// such a display shows one fixed frame in each drawn frame instead of now none, now two.
-    /// </summary>
-    private const double FixedFrameLead = Clock.FixedFrameLength * 0.25;
-
     /// <summary>Physics steps run during the last frame.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
 
@@ -178,8 +178,8 @@ public sealed class GameHost
     /// <summary>
     /// Runs one drawn frame of <paramref name="realFrameTime"/> seconds, in this order:
     /// the simulated services' work that fell due, waited for when they follow the game's clock;
-    /// work posted from other threads; the host's input events; first-enabled hooks that are due;
-    /// then as many fixed frames as the real time gathered holds (none, one or several), each:
+    /// work posted from other threads; the host's input events; then as many fixed frames as the
+    /// real time gathered holds (none, one or several, the first begun before the services' work), each:
     /// first-enabled hooks that are due, physics steps while enough scaled time has gathered (each:
     /// every component's physics step, the physics world's step, then trigger and contact hooks),
     /// first-enabled hooks that became due meanwhile, the frame steps of components that step in
