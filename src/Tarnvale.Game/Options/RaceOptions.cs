@@ -13,6 +13,9 @@ public sealed class RaceOptions : Component
     private RaceCamera? camera;
     private PlayerDriver? driver;
 
+    // The steering assist and auto-accelerate feed the driver's fixed frames: set in step with them.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         var prefs = Host.Prefs;

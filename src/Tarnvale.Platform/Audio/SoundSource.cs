@@ -169,7 +169,7 @@ public sealed class SoundSource : Component
         var held = (listener.Paused && !IgnoreListenerPause) || listener.Suspended;
         var elapsed = held ? 0f : clock.RealDeltaTime * pitch;
         var gain = IgnoreListenerVolume ? volume : volume * listener.Volume;
-        var frame = clock.FrameCount;
+        var frame = clock.DrawnFrameCount;
         var backend = listener.Backend;
         if (main.Active && main.Backend != backend)
         {
@@ -304,7 +304,7 @@ public sealed class SoundSource : Component
     {
         Clip = clip,
         Scale = scale,
-        StartFrame = Host.Clock.FrameCount,
+        StartFrame = Host.Clock.DrawnFrameCount,
         Active = true,
     };
 

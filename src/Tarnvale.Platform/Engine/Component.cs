@@ -96,6 +96,14 @@ public abstract class Component
     /// </summary>
     protected internal virtual bool RunsWhileSuspended => false;
 
+    /// <summary>
+    /// Whether its frame and after-frame steps run in the fixed frames (60 a second of real time,
+    /// each after that fixed frame's physics steps, with that fixed frame's times) instead of once
+    /// per drawn frame: for what changes how the game plays, so it plays the same at any frame
+    /// rate. Pictures and sounds step with the drawn frames, smooth at any rate.
+    /// </summary>
+    protected internal virtual bool StepsInFixedFrames => false;
+
     /// <summary>Once, when its object is first live. Fields set by the scene builder are in place.</summary>
     protected internal virtual void OnCreation()
     {
@@ -106,7 +114,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Every frame, in creation order, after the frame's physics steps.</summary>
+    /// <summary>Every drawn frame, or every fixed frame (see <see cref="StepsInFixedFrames"/>), in creation order, after the frame's physics steps.</summary>
     protected internal virtual void FrameStep()
     {
     }
@@ -116,7 +124,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Every frame after all frame steps and routines, before drawing.</summary>
+    /// <summary>Every drawn frame after all frame steps and routines, before drawing; or every fixed frame after its frame steps and routines.</summary>
     protected internal virtual void AfterFrameStep()
     {
     }

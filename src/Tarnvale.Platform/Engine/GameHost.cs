@@ -15,11 +15,19 @@ namespace Tarnvale.Platform.Engine;
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>
+    /// How early a fixed frame may start, in real seconds: a drawn frame a little short of the
+    /// fixed frame's length (a 60 Hz display's frames vary by a hair) still runs one, so that
+    /// such a display shows one fixed frame in each drawn frame instead of now none, now two.
+    /// </summary>
+    private const double FixedFrameLead = Clock.FixedFrameLength * 0.25;
+
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly List<object> suspenders = new();
     private readonly SceneCatalog catalog;
     private int requestedLoad = -1;
     private double physicsTimeGathered;
+    private double fixedTimeGathered;
 
     public GameHost(SceneCatalog catalog, PrefStore prefs, Log log)
     {
@@ -160,28 +168,35 @@ public sealed class GameHost
         Scene.Loads++;
         Scene.Name = definition.Name;
         Scene.Lighting = new Graphics.Lighting();
-        // Physics steps fall on the same frames of a scene whatever came before it, so a race repeats exactly.
+        // Fixed frames and physics steps fall at the same times of a scene whatever came before it, so a race repeats exactly.
         physicsTimeGathered = 0;
+        fixedTimeGathered = 0;
         Scene.Construct(() => definition.Build(Scene));
         Physics.ReserveBeforeNextStep();
         Log.Info($"Loaded scene {definition.BuildIndex} ({definition.Name})");
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="realFrameTime"/> seconds, in this order:
+    /// Runs one drawn frame of <paramref name="realFrameTime"/> seconds, in this order:
     /// the simulated services' work that fell due, waited for when they follow the game's clock;
-    /// work posted from other threads; the host's input events; first-enabled hooks that are due;
-    /// physics steps while enough scaled time has gathered (each: every component's physics step,
-    /// the physics world's step, then trigger and contact hooks); first-enabled hooks that became
-    /// due meanwhile; every component's frame step in creation order; timed routines resume;
-    /// after-frame steps; drawing; destroyed objects leave the lists; the preference store saves if
-    /// due; then a requested scene load happens. A frame that begins suspended runs, between the
-    /// input and the drawing, only the hooks of components that run while suspended.
+    /// work posted from other threads; the host's input events; then as many fixed frames as the
+    /// real time gathered holds (none, one or several, the first begun before the services' work), each:
+    /// first-enabled hooks that are due, physics steps while enough scaled time has gathered (each:
+    /// every component's physics step, the physics world's step, then trigger and contact hooks),
+    /// first-enabled hooks that became due meanwhile, the frame steps of components that step in
+    /// fixed frames in creation order, timed routines resume, and their after-frame steps; then the
+    /// other components' frame steps in creation order and their after-frame steps; drawing;
+    /// destroyed objects leave the lists; the preference store saves if due; then a requested scene
+    /// load happens. At 60 fps each drawn frame holds one fixed frame. A frame that begins
+    /// suspended runs, between the input and the drawing, only the hooks of components that run
+    /// while suspended.
     /// </summary>
     public void Step(float realFrameTime)
     {
         var suspended = IsSuspended;
         Clock.BeginFrame(realFrameTime, suspended);
+        // Game time moves on before the frame's work and input, so they see the fixed frame that follows.
+        var fixedFrameBegun = !suspended && BeginFixedFrameIfDue(Clock.RealDeltaTime);
         Audio.Suspended = suspended;
         // Wall time: the services go on while a full-screen ad suspends the game, as on a phone.
         ServiceClock.Advance(Clock.WallTime);
@@ -199,11 +214,8 @@ public sealed class GameHost
         }
         else
         {
-            Scene.RunFirstEnabled(suspended: false);
-            RunPhysics();
-            Scene.RunFirstEnabled(suspended: false);
+            RunFixedFrames(fixedFrameBegun);
             Scene.RunFrameSteps(suspended: false);
-            Scene.ResumeRoutines();
             Scene.RunAfterFrameSteps(suspended: false);
         }
         View?.Draw(this);
@@ -217,7 +229,40 @@ public sealed class GameHost
         }
     }
 
-    private void RunPhysics()
+    /// <summary>Gathers real time and begins a fixed frame if a whole one (less the lead) has gathered.</summary>
+    private bool BeginFixedFrameIfDue(float realTimeGathered)
+    {
+        fixedTimeGathered += realTimeGathered;
+        if (fixedTimeGathered + FixedFrameLead < Clock.FixedFrameLength)
+        {
+            return false;
+        }
+        fixedTimeGathered -= Clock.FixedFrameLength;
+        Clock.BeginFixedFrame();
+        return true;
+    }
+
+    private void RunFixedFrames(bool firstBegun)
+    {
+        var steps = 0;
+        Input.Actions.EnterFixedFrames();
+        // A scene load or a suspension asked for in a fixed frame waits for no further one.
+        for (var begun = firstBegun; begun; begun = requestedLoad < 0 && !IsSuspended && BeginFixedFrameIfDue(0f))
+        {
+            Scene.RunFirstEnabled(suspended: false);
+            steps += RunPhysics();
+            Scene.RunFirstEnabled(suspended: false);
+            Scene.RunFixedFrameSteps();
+            Scene.ResumeRoutines();
+            Scene.RunFixedAfterFrameSteps();
+            Input.Actions.FixedFrameDone();
+        }
+        Input.Actions.LeaveFixedFrames();
+        Clock.EndFixedFrames();
+        PhysicsStepsLastFrame = steps;
+    }
+
+    private int RunPhysics()
     {
         var stepLength = Clock.PhysicsStepLength;
         physicsTimeGathered += Clock.DeltaTime;
@@ -233,6 +278,6 @@ public sealed class GameHost
             PhysicsWorldTicks += System.Diagnostics.Stopwatch.GetTimestamp() - before;
             Physics.DispatchEvents();
         }
-        PhysicsStepsLastFrame = steps;
+        return steps;
     }
 }

@@ -1,4 +1,4 @@
-// The frame loop's walks over the scene: first-enabled hooks, physics, frame and after-frame steps.
+// The frame loop's walks over the scene: first-enabled hooks, physics, frame and after-frame steps, of fixed and drawn frames.
 namespace Tarnvale.Platform.Engine;
 
 public sealed partial class Scene
@@ -6,6 +6,8 @@ public sealed partial class Scene
     private readonly List<Component> frameSteppers = new();
     private readonly List<Component> physicsSteppers = new();
     private readonly List<Component> afterFrameSteppers = new();
+    private readonly List<Component> fixedFrameSteppers = new();
+    private readonly List<Component> fixedAfterFrameSteppers = new();
     private readonly List<Component> firstEnabledDue = new();
 
     /// <summary>
@@ -82,6 +84,30 @@ public sealed partial class Scene
         }
     }
 
+    internal void RunFixedFrameSteps() => RunFixed(fixedFrameSteppers, afterFrame: false);
+
+    internal void RunFixedAfterFrameSteps() => RunFixed(fixedAfterFrameSteppers, afterFrame: true);
+
+    private static void RunFixed(List<Component> steppers, bool afterFrame)
+    {
+        var count = steppers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = steppers[i];
+            if (component.FirstEnabledDone && component.IsActiveAndEnabled)
+            {
+                if (afterFrame)
+                {
+                    component.AfterFrameStep();
+                }
+                else
+                {
+                    component.FrameStep();
+                }
+            }
+        }
+    }
+
     internal void RunAfterFrameSteps(bool suspended)
     {
         var count = afterFrameSteppers.Count;
@@ -106,9 +132,10 @@ public sealed partial class Scene
 
     private void AddToStepLists(Component component)
     {
+        var inFixedFrames = component.StepsInFixedFrames;
         if ((component.Hooks & Hooks.FrameStep) != 0)
         {
-            frameSteppers.Add(component);
+            (inFixedFrames ? fixedFrameSteppers : frameSteppers).Add(component);
         }
         if ((component.Hooks & Hooks.PhysicsStep) != 0)
         {
@@ -116,7 +143,7 @@ public sealed partial class Scene
         }
         if ((component.Hooks & Hooks.AfterFrameStep) != 0)
         {
-            afterFrameSteppers.Add(component);
+            (inFixedFrames ? fixedAfterFrameSteppers : afterFrameSteppers).Add(component);
         }
     }
 
@@ -125,5 +152,7 @@ public sealed partial class Scene
         frameSteppers.RemoveAll(static c => c.IsDestroyed);
         physicsSteppers.RemoveAll(static c => c.IsDestroyed);
         afterFrameSteppers.RemoveAll(static c => c.IsDestroyed);
+        fixedFrameSteppers.RemoveAll(static c => c.IsDestroyed);
+        fixedAfterFrameSteppers.RemoveAll(static c => c.IsDestroyed);
     }
 }

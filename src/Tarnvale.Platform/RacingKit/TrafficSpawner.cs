@@ -99,6 +99,9 @@ public sealed class TrafficSpawner : Component
         }
     }
 
+    // Which cars are recycled where decides what the bus meets: the same at any frame rate.
+    protected internal override bool StepsInFixedFrames => true;
+
     protected internal override void FrameStep()
     {
         if (followed == null || !followed.IsLive)

@@ -31,6 +31,9 @@ public sealed class PlayerDriver : Component
         }
     }
 
+    // The wheel turns in and back over time and sets the drive: the same at any frame rate.
+    protected internal override bool StepsInFixedFrames => true;
+
     protected internal override void FrameStep()
     {
         if (controller == null || autopilot != null)

@@ -116,6 +116,9 @@ public class General : Component
         Host.Audio.Volume = Host.Prefs.GetFloat(PrefKeys.Volume);
     }
 
+    // The results come from the finish line's fixed frames: polled in fixed frames too, they show a fixed frame after, at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         switch (Host.Prefs.GetInt(PrefKeys.Control))

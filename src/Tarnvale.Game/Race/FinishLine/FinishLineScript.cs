@@ -84,6 +84,9 @@ public class FinishLineScript : Component
         }
     }
 
+    // Stopping the vehicles at the line and the result's delay are the race's rules: the same at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (Player == null)

@@ -49,6 +49,9 @@ public sealed class RoadStreamer : Component
         }
     }
 
+    // The road's colliders move in fixed frames, with the bus as the physics moved it.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (followed == null || !followed.IsLive)

@@ -23,6 +23,9 @@ public sealed class HighBeamSwitch : Component
         }
     }
 
+    // The high beam moves traffic over: switched in fixed frames, in step with the probes that read it.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (Host.Input.Actions.WasPressed(GameAction.HighBeam))

@@ -78,6 +78,9 @@ public class PlayerHandler : Component
         bonusCoinsCounter = 0;
     }
 
+    // The run's figures and the chase's catch are the game's rules: the same at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         var dt = Host.Clock.DeltaTime;

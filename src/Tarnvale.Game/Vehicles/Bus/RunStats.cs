@@ -75,6 +75,9 @@ public sealed class RunStats : Component
         }
     }
 
+    // The crash speed and the rival's lead are read in fixed frames, as the rules that end the run are.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (PlayerHandler.collisionOccured && !crashSeen)

@@ -47,6 +47,9 @@ public sealed class StuckRecovery : Component
     /// <summary>Seconds the bus has stood stuck so far.</summary>
     public float StuckFor => stuckFor;
 
+    // Putting the bus back moves it: the same at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         var dt = Host.Clock.DeltaTime;

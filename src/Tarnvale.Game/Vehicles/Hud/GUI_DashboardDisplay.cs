@@ -45,6 +45,9 @@ public partial class GUI_DashboardDisplay : Component
 
     protected override void OnFirstEnabled() => StartRoutine(FindAfterAFrame());
 
+    // The police bar decides when the bus is caught: it fills the same at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (handler != null)

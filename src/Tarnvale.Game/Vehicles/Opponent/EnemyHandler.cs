@@ -54,6 +54,9 @@ public class EnemyHandler : Component
         shield = false;
     }
 
+    // The bars drain and the shield ends in fixed frames, so the rival's powers last as long at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (!GameplayHandler.gameStarted)

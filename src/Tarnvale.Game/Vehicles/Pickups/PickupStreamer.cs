@@ -71,6 +71,9 @@ public sealed class PickupStreamer : Component
         SwitchIdleItems(false);
     }
 
+    // Pickups are laid and taken back in fixed frames, with the bus as the physics moved it.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (followed == null || !followed.IsLive)

@@ -72,6 +72,9 @@ public partial class MyInputManager : Component
         SetShieldButton(false);
     }
 
+    // The bars drain and the shield ends in fixed frames, so the powers last as long at any frame rate.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         if (nosFillbar != null)

@@ -13,6 +13,9 @@ public sealed class PowerActions : Component
 {
     public MyInputManager? Powers { get; set; }
 
+    // A press reaches the powers in the fixed frame after it, in step with their drain.
+    protected override bool StepsInFixedFrames => true;
+
     protected override void FrameStep()
     {
         var powers = Powers;
