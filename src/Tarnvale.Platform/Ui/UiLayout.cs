@@ -15,7 +15,8 @@ namespace Tarnvale.Platform.Ui;
 /// <see cref="UiScaleFit"/> finds that nothing leaves the window or runs into its neighbour, and
 /// never below the scale that fits the reference screen. A canvas drawn beneath a
 /// <see cref="ReservedArea"/> lays its items out around it: they move aside, and only if that
-/// cannot be done they shrink, below the reference scale if need be.
+/// cannot be done they shrink, below the reference scale if need be. An item with a
+/// <see cref="ScalePivot"/> keeps one object of its own on its spot as it grows.
 /// </remarks>
 public sealed class UiLayout
 {
@@ -41,6 +42,7 @@ public sealed class UiLayout
         Scale = Canvas.ScaleFor(windowSize);
         // Canvases get up to this much.
         var wanted = Scale * uiScale / 100f;
+        var largest = Scale * Media.VideoSettings.MaxUiScale / 100f;
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -60,7 +62,7 @@ public sealed class UiLayout
                 firstAbove++;
             }
             var keepClear = CollectionsMarshal.AsSpan(reserved)[firstAbove..];
-            fit.Measure(canvas.SceneObject, window, Scale, canvas.FollowsUiScale ? wanted : Scale, keepClear);
+            fit.Measure(canvas.SceneObject, window, Scale, canvas.FollowsUiScale ? wanted : Scale, canvas.FollowsUiScale ? largest : Scale, keepClear);
             nextItem = 0;
             Walk(canvas.SceneObject, window, null, dimmed: false, isCanvasRoot: true, aboveItems: true, Scale);
         }
