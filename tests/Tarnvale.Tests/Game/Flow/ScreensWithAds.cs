@@ -170,6 +170,12 @@ internal static class ScreensWithAds
         {
             end.PauseButton();
         }
+        else if (screen.EndsWith("pause video", StringComparison.Ordinal))
+        {
+            end.PauseButton();
+            RealLaunch.Settle(game, 0.1f);
+            game.PressKey(UiKey.V);
+        }
         else if (screen.EndsWith("win", StringComparison.Ordinal))
         {
             General._raceWon = true;

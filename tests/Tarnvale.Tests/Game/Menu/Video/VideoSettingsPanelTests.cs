@@ -177,26 +177,30 @@ public class VideoSettingsPanelTests
     }
 
     /// <summary>
-    /// With the settings' ads filled, presses on one spot of the window: on the UI scale's up arrow
-    /// through every step it offers, then on the down arrow back to 100 %. At every step the pressed
-    /// arrow stays where the pointer is, the dialog changes size, and no text or button comes
-    /// under an ad; past the last step offered, a larger one would look the same.
+    /// With the ads of the screen the Video section opens from filled (the settings', or the pause
+    /// screen's over a race), presses on one spot of the window: on the UI scale's up arrow through
+    /// every step it offers, then on the down arrow back to 100 %. At every step the pressed arrow
+    /// stays where the pointer is, the dialog changes size, and no text or button comes under an
+    /// ad; past the last step offered, a larger one would look the same.
     /// </summary>
     [Theory]
-    [InlineData(1280f, 720f, 130)]
-    [InlineData(1024f, 768f, 0)]
-    [InlineData(1920f, 1080f, 130)]
-    [InlineData(800f, 600f, 0)]
-    [InlineData(1280f, 800f, 0)]
-    [InlineData(2560f, 1080f, 130)]
-    [InlineData(1720f, 720f, 130)]
-    [InlineData(768f, 1024f, 0)]
-    public void WithTheAdsShownTheUiScaleArrowsStayUnderThePointerAndClearOfTheAds(float width, float height, int largestOffered)
+    [InlineData("video", 1280f, 720f, 130)]
+    [InlineData("video", 1024f, 768f, 0)]
+    [InlineData("video", 1920f, 1080f, 130)]
+    [InlineData("video", 800f, 600f, 0)]
+    [InlineData("video", 1280f, 800f, 0)]
+    [InlineData("video", 2560f, 1080f, 130)]
+    [InlineData("video", 1720f, 720f, 130)]
+    [InlineData("video", 768f, 1024f, 0)]
+    [InlineData("race pause video", 1280f, 720f, 130)]
+    [InlineData("race pause video", 1024f, 768f, 0)]
+    public void WithTheAdsShownTheUiScaleArrowsStayUnderThePointerAndClearOfTheAds(string screen, float width, float height, int largestOffered)
     {
         var window = new Vector2(width, height);
-        var game = ScreensWithAds.Show("video", window);
+        var game = ScreensWithAds.Show(screen, window);
+        Assert.True(game.Scene.FindByName("UiScaleUp")!.IsLive, $"{screen}: the Video section is not shown");
         var ui = new UiInput(game.Host) { WindowSize = window };
-        var where = $"{width}x{height}";
+        var where = $"{screen} at {width}x{height}";
         ScreensWithAds.AssertClearOfBanners(game, where + " at 100 %", window);
 
         var up = PressWhileOffered(game, ui, "UiScaleUp", window, where);
