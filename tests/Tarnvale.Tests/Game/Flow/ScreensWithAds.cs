@@ -85,6 +85,9 @@ internal static class ScreensWithAds
             case "quit":
                 main.QuitButton();
                 break;
+            case "garage":
+                main.PlayButton();
+                break;
             case "mode":
                 main.PlayButton();
                 RealLaunch.Settle(game, 0.1f);
