@@ -44,7 +44,7 @@ internal sealed class UiScaleFit
     private readonly List<int> contentStart = new(65);
     private readonly List<Vector2> offsets = new(64);
     private readonly List<Vector2> chosen = new(64);
-    private readonly List<UiRect> keepClear = new(8);
+    private readonly List<UiRect> keepClear = new(64);
     private readonly List<Vector2> pivotShift = new(64);
     private readonly List<Vector2> heldCentres = new(64);
     private readonly List<Vector2> chosenCentres = new(64);
