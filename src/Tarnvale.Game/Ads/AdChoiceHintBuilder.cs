@@ -16,7 +16,10 @@ public static class AdChoiceHintBuilder
     {
         var holder = manager.Scene.CreateObject("AdChoiceHint", manager.SceneObject);
         // Above every scene's screens, below the ads themselves.
-        holder.AddComponent<Canvas>().SortOrder = PrimaryAdNetwork.CanvasSortOrder - 1;
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.SortOrder = PrimaryAdNetwork.CanvasSortOrder - 1;
+        // Whatever screen is up, the hint moves off its buttons rather than cover one.
+        canvas.KeepsClearOfControlsBelow = true;
         // Below the top banners and above the corner rectangles, where no banner ever stands.
         var strip = UiKit.Box(holder, "Strip", UiKit.Top, new Vector2(0f, 100f), Size);
         var backing = UiKit.Backing(strip, new Rgba(0.05f, 0.07f, 0.11f, 0.92f), Size.Y / 2f, blocksPointer: false);

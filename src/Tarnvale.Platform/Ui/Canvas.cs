@@ -24,6 +24,12 @@ public sealed class Canvas : Component
     /// <summary>Another canvas this one belongs with: this one is shown only while that one is.</summary>
     public Canvas? ShownWith { get; set; }
 
+    /// <summary>
+    /// Whether the canvas's items keep their texts off the buttons and sliders of the canvases drawn
+    /// beneath it, as they keep off reserved areas: for a note shown over whatever screen is up.
+    /// </summary>
+    public bool KeepsClearOfControlsBelow { get; set; }
+
     /// <summary>Whether the player's UI scale enlarges the canvas; one that stands for fixed-size slots keeps the reference scale.</summary>
     public bool FollowsUiScale { get; set; } = true;
 

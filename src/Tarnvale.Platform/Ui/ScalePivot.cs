@@ -7,10 +7,15 @@ namespace Tarnvale.Platform.Ui;
 /// On an item of a canvas (see <see cref="UiLayout"/>): holds the centre of one object inside it at
 /// a point of the window while the UI scale grows or shrinks the item, as far as the item stays in
 /// the window; a stepper that changes the UI scale stays under the pointer that pressed it.
+/// Unless a press holds one, the item grows about <see cref="GrowsAbout"/>, placed so that it stays
+/// on one spot at every scale (see <see cref="UiScaleFit"/>).
 /// </summary>
 public sealed class ScalePivot : Component
 {
-    /// <summary>The object inside the item whose centre is held, or null to let the item grow about its anchor.</summary>
+    /// <summary>The object inside the item that keeps its spot while no press holds another, or null to let the item grow about its anchor.</summary>
+    public SceneObject? GrowsAbout { get; set; }
+
+    /// <summary>The object inside the item whose centre a press holds, or null.</summary>
     public SceneObject? Around { get; private set; }
 
     /// <summary>Where the centre of <see cref="Around"/> is held, in window pixels.</summary>

@@ -15,7 +15,8 @@ namespace Tarnvale.Platform.Ui;
 /// <see cref="UiScaleFit"/> finds that nothing leaves the window or runs into its neighbour, and
 /// never below the scale that fits the reference screen. A canvas drawn beneath a
 /// <see cref="ReservedArea"/> lays its items out around it: they move aside, and only if that
-/// cannot be done they shrink, below the reference scale if need be.
+/// cannot be done they shrink, below the reference scale if need be. An item with a
+/// <see cref="ScalePivot"/> keeps one object of its own on its spot as it grows.
 /// </remarks>
 public sealed class UiLayout
 {
@@ -23,6 +24,7 @@ public sealed class UiLayout
     private readonly List<Canvas> canvases = new(8);
     private readonly List<UiRect> reserved = new(8);
     private readonly List<int> reservedCanvas = new(8);
+    private readonly List<UiRect> clearOfControls = new(64);
     private readonly UiScaleFit fit = new();
     private int nextItem;
 
@@ -41,6 +43,7 @@ public sealed class UiLayout
         Scale = Canvas.ScaleFor(windowSize);
         // Canvases get up to this much.
         var wanted = Scale * uiScale / 100f;
+        var largest = Scale * Media.VideoSettings.MaxUiScale / 100f;
         var components = scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -59,11 +62,38 @@ public sealed class UiLayout
             {
                 firstAbove++;
             }
-            var keepClear = CollectionsMarshal.AsSpan(reserved)[firstAbove..];
-            fit.Measure(canvas.SceneObject, window, Scale, canvas.FollowsUiScale ? wanted : Scale, keepClear);
+            ReadOnlySpan<UiRect> keepClear = CollectionsMarshal.AsSpan(reserved)[firstAbove..];
+            if (canvas.KeepsClearOfControlsBelow)
+            {
+                keepClear = WithControlsBelow(keepClear);
+            }
+            fit.Measure(canvas.SceneObject, window, Scale, canvas.FollowsUiScale ? wanted : Scale, canvas.FollowsUiScale ? largest : Scale, keepClear);
             nextItem = 0;
             Walk(canvas.SceneObject, window, null, dimmed: false, isCanvasRoot: true, aboveItems: true, Scale);
         }
+    }
+
+    /// <summary>Reference pixels of air kept between a canvas that keeps clear of the controls beneath and those controls.</summary>
+    private const float ControlMargin = 6f;
+
+    /// <summary><paramref name="areas"/> and the buttons and sliders laid out so far, on the canvases beneath, grown by <see cref="ControlMargin"/>.</summary>
+    private ReadOnlySpan<UiRect> WithControlsBelow(ReadOnlySpan<UiRect> areas)
+    {
+        clearOfControls.Clear();
+        foreach (var area in areas)
+        {
+            clearOfControls.Add(area);
+        }
+        var margin = ControlMargin * Scale;
+        foreach (var node in Nodes)
+        {
+            if (node.Element is Button or Slider && node.Rect.Width > 0f && node.Rect.Height > 0f)
+            {
+                var r = node.Rect;
+                clearOfControls.Add(new UiRect(r.X - margin, r.Y - margin, r.Width + (2f * margin), r.Height + (2f * margin)));
+            }
+        }
+        return CollectionsMarshal.AsSpan(clearOfControls);
     }
 
     /// <summary>The reserved areas of the shown canvases, grown by their margin, in canvas order.</summary>

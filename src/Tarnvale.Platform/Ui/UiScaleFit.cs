@@ -15,6 +15,11 @@ namespace Tarnvale.Platform.Ui;
 /// way that keeps it in the window, pushing the items in its way along; where no such way exists
 /// the canvas shrinks until one does, below the reference scale if need be, down to
 /// <see cref="SmallestShare"/> of it.
+/// An item with a <see cref="ScalePivot"/> grows about the object it holds; one that holds none but
+/// grows about an object of its own is first placed at the largest scale, its object as near as it
+/// can be to where the reference scale has it, and at every smaller scale that place shrinks about
+/// the object: the object stays on one spot of the window at every scale, and the item inside
+/// the room it found at the largest.
 /// </summary>
 internal sealed class UiScaleFit
 {
@@ -39,20 +44,27 @@ internal sealed class UiScaleFit
     private readonly List<int> contentStart = new(65);
     private readonly List<Vector2> offsets = new(64);
     private readonly List<Vector2> chosen = new(64);
-    private readonly List<UiRect> keepClear = new(8);
+    private readonly List<UiRect> keepClear = new(64);
     private readonly List<Vector2> pivotShift = new(64);
+    private readonly List<Vector2> heldCentres = new(64);
+    private readonly List<Vector2> chosenCentres = new(64);
+    private readonly List<Vector2> referenceCentres = new(64);
+    private readonly List<Vector2> restPoints = new(64);
     private UiRect window;
-    private ScalePivot? pivot;
+    private SceneObject? heldObject;
     private Vector2 pivotCentre;
     private bool pivotFound;
+    private bool findingRest;
     private float referenceScale;
     private float canvasScale;
 
     /// <summary>
     /// Works out the scale of the canvas at <paramref name="canvas"/> and its items' places for the
     /// next walk of it, keeping its texts and controls off <paramref name="reserved"/> (window pixels).
+    /// <paramref name="largest"/> is the most the canvas is ever asked for, where items that grow
+    /// about an object of theirs find their place.
     /// </summary>
-    public void Measure(SceneObject canvas, UiRect windowRect, float reference, float wanted, ReadOnlySpan<UiRect> reserved)
+    public void Measure(SceneObject canvas, UiRect windowRect, float reference, float wanted, float largest, ReadOnlySpan<UiRect> reserved)
     {
         window = windowRect;
         referenceScale = reference;
@@ -63,12 +75,32 @@ internal sealed class UiScaleFit
         {
             keepClear.Add(area);
         }
-        if (wanted <= reference && keepClear.Count == 0 && !HasPivot(canvas))
+        var resting = false;
+        if (!HasPivot(canvas, ref resting) && wanted <= reference && keepClear.Count == 0)
         {
             return;
         }
         atReference.Clear();
+        referenceCentres.Clear();
         Items(canvas, windowRect, reference, atReference, null, isRoot: true);
+        restPoints.Clear();
+        if (resting)
+        {
+            findingRest = true;
+            Search(canvas, MathF.Max(wanted, largest));
+            findingRest = false;
+            for (var i = 0; i < chosenCentres.Count; i++)
+            {
+                restPoints.Add(chosenCentres[i]);
+            }
+        }
+        Search(canvas, wanted);
+    }
+
+    /// <summary>Finds the largest scale up to <paramref name="wanted"/> at which the canvas fits, and chooses its items' places at it.</summary>
+    private void Search(SceneObject canvas, float wanted)
+    {
+        var reference = referenceScale;
         if (Fits(canvas, wanted))
         {
             Choose(wanted);
@@ -137,15 +169,21 @@ internal sealed class UiScaleFit
     {
         canvasScale = scale;
         chosen.Clear();
+        chosenCentres.Clear();
         for (var i = 0; i < offsets.Count; i++)
         {
             chosen.Add(offsets[i] + pivotShift[i]);
+            chosenCentres.Add(heldCentres[i] + offsets[i]);
         }
     }
 
-    /// <summary>Whether an item of the canvas holds a point where it is; looks as deep as items lie.</summary>
-    private bool HasPivot(SceneObject target)
+    /// <summary>
+    /// Whether an item of the canvas holds a point or grows about an object of its own; looks as
+    /// deep as items lie. Sets <paramref name="resting"/> if an item grows about its own object.
+    /// </summary>
+    private bool HasPivot(SceneObject target, ref bool resting)
     {
+        var found = false;
         var children = target.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -154,23 +192,50 @@ internal sealed class UiScaleFit
             {
                 continue;
             }
-            if (IsItem(child) ? child.GetComponent<ScalePivot>() is { Around: not null } : HasPivot(child))
+            if (!IsItem(child))
             {
-                return true;
+                found |= HasPivot(child, ref resting);
+                continue;
+            }
+            var itemPivot = child.GetComponent<ScalePivot>();
+            if (itemPivot != null && HeldObject(itemPivot) is { } held)
+            {
+                found = true;
+                resting |= held != itemPivot.Around;
             }
         }
-        return false;
+        return found;
     }
 
-    /// <summary>Moves item <paramref name="item"/> so that its pivot, if it has one, stays where it is held, as far as the item stays in the window.</summary>
+    /// <summary>The object <paramref name="itemPivot"/> keeps on its spot in this window: the one a press holds, else the one its item grows about.</summary>
+    private SceneObject? HeldObject(ScalePivot? itemPivot)
+    {
+        if (itemPivot == null)
+        {
+            return null;
+        }
+        return itemPivot.Around != null && itemPivot.Window == new Vector2(window.Width, window.Height) ? itemPivot.Around : itemPivot.GrowsAbout;
+    }
+
+    /// <summary>
+    /// Moves item <paramref name="item"/> so that its held object, if it has one, stays on its spot,
+    /// as far as the item stays in the window. Without a press the spot is where the reference scale
+    /// has the object while the largest place is sought, then the object's centre in that place.
+    /// </summary>
     private Vector2 HoldPivot(int item, ScalePivot? itemPivot, Vector2 centre)
     {
-        if (itemPivot == null || float.IsNaN(centre.X) || itemPivot.Window != new Vector2(window.Width, window.Height))
+        var held = HeldObject(itemPivot);
+        if (held == null || float.IsNaN(centre.X))
+        {
+            return Vector2.Zero;
+        }
+        var at = held == itemPivot!.Around ? itemPivot.At : findingRest ? referenceCentres[item] : item < restPoints.Count ? restPoints[item] : centre;
+        if (float.IsNaN(at.X))
         {
             return Vector2.Zero;
         }
         var bounds = grown[item];
-        var shift = itemPivot.At - centre;
+        var shift = at - centre;
         shift.X = Within(shift.X, bounds.Left, bounds.Right, window.X, window.Right);
         shift.Y = Within(shift.Y, bounds.Top, bounds.Bottom, window.Y, window.Bottom);
         return shift;
@@ -193,6 +258,7 @@ internal sealed class UiScaleFit
         contents.Clear();
         contentStart.Clear();
         pivotShift.Clear();
+        heldCentres.Clear();
         Items(canvas, window, scale, grown, keepClear.Count > 0 ? contents : null, isRoot: true);
         contentStart.Add(contents.Count);
         offsets.Clear();
@@ -397,20 +463,27 @@ internal sealed class UiScaleFit
                 {
                     contentStart.Add(first);
                 }
-                pivot = into == grown ? target.GetComponent<ScalePivot>() : null;
+                var itemPivot = target.GetComponent<ScalePivot>();
+                heldObject = HeldObject(itemPivot);
                 pivotFound = false;
                 Measure(target, parentRect, scale, ref bounds, texts);
                 into.Add(bounds);
-                if (into == grown)
+                var centre = pivotFound ? pivotCentre : new Vector2(float.NaN);
+                if (into == atReference)
+                {
+                    referenceCentres.Add(centre);
+                }
+                else if (into == grown)
                 {
                     // The item's place before it moves off reserved areas: its texts move with it.
-                    var shift = HoldPivot(into.Count - 1, pivot, pivotFound ? pivotCentre : new Vector2(float.NaN));
+                    var shift = HoldPivot(into.Count - 1, itemPivot, centre);
                     into[^1] = bounds.Moved(shift);
                     for (var c = first; texts != null && c < texts.Count; c++)
                     {
                         texts[c] = new UiRect(texts[c].X + shift.X, texts[c].Y + shift.Y, texts[c].Width, texts[c].Height);
                     }
                     pivotShift.Add(shift);
+                    heldCentres.Add(centre + shift);
                 }
                 return;
             }
@@ -441,7 +514,7 @@ internal sealed class UiScaleFit
         }
         var placement = target.GetComponent<RectPlacement>();
         var rect = placement != null ? placement.Place(parentRect, scale) : parentRect;
-        if (pivot != null && target == pivot.Around)
+        if (heldObject != null && target == heldObject)
         {
             pivotCentre = rect.Center;
             pivotFound = true;

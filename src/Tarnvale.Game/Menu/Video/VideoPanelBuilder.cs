@@ -37,6 +37,8 @@ internal static class VideoPanelBuilder
         (video.renderScaleValue, _, _) = Stepper(card, "RenderScale", "RENDER SCALE", 3, video.RenderScaleDownButton, video.RenderScaleUpButton);
         (video.uiScaleValue, video.uiScaleDown, video.uiScaleUp) = Stepper(card, "UiScale", "UI SCALE", 4, video.UiScaleDownButton, video.UiScaleUpButton);
         video.pivot = card.AddComponent<ScalePivot>();
+        // Growing about the up arrow, the dialog keeps it under a pointer pressing it again and again.
+        video.pivot.GrowsAbout = video.uiScaleUp.SceneObject;
 
         Label(card, "RenderScaleNote", "Automatic lowers the 3D resolution\nin races while frames are slow.", BottomLeft,
             new Vector2(48f, -104f), new Vector2(400f, 46f), HintSize, Muted, alignment: TextAlignment.Left);

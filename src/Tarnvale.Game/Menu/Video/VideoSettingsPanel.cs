@@ -12,7 +12,9 @@ namespace Tarnvale.Game.Menu.Video;
 /// UI scale. Each button changes the player's video settings at once; the shown values follow the
 /// settings every frame, so the full-screen key shows here too. The UI scale's arrows offer only
 /// steps that change what the window shows (past the largest scale the dialog fits at, the next
-/// steps look the same), and the dialog grows about the arrow pressed, so it stays under the pointer.
+/// steps look the same). The dialog grows about the up arrow, placed where its largest size keeps
+/// clear of the window's edges and the ads, and shrinks about the down arrow when that is
+/// pressed, so the arrow pressed stays under the pointer.
 /// </summary>
 public class VideoSettingsPanel : Component
 {
@@ -33,7 +35,7 @@ public class VideoSettingsPanel : Component
     public Button? uiScaleDown;
     public Button? uiScaleUp;
 
-    /// <summary>On the dialog: holds the pressed UI-scale arrow where it was.</summary>
+    /// <summary>On the dialog: keeps the up arrow on its spot, or the pressed UI-scale arrow where it was.</summary>
     public ScalePivot? pivot;
 
     /// <summary>Steps are two UI scales apart only if the dialog's size differs by more than this share.</summary>

@@ -164,7 +164,8 @@ public static class RaceHudBuilder
         prompt.Line = Label(card, "Line", "", TopLeft, Vector2.Zero, PromptSize, 22f, Rgba.White, bold: true, shadow: true);
         prompt.Card = card;
         var steerKeys = KeyName(bindings, GameAction.SteerLeft) + " " + KeyName(bindings, GameAction.SteerRight);
-        prompt.GasPrompts = ["Hold GAS to drive", "Hold " + KeyName(bindings, GameAction.Gas) + " to drive", "Hold " + PadName(bindings, GameAction.Gas) + " to drive"];
+        // A tap, not a hold: the tap locks the gas on, so one mouse can then go to the arrows.
+        prompt.GasPrompts = ["Tap GAS to drive", "Hold " + KeyName(bindings, GameAction.Gas) + " to drive", "Hold " + PadName(bindings, GameAction.Gas) + " to drive"];
         prompt.SteerPrompts = ["Tap the arrows to steer", "Press " + steerKeys + " to steer", "Push the stick to steer"];
         prompt.TiltSteerPrompts = ["Move the mouse to steer", "Press " + steerKeys + " to steer", "Push the stick to steer"];
         card.SetActive(false);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.AdNetwork;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Game.App;
+using Tarnvale.Tests.Game.Flow;
 using Tarnvale.Tests.Game.Menu;
 
 namespace Tarnvale.Tests.Game.Ads;
@@ -173,6 +175,51 @@ public class AdChoiceTests
         flow.StepSeconds(0.5f);
         Assert.Equal(2, flow.Game.AdsClosed);
         Assert.False(hint.IsLive);
+    }
+
+    /// <summary>
+    /// The hint shows over whatever screen the first interstitial closes on (the menu after the
+    /// splash's, or any screen that asks for one): it covers none of that screen's buttons or
+    /// sliders, in the common window shapes and at the UI scales a player may choose.
+    /// </summary>
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("privacy")]
+    [InlineData("garage")]
+    [InlineData("race pause")]
+    [InlineData("race loss")]
+    [InlineData("race win")]
+    [InlineData("free ride loss")]
+    public void TheChoiceHintCoversNoControlOfTheScreenBeneath(string screen)
+    {
+        var game = ScreensWithAds.Show(screen, new Vector2(1280f, 720f));
+        var hint = AdsManager.Instance!.choiceHint!;
+        hint.SetActive(true);
+        var line = hint.GetComponentInChildren<Text>()!;
+        foreach (var window in new Vector2[] { new(1280f, 720f), new(1024f, 768f), new(1920f, 1080f), new(2560f, 1080f), new(800f, 600f) })
+        {
+            foreach (var uiScale in new[] { 100, 130, 150 })
+            {
+                game.Input.WindowSize = window;
+                game.Host.Video.UiScale = uiScale;
+                game.StepFrames(1);
+                var layout = new UiLayout();
+                layout.Build(game.Scene, window);
+                Assert.True(layout.TryGetRect(line, out var shown), $"{screen}: the hint is not drawn");
+                // Half a pixel of rounding slack at either edge.
+                Assert.True(shown.X >= -1f && shown.Right <= window.X + 1f && shown.Y >= -1f && shown.Bottom <= window.Y + 1f, $"{screen} at {window}: the hint at {shown} leaves the window");
+                foreach (var node in layout.Nodes)
+                {
+                    if (node.Element is Button or Slider && node.Element.IsActiveAndEnabled && !ScreensWithAds.InAds(node.Element.SceneObject))
+                    {
+                        var r = node.Rect;
+                        var under = r.X < shown.Right && shown.X < r.Right && r.Y < shown.Bottom && shown.Y < r.Bottom;
+                        Assert.False(under, $"{screen} at {window.X}x{window.Y}, UI scale {uiScale} %: the hint at {shown} covers {node.Element.SceneObject.Name} at {r}");
+                    }
+                }
+            }
+        }
     }
 
     [Fact]

@@ -18,6 +18,9 @@ namespace Tarnvale.Tests.Game.Flow;
 /// <summary>The real game brought to one of its screens with every ad it asks for filled.</summary>
 internal static class ScreensWithAds
 {
+    /// <summary>Reference pixels kept free around every banner.</summary>
+    private const float Clearance = 12f;
+
     public static bool InAds(SceneObject element)
     {
         var root = element;
@@ -82,6 +85,9 @@ internal static class ScreensWithAds
             case "quit":
                 main.QuitButton();
                 break;
+            case "garage":
+                main.PlayButton();
+                break;
             case "mode":
                 main.PlayButton();
                 RealLaunch.Settle(game, 0.1f);
@@ -112,6 +118,48 @@ internal static class ScreensWithAds
         return game;
     }
 
+    /// <summary>That no button and no text of the game's own lies under a shown banner or within a little air of it; <paramref name="where"/> names the case.</summary>
+    public static void AssertClearOfBanners(TestGame game, string where, Vector2 window)
+    {
+        var layout = new UiLayout();
+        layout.Build(game.Scene, window);
+        var banners = new List<UiRect>();
+        foreach (var node in layout.Nodes)
+        {
+            if (node.Element is Button && node.Element.SceneObject.Name == "Banner" && InAds(node.Element.SceneObject))
+            {
+                banners.Add(node.Rect);
+            }
+        }
+        Assert.True(banners.Count > 0, $"{where}: no banner showed");
+        foreach (var node in layout.Nodes)
+        {
+            if (InAds(node.Element.SceneObject) || node.Rect.Width <= 0f || node.Rect.Height <= 0f)
+            {
+                continue;
+            }
+            var control = node.Element switch
+            {
+                Button => node.Element.SceneObject.Name,
+                Text { Value.Length: > 0 } text => "\"" + text.Value + "\"",
+                _ => null,
+            };
+            if (control == null)
+            {
+                continue;
+            }
+            foreach (var banner in banners)
+            {
+                // A control touching an ad's edge reads as under it: keep a little air between them.
+                Assert.False(Overlap(Grown(banner, Clearance * Canvas.ScaleFor(window)), node.Rect), $"{where}: {control} at {node.Rect} is under a banner at {banner}");
+            }
+        }
+    }
+
+    private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     private static void Race(TestGame game, string screen)
     {
         var mode = screen.StartsWith("chase", StringComparison.Ordinal) ? 2 : screen.StartsWith("free", StringComparison.Ordinal) ? 0 : 1;
@@ -124,6 +172,12 @@ internal static class ScreensWithAds
         if (screen.EndsWith("pause", StringComparison.Ordinal))
         {
             end.PauseButton();
+        }
+        else if (screen.EndsWith("pause video", StringComparison.Ordinal))
+        {
+            end.PauseButton();
+            RealLaunch.Settle(game, 0.1f);
+            game.PressKey(UiKey.V);
         }
         else if (screen.EndsWith("win", StringComparison.Ordinal))
         {

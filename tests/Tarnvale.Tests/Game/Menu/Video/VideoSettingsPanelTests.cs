@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnvale.Platform.Media;
 using Tarnvale.Platform.Ui;
+using Tarnvale.Tests.Game.Flow;
+using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Game.Menu.Video;
 
@@ -129,7 +131,7 @@ public class VideoSettingsPanelTests
 
     /// <summary>
     /// Presses on one spot of the window, where the UI scale's up arrow first was: each press must
-    /// land on the arrow again and change the dialog, until no larger step would.
+    /// find the arrow where it was and change the dialog, until no larger step would.
     /// </summary>
     [Theory]
     [InlineData(1280f, 720f, new[] { 110, 120, 130 })]
@@ -158,6 +160,9 @@ public class VideoSettingsPanelTests
             menu.Game.StepFrames(1);
             reached.Add(menu.Game.Host.Video.UiScale);
             widths.Add(Width(menu, value, window));
+            layout.Build(menu.Scene, window);
+            Assert.True(layout.TryGetRect(up, out var now));
+            Assert.True(Vector2.Distance(now.Center, spot) <= 1.5f, $"at {reached[^1]} % the arrow moved from {spot} to {now.Center}");
         }
 
         Assert.Equal(offered, reached);
@@ -169,6 +174,89 @@ public class VideoSettingsPanelTests
         // Down from the top goes back one step that shows.
         Click(menu, "UiScaleDown");
         Assert.Equal(offered[^1] - 10, menu.Game.Host.Video.UiScale);
+    }
+
+    /// <summary>
+    /// With the ads of the screen the Video section opens from filled (the settings', or the pause
+    /// screen's over a race), presses on one spot of the window: on the UI scale's up arrow through
+    /// every step it offers, then on the down arrow back to 100 %. At every step the pressed arrow
+    /// stays where the pointer is, the dialog changes size, and no text or button comes under an
+    /// ad; past the last step offered, a larger one would look the same.
+    /// </summary>
+    [Theory]
+    [InlineData("video", 1280f, 720f, 130)]
+    [InlineData("video", 1024f, 768f, 0)]
+    [InlineData("video", 1920f, 1080f, 130)]
+    [InlineData("video", 800f, 600f, 0)]
+    [InlineData("video", 1280f, 800f, 0)]
+    [InlineData("video", 2560f, 1080f, 130)]
+    [InlineData("video", 1720f, 720f, 130)]
+    [InlineData("video", 768f, 1024f, 0)]
+    [InlineData("race pause video", 1280f, 720f, 130)]
+    [InlineData("race pause video", 1024f, 768f, 0)]
+    public void WithTheAdsShownTheUiScaleArrowsStayUnderThePointerAndClearOfTheAds(string screen, float width, float height, int largestOffered)
+    {
+        var window = new Vector2(width, height);
+        var game = ScreensWithAds.Show(screen, window);
+        Assert.True(game.Scene.FindByName("UiScaleUp")!.IsLive, $"{screen}: the Video section is not shown");
+        var ui = new UiInput(game.Host) { WindowSize = window };
+        var where = $"{screen} at {width}x{height}";
+        ScreensWithAds.AssertClearOfBanners(game, where + " at 100 %", window);
+
+        var up = PressWhileOffered(game, ui, "UiScaleUp", window, where);
+        Assert.NotEmpty(up);
+        if (largestOffered > 0)
+        {
+            // 16:9 and wider: the dialog is as tall as the window from this step on, so 140 % and 150 % look the same.
+            Assert.Equal(largestOffered, up[^1]);
+        }
+        var top = up[^1];
+        if (top < VideoSettings.MaxUiScale)
+        {
+            Assert.Equal(ValueWidth(game, window, top), ValueWidth(game, window, VideoSettings.MaxUiScale), 1f);
+        }
+
+        var down = PressWhileOffered(game, ui, "UiScaleDown", window, where);
+        Assert.Equal(VideoSettings.MinUiScale, down[^1]);
+    }
+
+    /// <summary>Presses the named arrow at the centre it is first drawn at while it is offered; returns the UI scales reached.</summary>
+    private static List<int> PressWhileOffered(TestGame game, UiInput ui, string arrowName, Vector2 window, string where)
+    {
+        var arrow = game.Scene.FindByName(arrowName)!.GetComponent<Button>()!;
+        var layout = new UiLayout();
+        layout.Build(game.Scene, window);
+        Assert.True(layout.TryGetRect(arrow, out var first));
+        var spot = first.Center;
+        var reached = new List<int>();
+        var width = ValueWidth(game, window, game.Host.Video.UiScale);
+        while (arrow.Interactable && reached.Count < 10)
+        {
+            Assert.Same(arrow, ui.HitTest(spot));
+            ui.PointerDown(spot);
+            ui.PointerUp(spot);
+            game.StepFrames(1);
+            var scale = game.Host.Video.UiScale;
+            reached.Add(scale);
+            var at = $"{where}, {arrowName} to {scale} %";
+            layout.Build(game.Scene, window);
+            Assert.True(layout.TryGetRect(arrow, out var now));
+            Assert.True(Vector2.Distance(now.Center, spot) <= 1.5f, $"{at}: the arrow moved from {spot} to {now.Center}");
+            var grown = ValueWidth(game, window, scale);
+            Assert.True(MathF.Abs(grown - width) > 1f, $"{at}: the step changed nothing ({width} -> {grown} px)");
+            width = grown;
+            ScreensWithAds.AssertClearOfBanners(game, at, window);
+        }
+        Assert.False(arrow.Interactable, $"{where}: {arrowName} still offered after {reached.Count} steps");
+        return reached;
+    }
+
+    private static float ValueWidth(TestGame game, Vector2 window, int uiScale)
+    {
+        var layout = new UiLayout();
+        layout.Build(game.Scene, window, uiScale);
+        Assert.True(layout.TryGetRect(game.Scene.FindByName("UiScaleValue")!.GetComponent<Panel>()!, out var rect));
+        return rect.Width;
     }
 
     private static float Width(MenuFixture menu, Tarnvale.Platform.Engine.SceneObject value, Vector2 window)

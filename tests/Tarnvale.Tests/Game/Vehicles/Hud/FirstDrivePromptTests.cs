@@ -40,7 +40,7 @@ public sealed class FirstDrivePromptTests
     [Theory]
     [InlineData(InputDevice.Keyboard, "Hold \u2191 to drive")]
     [InlineData(InputDevice.Pad, "Hold RT to drive")]
-    [InlineData(InputDevice.Pointer, "Hold GAS to drive")]
+    [InlineData(InputDevice.Pointer, "Tap GAS to drive")]
     public void UntilThePlayerAcceleratesTheRaceSaysHowInTheWordsOfTheDeviceUsed(InputDevice device, string prompt)
     {
         var game = AtGo(device);
@@ -57,7 +57,7 @@ public sealed class FirstDrivePromptTests
     {
         var game = AtGo(InputDevice.Pointer);
         game.StepFrames(1);
-        Assert.Equal("Hold GAS to drive", Line(game));
+        Assert.Equal("Tap GAS to drive", Line(game));
 
         game.Scripted.Device = InputDevice.Pad;
         game.StepFrames(2);

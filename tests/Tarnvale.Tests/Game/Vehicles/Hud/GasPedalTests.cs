@@ -72,6 +72,30 @@ public sealed class GasPedalTests
         Assert.True(bus.Transform.Position.X > x + 0.3f, $"x {x} -> {bus.Transform.Position.X}");
     }
 
+    /// <summary>
+    /// A first race driven by one mouse that does just what the prompts beside the bus say: a
+    /// hold if the gas prompt says hold, a quick tap if it says tap, then the steering arrow. The
+    /// bus must still be speeding up while that pointer steers.
+    /// </summary>
+    [Fact]
+    public void OneMouseDoingWhatTheFirstRacesPromptsSayStillDrivesWhileItSteers()
+    {
+        var (game, pointer, _) = TouchRace();
+        var prompt = game.Scene.FindByName("DrivePrompt")!;
+        var line = prompt.GetComponentInChildren<Text>()!;
+        Assert.True(prompt.IsLive);
+        Assert.EndsWith("GAS to drive", line.Value);
+
+        pointer.Hold("AccelerateButton", line.Value.StartsWith("Hold", StringComparison.Ordinal) ? 1.5f : 0.1f);
+        Assert.Equal("Tap the arrows to steer", line.Value);
+
+        var drive = game.Scene.FindWithTag("Player")!.GetComponent<DriveController>()!;
+        var before = drive.Speed;
+        pointer.Hold("RightButton", 1.5f);
+
+        Assert.True(drive.Speed > before + 5f, $"the bus went from {before} to {drive.Speed} while the only pointer steered");
+    }
+
     [Theory]
     [InlineData("AccelerateButton")]
     [InlineData("BrakeButton")]
