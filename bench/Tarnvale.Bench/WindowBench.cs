@@ -15,8 +15,9 @@ namespace Tarnvale.Bench;
 /// itself needs (median, 99th percentile), draw calls, what steady frames allocate and the peak
 /// memory. Options: --size WxH (default 1280x720), --shot FILE --shot-at SECONDS (a screenshot of
 /// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>),
-/// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>).
-/// Exits with 1 when a steady frame allocates.
+/// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>),
+/// --scales (the last frame at each render scale, see <see cref="RenderScaleCheck"/>).
+/// Exits with 1 when a steady frame allocates or a step of the frame-rate adjuster makes the frame dearer.
 /// </summary>
 internal static class WindowBench
 {
@@ -31,6 +32,7 @@ internal static class WindowBench
         string? shot = null;
         var replay = false;
         var breakdown = false;
+        var scales = false;
         var shotAt = 20f;
         var rest = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -50,6 +52,9 @@ internal static class WindowBench
                     break;
                 case "--breakdown":
                     breakdown = true;
+                    break;
+                case "--scales":
+                    scales = true;
                     break;
                 case "--shot-at" when i + 1 < args.Count:
                     shotAt = float.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -127,6 +132,7 @@ internal static class WindowBench
         }
         var floor = replay ? Floor(host, renderer) : null;
         var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, counters) : null;
+        var (byScale, scaleFailed) = scales ? RenderScaleCheck.Measure(host, renderer) : (null, false);
         host.View = null;
         renderer.Dispose();
         fonts.Dispose();
@@ -160,11 +166,15 @@ internal static class WindowBench
         {
             Console.Write(whereItGoes);
         }
+        if (byScale != null)
+        {
+            Console.Write(byScale);
+        }
         if (shot != null)
         {
             Console.WriteLine($"screenshot          {Path.GetFullPath(shot)} at {shotAt:F1} s");
         }
-        return allocations.AllocatingFrames > 0 ? 1 : 0;
+        return allocations.AllocatingFrames > 0 || scaleFailed ? 1 : 0;
     }
 
     /// <summary>
