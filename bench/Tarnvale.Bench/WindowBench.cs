@@ -179,7 +179,8 @@ internal static class WindowBench
 
     /// <summary>
     /// Records the last frame's draw list, then draws that same frame in turns: by the game's own
-    /// renderer (scene walk, culling, world and UI) and replayed with raylib alone. Taken in turns
+    /// renderer (scene walk, culling, world and UI; and once more without the UI, which the replay
+    /// lacks, for the same pictures on both sides) and replayed with raylib alone. Taken in turns
     /// in one run, so the ratio holds on a busy machine.
     /// </summary>
     private static string Floor(GameHost host, Renderer renderer)
@@ -190,6 +191,7 @@ internal static class WindowBench
         renderer.Draw(host);
         renderer.Recording = null;
         var game = new List<double>(rounds);
+        var gameWorld = new List<double>(rounds);
         var alone = new List<double>(rounds);
         var splitter = new FrameSplitter();
         // One replay first, so that both sides start warm.
@@ -202,8 +204,15 @@ internal static class WindowBench
             start = Stopwatch.GetTimestamp();
             DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
             alone.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            // The replay has no UI: the game's side without it draws the very same pictures.
+            renderer.Parts = RenderParts.All & ~RenderParts.Ui;
+            start = Stopwatch.GetTimestamp();
+            renderer.Draw(host);
+            gameWorld.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            renderer.Parts = RenderParts.All;
         }
         game.Sort();
+        gameWorld.Sort();
         alone.Sort();
         var c = CultureInfo.InvariantCulture;
         var text = new System.Text.StringBuilder();
@@ -211,6 +220,7 @@ internal static class WindowBench
         text.AppendLine(c, $"game draws it       {Percentile(game, 0.5):F3} ms (world and UI)");
         text.AppendLine(c, $"raylib alone        {Percentile(alone, 0.5):F3} ms (world only)");
         text.AppendLine(c, $"game / raylib alone {Percentile(game, 0.5) / Percentile(alone, 0.5):F2}");
+        text.AppendLine(c, $"game, world only    {Percentile(gameWorld, 0.5):F3} ms, {Percentile(gameWorld, 0.5) / Percentile(alone, 0.5):F2} of raylib alone (the same pictures)");
         return text.ToString();
     }
 
