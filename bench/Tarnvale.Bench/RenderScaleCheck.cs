@@ -20,7 +20,11 @@ namespace Tarnvale.Bench;
 /// </summary>
 internal static class RenderScaleCheck
 {
-    private const int Rounds = 60;
+    private const int Rounds = 20;
+
+    private const int SettlingDraws = 2;
+
+    private const int TimedDraws = 3;
 
     /// <summary>What two medians of the same drawing differ by on a busy machine.</summary>
     private const double Noise = 0.05;
@@ -66,29 +70,22 @@ internal static class RenderScaleCheck
         var times = new List<double>[cases.Count];
         for (var i = 0; i < times.Length; i++)
         {
-            times[i] = new List<double>(Rounds);
+            times[i] = new List<double>(Rounds * TimedDraws);
         }
-        for (var round = 0; round <= Rounds; round++)
+        for (var round = 0; round < Rounds; round++)
         {
             for (var i = 0; i < cases.Count; i++)
             {
                 display.SetResolution(cases[i].Display.Width, cases[i].Display.Height, fullScreen: false);
                 video.RenderScale = cases[i].Percent;
-                var start = Stopwatch.GetTimestamp();
-                renderer.Draw(host);
-                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                // The first round makes each size's target and warms it.
-                if (round > 0)
-                {
-                    times[i].Add(elapsed);
-                }
+                Draws(host, renderer, times[i]);
             }
         }
         display.SetResolution(full.Width, full.Height, fullScreen: false);
         video.RenderScale = VideoSettings.AutomaticRenderScale;
 
         var whole = Median(times[0]);
-        text.AppendLine(c, $"render scales       the same frame at each size, {Rounds} draws per size in turns");
+        text.AppendLine(c, $"render scales       the same frame at each size, {Rounds * TimedDraws} draws per size timed, in turns");
         for (var i = 0; i < cases.Count; i++)
         {
             var median = Median(times[i]);
@@ -131,22 +128,14 @@ internal static class RenderScaleCheck
     /// <summary>Medians of the same frame drawn at two display resolutions in turns.</summary>
     private static (double First, double Second) InTurns(GameHost host, Renderer renderer, Resolution first, Resolution second)
     {
-        var a = new List<double>(Rounds);
-        var b = new List<double>(Rounds);
-        for (var round = 0; round <= Rounds; round++)
+        var a = new List<double>(Rounds * TimedDraws);
+        var b = new List<double>(Rounds * TimedDraws);
+        for (var round = 0; round < Rounds; round++)
         {
-            for (var i = 0; i < 2; i++)
-            {
-                var size = i == 0 ? first : second;
-                host.Display.SetResolution(size.Width, size.Height, fullScreen: false);
-                var start = Stopwatch.GetTimestamp();
-                renderer.Draw(host);
-                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (round > 0)
-                {
-                    (i == 0 ? a : b).Add(elapsed);
-                }
-            }
+            host.Display.SetResolution(first.Width, first.Height, fullScreen: false);
+            Draws(host, renderer, a);
+            host.Display.SetResolution(second.Width, second.Height, fullScreen: false);
+            Draws(host, renderer, b);
         }
         return (Median(a), Median(b));
     }
@@ -162,6 +151,23 @@ internal static class RenderScaleCheck
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// A few draws at the size just set: the first ones, untimed, make the renderer's target for the
+    /// size (a size change replaces it) and let the driver settle; the rest are timed.
+    /// </summary>
+    private static void Draws(GameHost host, Renderer renderer, List<double> times)
+    {
+        for (var i = 0; i < SettlingDraws + TimedDraws; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            renderer.Draw(host);
+            if (i >= SettlingDraws)
+            {
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
     }
 
     private static double Median(List<double> values)

@@ -7,10 +7,12 @@ namespace Tarnvale.Desktop.Rendering;
 
 /// <summary>
 /// The 3D view at less than the window's size: drawn into a render target of its own, then
-/// stretched over the window by the driver's framebuffer blit (bilinear). Under a software driver
-/// the blit is a plain copy loop, where drawing the target as a textured quad through the default
-/// shader costs about a full-screen layer of shading, which ate most of what the smaller view
-/// saved. Where the driver's blit cannot be found the quad is drawn instead.
+/// stretched over the window by the driver's framebuffer blit (bilinear), which under software GL
+/// costs less than drawing the target as a textured quad through raylib's batch and default
+/// shader. What stays is the wait: the stretched picture can only be made once the world in the
+/// target is finished, so there the smaller view has a fixed price that mild scales do not earn
+/// back (the frame-rate adjuster takes back such a step). Where the driver's blit cannot be found
+/// the quad is drawn instead.
 /// </summary>
 internal sealed unsafe class ScaledView : IDisposable
 {
