@@ -363,7 +363,8 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             return;
         }
-        var model = Matrix4x4.Transpose(world * Mirror);
+        var toView = world * Mirror;
+        var model = Matrix4x4.Transpose(toView);
         var localEye = Vector3.Transform(worldEye - pose.Position, Quaternion.Conjugate(pose.Rotation));
         var uploaded = meshes.For(batch);
         var parts = batch.Meshes;
@@ -371,7 +372,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             var part = parts[i];
             var centre = Mirrored(Vector3.Transform(part.BoundsCenter, world));
-            if (!IsVisible(centre, part.BoundsRadius, frustum, eye, reach))
+            if (!IsVisible(centre, part.BoundsRadius, frustum, eye, reach) || !frustum.MayContainBox(part.BoundsMin, part.BoundsMax, toView))
             {
                 continue;
             }
