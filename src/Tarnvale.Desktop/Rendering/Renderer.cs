@@ -382,7 +382,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
                 continue;
             }
             // Ordered by the nearest its bounds come to the eye, so a long piece of road under the camera goes first.
-            opaque.Add(new OpaqueDraw(mesh, model, Math.Max(0f, Vector3.Distance(centre, eye) - part.BoundsRadius)));
+            opaque.Add(new OpaqueDraw(mesh, model, Math.Max(0f, Vector3.Distance(centre, eye) - part.BoundsRadius), opaque.Count));
         }
     }
 
