@@ -65,10 +65,14 @@ internal sealed unsafe class ScaledView : IDisposable
             Rlgl.BindFramebuffer(ReadFramebuffer, 0);
             return;
         }
-        Raylib.ClearBackground(Color.Black);
-        // Render targets are stored upside down.
+        // Render targets are stored upside down. The picture replaces what is there: blended, the
+        // alpha that see-through things leave in the target would darken them.
         var source = new Rectangle(0f, 0f, size.Width, -size.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0f, 0f, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();
