@@ -254,6 +254,25 @@ public class QualitySettingsAdjusterTests
     }
 
     [Fact]
+    public void QualityChangeForgetsAStepOnTrial()
+    {
+        var game = Start(SceneType.Gameplay, stored: static prefs =>
+        {
+            Recorded(prefs);
+            Lowered(prefs, 1024, 576, 1);
+        });
+        Run(game, Slow, 3.1f);
+        Assert.Equal(new Resolution(896, 504), game.Host.Display.CurrentResolution);
+
+        Adjuster(game).QualityChange();
+        // Slower frames after the reset judge nothing: the step is gone, and the size before it does not come back.
+        Run(game, 1f / 15f, 2.5f);
+
+        Assert.Equal(Display.NativeResolution, game.Host.Display.CurrentResolution);
+        Assert.False(game.Prefs.HasKey("ScreenResolutionWidth"));
+    }
+
+    [Fact]
     public void NoStepIsTakenWhilePausedOrWhileALossIsRaised()
     {
         var game = Start(SceneType.Gameplay);
