@@ -15,8 +15,9 @@ namespace Tarnvale.Bench;
 /// itself needs (median, 99th percentile), draw calls, what steady frames allocate and the peak
 /// memory. Options: --size WxH (default 1280x720), --shot FILE --shot-at SECONDS (a screenshot of
 /// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>),
-/// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>).
-/// Exits with 1 when a steady frame allocates.
+/// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>),
+/// --scales (the last frame at each render scale, see <see cref="RenderScaleCheck"/>).
+/// Exits with 1 when a steady frame allocates or a step of the frame-rate adjuster makes the frame dearer.
 /// </summary>
 internal static class WindowBench
 {
@@ -31,6 +32,7 @@ internal static class WindowBench
         string? shot = null;
         var replay = false;
         var breakdown = false;
+        var scales = false;
         var shotAt = 20f;
         var rest = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -50,6 +52,9 @@ internal static class WindowBench
                     break;
                 case "--breakdown":
                     breakdown = true;
+                    break;
+                case "--scales":
+                    scales = true;
                     break;
                 case "--shot-at" when i + 1 < args.Count:
                     shotAt = float.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -127,6 +132,7 @@ internal static class WindowBench
         }
         var floor = replay ? Floor(host, renderer) : null;
         var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, counters) : null;
+        var (byScale, scaleFailed) = scales ? RenderScaleCheck.Measure(host, renderer) : (null, false);
         host.View = null;
         renderer.Dispose();
         fonts.Dispose();
@@ -160,16 +166,21 @@ internal static class WindowBench
         {
             Console.Write(whereItGoes);
         }
+        if (byScale != null)
+        {
+            Console.Write(byScale);
+        }
         if (shot != null)
         {
             Console.WriteLine($"screenshot          {Path.GetFullPath(shot)} at {shotAt:F1} s");
         }
-        return allocations.AllocatingFrames > 0 ? 1 : 0;
+        return allocations.AllocatingFrames > 0 || scaleFailed ? 1 : 0;
     }
 
     /// <summary>
     /// Records the last frame's draw list, then draws that same frame in turns: by the game's own
-    /// renderer (scene walk, culling, world and UI) and replayed with raylib alone. Taken in turns
+    /// renderer (scene walk, culling, world and UI; and once more without the UI, which the replay
+    /// lacks, for the same pictures on both sides) and replayed with raylib alone. Taken in turns
     /// in one run, so the ratio holds on a busy machine.
     /// </summary>
     private static string Floor(GameHost host, Renderer renderer)
@@ -180,6 +191,7 @@ internal static class WindowBench
         renderer.Draw(host);
         renderer.Recording = null;
         var game = new List<double>(rounds);
+        var gameWorld = new List<double>(rounds);
         var alone = new List<double>(rounds);
         var splitter = new FrameSplitter();
         // One replay first, so that both sides start warm.
@@ -192,8 +204,15 @@ internal static class WindowBench
             start = Stopwatch.GetTimestamp();
             DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
             alone.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            // The replay has no UI: the game's side without it draws the very same pictures.
+            renderer.Parts = RenderParts.All & ~RenderParts.Ui;
+            start = Stopwatch.GetTimestamp();
+            renderer.Draw(host);
+            gameWorld.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            renderer.Parts = RenderParts.All;
         }
         game.Sort();
+        gameWorld.Sort();
         alone.Sort();
         var c = CultureInfo.InvariantCulture;
         var text = new System.Text.StringBuilder();
@@ -201,6 +220,7 @@ internal static class WindowBench
         text.AppendLine(c, $"game draws it       {Percentile(game, 0.5):F3} ms (world and UI)");
         text.AppendLine(c, $"raylib alone        {Percentile(alone, 0.5):F3} ms (world only)");
         text.AppendLine(c, $"game / raylib alone {Percentile(game, 0.5) / Percentile(alone, 0.5):F2}");
+        text.AppendLine(c, $"game, world only    {Percentile(gameWorld, 0.5):F3} ms, {Percentile(gameWorld, 0.5) / Percentile(alone, 0.5):F2} of raylib alone (the same pictures)");
         return text.ToString();
     }
 

@@ -16,7 +16,7 @@ namespace Tarnvale.Desktop.Rendering;
 /// first live, enabled camera with sunlight, ambient light and distance fog, the sky behind them,
 /// the see-through shapes, the weather, and then the UI on top at the window's own resolution. The 3D view is drawn at the display's current resolution:
 /// straight into the window when that is the window's full size (keeping its multisampling), else
-/// into a smaller render target that is stretched over the window. The world goes to the driver in
+/// into a smaller render target that is stretched over the window (see <see cref="ScaledView"/>). The world goes to the driver in
 /// a few parts as it is drawn (see <see cref="FrameSplitter"/>).
 /// </summary>
 /// <remarks>
@@ -32,13 +32,12 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private readonly MeshCache meshes = new();
     private readonly FrameSplitter splitter = new();
     private readonly ShapeMerger merger = new();
+    private readonly ScaledView scaled = new();
     private readonly UiPainter painter;
     private readonly List<Shape> translucent = new();
     private readonly List<OpaqueDraw> opaque = new(1024);
     private int preparedLoad = -1;
     private Material material;
-    private RenderTexture2D target;
-    private Resolution targetSize;
     private string? capturePath;
     private bool captured;
 
@@ -107,14 +106,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         }
         else
         {
-            EnsureTarget(render);
-            Raylib.BeginTextureMode(target);
+            scaled.Begin(render);
             DrawWorld(host, render.Width, render.Height);
-            Raylib.EndTextureMode();
-            Raylib.ClearBackground(Color.Black);
-            // Render targets are stored upside down.
-            var source = new Rectangle(0f, 0f, render.Width, -render.Height);
-            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0f, 0f, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+            scaled.EndOnto(windowWidth, windowHeight);
         }
         if ((Parts & RenderParts.Ui) != 0)
         {
@@ -133,10 +127,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
 
     public void Dispose()
     {
-        if (targetSize.Width > 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        scaled.Dispose();
         merger.Dispose();
         meshes.Dispose();
         shader.Dispose();
@@ -187,21 +178,6 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    private void EnsureTarget(Resolution size)
-    {
-        if (size == targetSize)
-        {
-            return;
-        }
-        if (targetSize.Width > 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-        target = Raylib.LoadRenderTexture(size.Width, size.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        targetSize = size;
     }
 
     private void DrawWorld(GameHost host, int width, int height)
@@ -387,7 +363,8 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             return;
         }
-        var model = Matrix4x4.Transpose(world * Mirror);
+        var toView = world * Mirror;
+        var model = Matrix4x4.Transpose(toView);
         var localEye = Vector3.Transform(worldEye - pose.Position, Quaternion.Conjugate(pose.Rotation));
         var uploaded = meshes.For(batch);
         var parts = batch.Meshes;
@@ -395,7 +372,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         {
             var part = parts[i];
             var centre = Mirrored(Vector3.Transform(part.BoundsCenter, world));
-            if (!IsVisible(centre, part.BoundsRadius, frustum, eye, reach))
+            if (!IsVisible(centre, part.BoundsRadius, frustum, eye, reach) || !frustum.MayContainBox(part.BoundsMin, part.BoundsMax, toView))
             {
                 continue;
             }
@@ -405,7 +382,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
                 continue;
             }
             // Ordered by the nearest its bounds come to the eye, so a long piece of road under the camera goes first.
-            opaque.Add(new OpaqueDraw(mesh, model, Math.Max(0f, Vector3.Distance(centre, eye) - part.BoundsRadius)));
+            opaque.Add(new OpaqueDraw(mesh, model, Math.Max(0f, Vector3.Distance(centre, eye) - part.BoundsRadius), opaque.Count));
         }
     }
 

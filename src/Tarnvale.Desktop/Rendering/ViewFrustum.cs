@@ -37,6 +37,33 @@ internal readonly struct ViewFrustum
         && Distance(near, center) >= -radius
         && Distance(far, center) >= -radius;
 
+    /// <summary>
+    /// Whether any part of the box from <paramref name="min"/> to <paramref name="max"/>, in axes
+    /// that <paramref name="toView"/> takes to the view's (row vectors), may be inside the view.
+    /// Tighter than a sphere around a long, flat box: a cell of scenery beside and behind the
+    /// camera, whose sphere reaches into the view, is left out.
+    /// </summary>
+    public bool MayContainBox(Vector3 min, Vector3 max, Matrix4x4 toView)
+    {
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var planes = Matrix4x4.Transpose(toView);
+        return Reaches(left, planes, centre, half)
+            && Reaches(right, planes, centre, half)
+            && Reaches(bottom, planes, centre, half)
+            && Reaches(top, planes, centre, half)
+            && Reaches(near, planes, centre, half)
+            && Reaches(far, planes, centre, half);
+    }
+
+    /// <summary>Whether the box's corner farthest along the plane's normal is on its inner side; the plane taken to the box's axes first.</summary>
+    private static bool Reaches(Vector4 plane, Matrix4x4 planes, Vector3 centre, Vector3 half)
+    {
+        var local = Vector4.Transform(plane, planes);
+        var normal = new Vector3(local.X, local.Y, local.Z);
+        return Vector3.Dot(normal, centre) + Vector3.Dot(Vector3.Abs(normal), half) + local.W >= 0f;
+    }
+
     private static float Distance(Vector4 plane, Vector3 point) => (plane.X * point.X) + (plane.Y * point.Y) + (plane.Z * point.Z) + plane.W;
 
     private static Vector4 Normalize(Vector4 plane)

@@ -84,4 +84,36 @@ public class FrameFiguresTests
         // A big solid beside the view still pokes into it.
         Assert.True(frustum.MayContain(new Vector3(40f, 0f, -10f), 35f));
     }
+
+    [Theory]
+    // A long cell of scenery beside the camera and behind it: its sphere reaches into the view, the box does not.
+    [InlineData(1f, 60f, -2f, 2f, -0.4f, 40f, 0f, false)]
+    // The same cell ahead of the camera.
+    [InlineData(30f, 70f, -2f, 2f, -80f, 0f, 0f, true)]
+    // The camera inside a box (the road under it).
+    [InlineData(-5f, 5f, -1f, 0f, -40f, 40f, 0f, true)]
+    // Past the far plane.
+    [InlineData(-5f, 5f, -1f, 1f, -300f, -120f, 0f, false)]
+    // A cell off to the side in its own axes, turned a quarter turn about the vertical by its transform: now ahead.
+    [InlineData(20f, 60f, -1f, 1f, -5f, 5f, 90f, true)]
+    // The same cell turned the other way: behind.
+    [InlineData(20f, 60f, -1f, 1f, -5f, 5f, -90f, false)]
+    public void ABoxIsKeptWhereAnyOfItMayShowAndDroppedWhereNoneCan(float minX, float maxX, float minY, float maxY, float minZ, float maxZ, float turnDegrees, bool kept)
+    {
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 16f / 9f, 0.5f, 100f);
+        var toOpenGlDepth = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+        var frustum = new ViewFrustum(view * projection * toOpenGlDepth);
+        var toView = Matrix4x4.CreateRotationY(turnDegrees * MathF.PI / 180f);
+        var min = new Vector3(minX, minY, minZ);
+        var max = new Vector3(maxX, maxY, maxZ);
+
+        Assert.Equal(kept, frustum.MayContainBox(min, max, toView));
+        if (!kept && maxZ > 0f && turnDegrees == 0f)
+        {
+            // The sphere test alone would have kept the cell beside and behind: the case the box is for.
+            var centre = Vector3.Transform((min + max) * 0.5f, toView);
+            Assert.True(frustum.MayContain(centre, (max - min).Length() * 0.5f));
+        }
+    }
 }

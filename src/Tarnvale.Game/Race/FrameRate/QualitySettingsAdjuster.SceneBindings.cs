@@ -19,5 +19,7 @@ public partial class QualitySettingsAdjuster
         }
         counter = 0;
         timer = 0f;
+        // A step still on trial is forgotten with the rest: judged later, it would put its lowered resolution back.
+        trial = null;
     }
 }

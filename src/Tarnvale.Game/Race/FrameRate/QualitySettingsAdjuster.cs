@@ -1,6 +1,7 @@
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
+using Tarnvale.Platform.Prefs;
 
 namespace Tarnvale.Game.Race.FrameRate;
 
@@ -8,7 +9,10 @@ namespace Tarnvale.Game.Race.FrameRate;
 /// Keeps races playable on slow machines: fixes the frame pacing, measures the frame rate once a
 /// second and, in a race, renders the scene at a lower resolution in up to four steps while the
 /// rate stays below <see cref="LowFrameRate"/>. The step reached is stored, so the next race starts
-/// there; the menu puts the recorded resolution back.
+/// there; the menu puts the recorded resolution back. Each step is judged by the first whole second
+/// measured after it: a step that left frames slower (a software renderer pays a fixed price for
+/// the smaller view and its stretching) is taken back, with what was stored before it, and the
+/// race lowers no further.
 /// </summary>
 public partial class QualitySettingsAdjuster : Component
 {
@@ -44,6 +48,7 @@ public partial class QualitySettingsAdjuster : Component
     private float timer;
     private float screenWidth;
     private float screenHeight;
+    private StepTrial? trial;
 
     /// <summary>Which kind of scene the adjuster sits in.</summary>
     public enum SceneType
@@ -164,12 +169,12 @@ public partial class QualitySettingsAdjuster : Component
         if (thisSceneType == SceneType.Gameplay && currentFrameRate < LowFrameRate && !LossOnScreen() && Host.Video.RenderScaleIsAutomatic)
         {
             timer += step;
-            if (timer >= timerForFPS_Low)
+            if (timer >= timerForFPS_Low && trial == null)
             {
                 timer = 0f;
                 if (counter <= 3)
                 {
-                    AdjustResolution();
+                    TryStep();
                 }
             }
         }
@@ -184,5 +189,56 @@ public partial class QualitySettingsAdjuster : Component
         accum = 0f;
         frames = 0;
         timeleft = 1f / updateRate;
+        if (trial is { } judged)
+        {
+            judged = judged with { Intervals = judged.Intervals + 1 };
+            trial = judged.Intervals >= 2 ? null : judged;
+            if (trial == null && currentFrameRate < judged.RateBefore)
+            {
+                TakeBack(judged);
+            }
+        }
+    }
+
+    /// <summary>Takes the next step, remembering the rate and what was stored before it for its judgement.</summary>
+    private void TryStep()
+    {
+        var prefs = Host.Prefs;
+        var before = new StepTrial(
+            currentFrameRate,
+            Host.Display.CurrentResolution,
+            StoredOrNull(prefs, PrefKeys.ScreenResolutionWidth),
+            StoredOrNull(prefs, PrefKeys.ScreenResolutionHeight),
+            StoredOrNull(prefs, PrefKeys.ScreenResolutionCounter),
+            0);
+        AdjustResolution();
+        if (Host.Display.CurrentResolution != before.Resolution)
+        {
+            trial = before;
+        }
+    }
+
+    private void TakeBack(StepTrial judged)
+    {
+        Host.Display.SetResolution(judged.Resolution.Width, judged.Resolution.Height, fullScreen: false);
+        Restore(Host.Prefs, PrefKeys.ScreenResolutionWidth, judged.StoredWidth);
+        Restore(Host.Prefs, PrefKeys.ScreenResolutionHeight, judged.StoredHeight);
+        Restore(Host.Prefs, PrefKeys.ScreenResolutionCounter, judged.StoredCounter);
+        counter = StepCount;
+        Host.Log.Info($"The lower render scale made frames slower ({currentFrameRate:F0} against {judged.RateBefore:F0} a second); back to {judged.Resolution.Width} x {judged.Resolution.Height}");
+    }
+
+    private static int? StoredOrNull(PrefStore prefs, string key) => prefs.HasKey(key) ? prefs.GetInt(key) : null;
+
+    private static void Restore(PrefStore prefs, string key, int? value)
+    {
+        if (value is { } stored)
+        {
+            prefs.SetInt(key, stored);
+        }
+        else
+        {
+            prefs.DeleteKey(key);
+        }
     }
 }

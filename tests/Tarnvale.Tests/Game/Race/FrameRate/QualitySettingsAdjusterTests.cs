@@ -151,6 +151,47 @@ public class QualitySettingsAdjusterTests
     }
 
     [Theory]
+    [InlineData(false, 15f, true)]
+    [InlineData(false, 20f, false)]
+    [InlineData(false, 24f, false)]
+    [InlineData(true, 12f, true)]
+    [InlineData(true, 21f, false)]
+    public void AStepThatLeavesFramesSlowerIsTakenBackWithWhatWasStoredAndTheRaceLowersNoFurther(bool storedStep, float rateAfter, bool takenBack)
+    {
+        var game = Start(SceneType.Gameplay, stored: prefs =>
+        {
+            Recorded(prefs);
+            if (storedStep)
+            {
+                Lowered(prefs, 1100, 600, 1);
+            }
+        });
+        var before = game.Host.Display.CurrentResolution;
+        var stepped = storedStep ? new Resolution(896, 504) : new Resolution(1024, 576);
+        Run(game, Slow, 3.1f);
+        Assert.Equal(stepped, game.Host.Display.CurrentResolution);
+
+        // The first whole second after the step judges it.
+        Run(game, 1f / rateAfter, 2.2f);
+        Assert.Equal(takenBack ? before : stepped, game.Host.Display.CurrentResolution);
+        if (takenBack)
+        {
+            Assert.Equal(storedStep, game.Prefs.HasKey("ScreenResolutionWidth"));
+            Assert.Equal(storedStep, game.Prefs.HasKey("ScreenResolutionCounter"));
+            if (storedStep)
+            {
+                Assert.Equal((1100, 600, 1), (game.Prefs.GetInt("ScreenResolutionWidth"), game.Prefs.GetInt("ScreenResolutionHeight"), game.Prefs.GetInt("ScreenResolutionCounter")));
+            }
+            Run(game, Slow, 12f);
+            Assert.Equal(before, game.Host.Display.CurrentResolution);
+        }
+        else
+        {
+            Assert.Equal(stepped.Width, game.Prefs.GetInt("ScreenResolutionWidth"));
+        }
+    }
+
+    [Theory]
     [InlineData(1081, 2339, 1, 756, 1637)]
     [InlineData(1080, 2340, 1, 756, 1638)]
     [InlineData(1081, 2339, 0, 864, 1871)]
@@ -211,6 +252,25 @@ public class QualitySettingsAdjusterTests
         Run(game, Slow, 3.1f);
         Assert.Equal(1024, game.Prefs.GetInt("ScreenResolutionWidth"));
         Assert.Equal(1, game.Prefs.GetInt("ScreenResolutionCounter"));
+    }
+
+    [Fact]
+    public void QualityChangeForgetsAStepOnTrial()
+    {
+        var game = Start(SceneType.Gameplay, stored: static prefs =>
+        {
+            Recorded(prefs);
+            Lowered(prefs, 1024, 576, 1);
+        });
+        Run(game, Slow, 3.1f);
+        Assert.Equal(new Resolution(896, 504), game.Host.Display.CurrentResolution);
+
+        Adjuster(game).QualityChange();
+        // Slower frames after the reset judge nothing: the step is gone, and the size before it does not come back.
+        Run(game, 1f / 15f, 2.5f);
+
+        Assert.Equal(Display.NativeResolution, game.Host.Display.CurrentResolution);
+        Assert.False(game.Prefs.HasKey("ScreenResolutionWidth"));
     }
 
     [Fact]
