@@ -4,6 +4,7 @@ using Raylib_cs;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Game.App;
+using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.VehiclePackage;
 
@@ -16,7 +17,8 @@ namespace Tarnvale.Bench;
 /// memory. Options: --size WxH (default 1280x720), --shot FILE --shot-at SECONDS (a screenshot of
 /// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>),
 /// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>),
-/// --scales (the last frame at each render scale, see <see cref="RenderScaleCheck"/>).
+/// --scales (the last frame at each render scale, see <see cref="RenderScaleCheck"/>), --keys (a
+/// keyboard player's race, without the on-screen driving buttons).
 /// Exits with 1 when a steady frame allocates or a step of the frame-rate adjuster makes the frame dearer.
 /// </summary>
 internal static class WindowBench
@@ -33,6 +35,7 @@ internal static class WindowBench
         var replay = false;
         var breakdown = false;
         var scales = false;
+        var keys = false;
         var shotAt = 20f;
         var rest = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -55,6 +58,9 @@ internal static class WindowBench
                     break;
                 case "--scales":
                     scales = true;
+                    break;
+                case "--keys":
+                    keys = true;
                     break;
                 case "--shot-at" when i + 1 < args.Count:
                     shotAt = float.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -85,6 +91,12 @@ internal static class WindowBench
         var renderer = new Renderer(new UiPainter(fonts));
         host.View = renderer;
         host.LoadSceneNow(parsed.Scene.BuildIndex);
+        // A keyboard player's race: nothing writes the input here, so the on-screen driving buttons
+        // stay hidden as they do once a key is pressed.
+        if (keys)
+        {
+            host.Input.LastDevice = InputDevice.Keyboard;
+        }
 
         var frames = (int)(parsed.Seconds / FrameTime);
         var shotFrame = shot == null ? -1 : (int)(shotAt / FrameTime);
