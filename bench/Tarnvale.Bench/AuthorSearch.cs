@@ -62,9 +62,12 @@ internal sealed class AuthorSearch
     public (List<AuthorMove> Moves, AuthorRace.Outcome Outcome)? Find()
     {
         (List<AuthorMove> Moves, AuthorRace.Outcome Outcome)? best = null;
-        foreach (var lane in (float[])[3f, 9f])
+        float[] starts = [3f, 9f];
+        for (var i = 0; i < starts.Length; i++)
         {
-            var found = Repair([new(0, lane, 1f, Held)], RepairFixes);
+            var lane = starts[i];
+            // Each start may take its share of half the time, so a start whose repair goes nowhere leaves the others theirs.
+            var found = Repair([new(0, lane, 1f, Held)], RepairFixes, watch.Elapsed + (budget / (2 * starts.Length)));
             Report(found == null ? $"start in lane {lane}: no clean win" : $"start in lane {lane}: clean win in {found.Value.Outcome.FinishSteps} steps");
             if (found != null && (best == null || found.Value.Outcome.FinishSteps < best.Value.Outcome.FinishSteps))
             {
@@ -91,20 +94,22 @@ internal sealed class AuthorSearch
 
     private bool OutOfTime() => watch.Elapsed > budget;
 
+    private bool OutOfTime(TimeSpan until) => watch.Elapsed > until || OutOfTime();
+
     private void Report(string line) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} [{watch.Elapsed.TotalSeconds:F0} s, {Runs} runs]: {line}"));
 
     /// <summary>
     /// From a plan, a clean win: at each touch, the tries of <see cref="Candidates"/> in order, the
     /// one that gets furthest kept; a touch that no try gets past sends the search back to the best
-    /// other try of the fix before. Null when none wins clean within the fixes or the time.
+    /// other try of the fix before. Null when none wins clean within the fixes or by <paramref name="until"/>.
     /// </summary>
-    private (List<AuthorMove> Moves, AuthorRace.Outcome Outcome)? Repair(List<AuthorMove> start, int fixes)
+    private (List<AuthorMove> Moves, AuthorRace.Outcome Outcome)? Repair(List<AuthorMove> start, int fixes, TimeSpan until)
     {
         var outcome = Drive(start, stopAtKnock: true);
         var moves = start;
         // Per fix made, the other tries that got past its touch, best first: where to go back to.
         var alternatives = new Stack<Queue<(List<AuthorMove>, AuthorRace.Outcome)>>();
-        for (var fix = 0; fix < fixes && !OutOfTime(); fix++)
+        for (var fix = 0; fix < fixes && !OutOfTime(until); fix++)
         {
             if (Clean(outcome))
             {
@@ -219,7 +224,7 @@ internal sealed class AuthorSearch
                 var later = best.Moves.Where(m => m.Step > back).ToList();
                 var laneThen = best.Moves.Where(m => m.Step <= back).Select(m => m.LaneX).DefaultIfEmpty(Lanes[0]).Last();
                 List<AuthorMove> detour = [.. kept, new AuthorMove(at, laneX, 1f, Held), new AuthorMove(back, laneThen, 1f, Held), .. later];
-                var found = Repair(detour, DetourFixes);
+                var found = Repair(detour, DetourFixes, budget);
                 if (found is { } better && better.Outcome.FinishSteps < best.Outcome.FinishSteps)
                 {
                     Report(string.Create(CultureInfo.InvariantCulture, $"boost pickup at z {z:F0} in lane {laneX}: {best.Outcome.FinishSteps} -> {better.Outcome.FinishSteps} steps"));
