@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;

@@ -224,7 +224,7 @@ public static class Launcher
         var host = new GameHost(catalog, prefs, log)
         {
             Settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log),
-            Bindings = new BindingsStore(Path.Combine(folders.Config, BindingsStore.FileName), log),
+            Bindings = new BindingsStore(Path.Combine(folders.Config, BindingsStore.FileName), log, catalog.Actions),
             DataFolder = folders.Data,
         };
         // In a window the simulated services wait on the wall clock, as the real ones would; headless, a

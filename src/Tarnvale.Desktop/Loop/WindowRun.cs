@@ -7,6 +7,7 @@ using Tarnvale.Desktop.Overlay;
 using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Desktop.Sound;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.Models;

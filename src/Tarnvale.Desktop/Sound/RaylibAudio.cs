@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tarnvale.Platform.Audio;
 using Tarnvale.Platform.Engine;
@@ -9,19 +10,28 @@ namespace Tarnvale.Desktop.Sound;
 /// Sound through raylib: one-shot voices are sounds (with aliases, so one clip can overlap itself a
 /// few times), looping voices are music streams read from an in-memory WAV copy of the clip, which
 /// loop without a gap. Without a sound device every call does nothing and one warning says so.
+/// Scenes make their clips anew on every load, so a clip's device data lives only as long as the
+/// clip: once the clip is collected and no voice plays the data, it is unloaded.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int AliasesPerClip = 5;
     private const int MaxVoices = 64;
     private const int WavHeaderSize = 44;
+    // Frames between looks for the data of clips that are gone.
+    private const int SweepInterval = 120;
 
-    private readonly Dictionary<AudioClip, ClipData> clips = new();
+    private readonly ConditionalWeakTable<AudioClip, ClipData> clips = new();
+    private readonly List<ClipData> loaded = new();
+    private readonly Log log;
+    private int framesToSweep = SweepInterval;
+    private int made;
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly bool ready;
 
     public RaylibAudio(Log log)
     {
+        this.log = log;
         // Raylib and ALSA would print their own complaints; our log says it once.
         AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -50,7 +60,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         voice.Generation = (voice.Generation + 1) & 0x7FFFFF;
         voice.InUse = true;
         voice.Paused = false;
-        voice.Clip = clip;
+        voice.Data = data;
         voice.IsMusic = loop;
         if (loop)
         {
@@ -80,7 +90,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (v.IsMusic)
         {
             Raylib.StopMusicStream(v.Music);
-            clips[v.Clip!].FreeMusic.Push(v.Music);
+            v.Data!.FreeMusic.Push(v.Music);
         }
         else
         {
@@ -173,6 +183,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 Release(ref v);
             }
         }
+        if (--framesToSweep <= 0)
+        {
+            framesToSweep = SweepInterval;
+            UnloadGoneClips();
+        }
     }
 
     public void Dispose()
@@ -188,10 +203,16 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 Stop(Handle(i, voices[i].Generation));
             }
         }
-        foreach (var data in clips.Values)
+        // Collected first, so that the count says what was still held: only the last scene's clips.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        UnloadGoneClips();
+        log.Info($"Sound data at exit: {loaded.Count} clips held of {made} made");
+        foreach (var data in loaded)
         {
             data.Unload();
         }
+        loaded.Clear();
         clips.Clear();
         Raylib.CloseAudioDevice();
     }
@@ -202,7 +223,32 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private static void Release(ref Voice voice)
     {
         voice.InUse = false;
-        voice.Clip = null;
+        voice.Data = null;
+    }
+
+    private void UnloadGoneClips()
+    {
+        for (var i = loaded.Count - 1; i >= 0; i--)
+        {
+            var data = loaded[i];
+            if (!data.Owner.TryGetTarget(out _) && !IsPlaying(data))
+            {
+                data.Unload();
+                loaded.RemoveAt(i);
+            }
+        }
+    }
+
+    private bool IsPlaying(ClipData data)
+    {
+        foreach (var voice in voices)
+        {
+            if (voice.InUse && voice.Data == data)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool TryFind(int handle, out int slot)
@@ -228,7 +274,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!clips.TryGetValue(clip, out var data))
         {
             data = new ClipData(clip);
-            clips[clip] = data;
+            clips.Add(clip, data);
+            loaded.Add(data);
+            made++;
         }
         return data;
     }
@@ -239,7 +287,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public bool IsMusic;
         public bool Paused;
         public int Generation;
-        public AudioClip? Clip;
+        public ClipData? Data;
         public Raylib_cs.Sound Sound;
         public Music Music;
     }
@@ -257,6 +305,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         public ClipData(AudioClip clip)
         {
+            Owner = new WeakReference<AudioClip>(clip);
             var samples = clip.Samples;
             WavLength = WavHeaderSize + (samples.Length * 2);
             Wav = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)WavLength);
@@ -276,6 +325,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 Data = Wav + WavHeaderSize,
             };
         }
+
+        /// <summary>The clip, held weakly: its data must not keep it alive.</summary>
+        public WeakReference<AudioClip> Owner { get; }
 
         public byte* Wav { get; }
 

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App.SplashScene;
 using Tarnvale.Game.Menu.Main;
@@ -17,7 +18,7 @@ public static class GameScenes
 {
     public static SceneCatalog Create()
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         Add(catalog, SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         Add(catalog, SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         AddRace(catalog, RaceEnvironment.City, "City");

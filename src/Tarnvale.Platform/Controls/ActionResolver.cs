@@ -13,7 +13,7 @@ public static class ActionResolver
     /// <param name="pads">Each pad button's frame, indexed by <see cref="PadButton"/>.</param>
     public static void Resolve(Bindings bindings, ReadOnlySpan<LatchedPress> keys, ReadOnlySpan<LatchedPress> pads, ActionStates into)
     {
-        foreach (var action in Bindings.Actions)
+        for (var action = 0; action < bindings.Catalog.Count; action++)
         {
             var held = false;
             var pressed = false;

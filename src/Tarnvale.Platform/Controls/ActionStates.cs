@@ -7,21 +7,30 @@ namespace Tarnvale.Platform.Controls;
 /// </summary>
 public sealed class ActionStates
 {
-    private readonly bool[] held = new bool[Bindings.Actions.Length];
-    private readonly bool[] pressed = new bool[Bindings.Actions.Length];
-    private readonly bool[] released = new bool[Bindings.Actions.Length];
+    private readonly bool[] held;
+    private readonly bool[] pressed;
+    private readonly bool[] released;
 
-    public bool IsHeld(GameAction action) => held[(int)action];
-
-    public bool WasPressed(GameAction action) => pressed[(int)action];
-
-    public bool WasReleased(GameAction action) => released[(int)action];
-
-    public void Set(GameAction action, bool isHeld, bool wasPressed, bool wasReleased)
+    public ActionStates(int count)
     {
-        held[(int)action] = isHeld;
-        pressed[(int)action] = wasPressed;
-        released[(int)action] = wasReleased;
+        held = new bool[count];
+        pressed = new bool[count];
+        released = new bool[count];
+    }
+
+    public int Count => held.Length;
+
+    public bool IsHeld(int action) => held[action];
+
+    public bool WasPressed(int action) => pressed[action];
+
+    public bool WasReleased(int action) => released[action];
+
+    public void Set(int action, bool isHeld, bool wasPressed, bool wasReleased)
+    {
+        held[action] = isHeld;
+        pressed[action] = wasPressed;
+        released[action] = wasReleased;
     }
 
     /// <summary>Nothing held or pressed, as when the window loses the keyboard.</summary>

@@ -11,47 +11,44 @@ public sealed class Bindings
 {
     public const int Slots = 2;
 
-    private static readonly GameAction[] AllActions = Enum.GetValues<GameAction>();
-    private readonly UiKey[] keys = new UiKey[AllActions.Length * Slots];
-    private readonly PadButton[] pads = new PadButton[AllActions.Length * Slots];
+    private readonly UiKey[] keys;
+    private readonly PadButton[] pads;
 
-    private Bindings()
+    /// <summary>The catalog's actions, each with its default inputs.</summary>
+    public Bindings(ActionCatalog catalog)
     {
+        Catalog = catalog;
+        keys = new UiKey[catalog.Count * Slots];
+        pads = new PadButton[catalog.Count * Slots];
+        ResetToDefaults();
     }
 
-    /// <summary>Every action, in the order the Controls panel lists them.</summary>
-    public static ReadOnlySpan<GameAction> Actions => AllActions;
+    /// <summary>The actions bound, in the order the Controls panel lists them.</summary>
+    public ActionCatalog Catalog { get; }
 
     /// <summary>Goes up on every change, so that lookups built from the bindings know to rebuild.</summary>
     public int Version { get; private set; }
 
-    public static Bindings CreateDefaults()
-    {
-        var bindings = new Bindings();
-        bindings.ResetToDefaults();
-        return bindings;
-    }
+    public UiKey KeyAt(int action, int slot) => keys[Index(action, slot)];
 
-    public UiKey KeyAt(GameAction action, int slot) => keys[Index(action, slot)];
-
-    public PadButton PadAt(GameAction action, int slot) => pads[Index(action, slot)];
+    public PadButton PadAt(int action, int slot) => pads[Index(action, slot)];
 
     /// <summary>The action <paramref name="key"/> is bound to, or null.</summary>
-    public GameAction? ActionOfKey(UiKey key)
+    public int? ActionOfKey(UiKey key)
     {
         var at = key == UiKey.None ? -1 : Array.IndexOf(keys, key);
-        return at < 0 ? null : AllActions[at / Slots];
+        return at < 0 ? null : at / Slots;
     }
 
     /// <summary>The action <paramref name="button"/> is bound to, or null.</summary>
-    public GameAction? ActionOfPad(PadButton button)
+    public int? ActionOfPad(PadButton button)
     {
         var at = button == PadButton.None ? -1 : Array.IndexOf(pads, button);
-        return at < 0 ? null : AllActions[at / Slots];
+        return at < 0 ? null : at / Slots;
     }
 
     /// <summary>The action has neither a key nor a pad button.</summary>
-    public bool IsUnbound(GameAction action)
+    public bool IsUnbound(int action)
     {
         for (var slot = 0; slot < Slots; slot++)
         {
@@ -64,7 +61,7 @@ public sealed class Bindings
     }
 
     /// <summary>Puts <paramref name="key"/> in a key slot of <paramref name="action"/>, taking it from wherever else it was.</summary>
-    public Rebinding BindKey(GameAction action, int slot, UiKey key)
+    public Rebinding BindKey(int action, int slot, UiKey key)
     {
         if (key is UiKey.None or UiKey.Escape)
         {
@@ -72,11 +69,11 @@ public sealed class Bindings
         }
         var target = Index(action, slot);
         var at = Array.IndexOf(keys, key);
-        GameAction? takenFrom = null;
+        int? takenFrom = null;
         if (at >= 0 && at != target)
         {
             keys[at] = UiKey.None;
-            takenFrom = AllActions[at / Slots] == action ? null : AllActions[at / Slots];
+            takenFrom = at / Slots == action ? null : at / Slots;
         }
         keys[target] = key;
         Version++;
@@ -84,7 +81,7 @@ public sealed class Bindings
     }
 
     /// <summary>Puts <paramref name="button"/> in a pad slot of <paramref name="action"/>, taking it from wherever else it was.</summary>
-    public Rebinding BindPad(GameAction action, int slot, PadButton button)
+    public Rebinding BindPad(int action, int slot, PadButton button)
     {
         if (button == PadButton.None)
         {
@@ -92,24 +89,24 @@ public sealed class Bindings
         }
         var target = Index(action, slot);
         var at = Array.IndexOf(pads, button);
-        GameAction? takenFrom = null;
+        int? takenFrom = null;
         if (at >= 0 && at != target)
         {
             pads[at] = PadButton.None;
-            takenFrom = AllActions[at / Slots] == action ? null : AllActions[at / Slots];
+            takenFrom = at / Slots == action ? null : at / Slots;
         }
         pads[target] = button;
         Version++;
         return new Rebinding(true, takenFrom);
     }
 
-    public void ClearKey(GameAction action, int slot)
+    public void ClearKey(int action, int slot)
     {
         keys[Index(action, slot)] = UiKey.None;
         Version++;
     }
 
-    public void ClearPad(GameAction action, int slot)
+    public void ClearPad(int action, int slot)
     {
         pads[Index(action, slot)] = PadButton.None;
         Version++;
@@ -125,36 +122,24 @@ public sealed class Bindings
 
     public void ResetToDefaults()
     {
-        ClearAll();
-        Set(GameAction.SteerLeft, UiKey.Left, UiKey.A, PadButton.DpadLeft);
-        Set(GameAction.SteerRight, UiKey.Right, UiKey.D, PadButton.DpadRight);
-        Set(GameAction.Gas, UiKey.Up, UiKey.W, PadButton.RightTrigger, PadButton.A);
-        Set(GameAction.Brake, UiKey.Down, UiKey.S, PadButton.LeftTrigger, PadButton.X);
-        Set(GameAction.Boost, UiKey.Space, UiKey.None, PadButton.RightShoulder);
-        Set(GameAction.Shield, UiKey.E, UiKey.None, PadButton.LeftShoulder);
-        Set(GameAction.Horn, UiKey.H, UiKey.None, PadButton.Y);
-        Set(GameAction.HighBeam, UiKey.B, UiKey.None, PadButton.DpadUp);
-        Set(GameAction.Pause, UiKey.P, UiKey.None, PadButton.Start);
-        Set(GameAction.Retry, UiKey.R, UiKey.None, PadButton.Back);
-        Set(GameAction.Recover, UiKey.T, UiKey.None, PadButton.DpadDown);
-        Set(GameAction.Screenshot, UiKey.F12, UiKey.None, PadButton.None);
-        Set(GameAction.FrameCounter, UiKey.F3, UiKey.None, PadButton.None);
-        Set(GameAction.FullScreen, UiKey.F11, UiKey.None, PadButton.None);
+        for (var action = 0; action < Catalog.Count; action++)
+        {
+            var defaults = Catalog[action];
+            var index = Index(action, 0);
+            keys[index] = defaults.Key;
+            keys[index + 1] = defaults.SecondKey;
+            pads[index] = defaults.Pad;
+            pads[index + 1] = defaults.SecondPad;
+        }
+        Version++;
     }
 
-    private void Set(GameAction action, UiKey first, UiKey second, PadButton pad, PadButton secondPad = PadButton.None)
-    {
-        var index = Index(action, 0);
-        keys[index] = first;
-        keys[index + 1] = second;
-        pads[index] = pad;
-        pads[index + 1] = secondPad;
-    }
-
-    private static int Index(GameAction action, int slot)
+    private int Index(int action, int slot)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(slot);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot, Slots);
-        return ((int)action * Slots) + slot;
+        ArgumentOutOfRangeException.ThrowIfNegative(action);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(action, Catalog.Count);
+        return (action * Slots) + slot;
     }
 }

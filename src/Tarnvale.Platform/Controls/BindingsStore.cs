@@ -25,14 +25,15 @@ public sealed class BindingsStore
     // The file is there but could not be read: the bindings of this run are never written over it.
     private bool leftAlone;
 
-    public BindingsStore(string? path, Log log)
+    public BindingsStore(string? path, Log log, ActionCatalog catalog)
     {
         this.path = path == null ? null : Path.GetFullPath(path);
         this.log = log;
+        Current = new Bindings(catalog);
         Load();
     }
 
-    public Bindings Current { get; } = Bindings.CreateDefaults();
+    public Bindings Current { get; }
 
     /// <summary>Writes the bindings; trouble is logged, and the bindings stay in force for this run.</summary>
     public void Save()
@@ -60,9 +61,9 @@ public sealed class BindingsStore
             json.WriteStartObject();
             json.WriteNumber("version", FormatVersion);
             json.WriteStartObject("actions");
-            foreach (var action in Bindings.Actions)
+            for (var action = 0; action < bindings.Catalog.Count; action++)
             {
-                json.WriteStartObject(action.ToString());
+                json.WriteStartObject(bindings.Catalog[action].StoredName);
                 json.WriteStartArray("keys");
                 for (var slot = 0; slot < Bindings.Slots; slot++)
                 {
@@ -147,23 +148,25 @@ public sealed class BindingsStore
                 problems.Add($"expected an object with \"version\": {FormatVersion} and \"actions\"");
                 return false;
             }
-            var defaults = Bindings.CreateDefaults();
-            var listed = new bool[Bindings.Actions.Length];
+            var catalog = into.Catalog;
+            var defaults = new Bindings(catalog);
+            var listed = new bool[catalog.Count];
             into.ClearAll();
             foreach (var entry in actions.EnumerateObject())
             {
-                if (!Enum.TryParse<GameAction>(entry.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
+                var action = catalog.Find(entry.Name);
+                if (action < 0)
                 {
                     problems.Add($"no action is called \"{entry.Name}\"; skipped");
                     continue;
                 }
-                listed[(int)action] = true;
-                ReadInputs<UiKey>(entry.Value, "keys", action, problems, (slot, key) => Bind(into.BindKey, into.ActionOfKey(key), action, slot, key, problems));
-                ReadInputs<PadButton>(entry.Value, "pad", action, problems, (slot, button) => Bind(into.BindPad, into.ActionOfPad(button), action, slot, button, problems));
+                listed[action] = true;
+                ReadInputs<UiKey>(entry.Value, "keys", entry.Name, problems, (slot, key) => Bind(into.BindKey, into.ActionOfKey(key), catalog, action, slot, key, problems));
+                ReadInputs<PadButton>(entry.Value, "pad", entry.Name, problems, (slot, button) => Bind(into.BindPad, into.ActionOfPad(button), catalog, action, slot, button, problems));
             }
-            foreach (var action in Bindings.Actions)
+            for (var action = 0; action < catalog.Count; action++)
             {
-                if (listed[(int)action])
+                if (listed[action])
                 {
                     continue;
                 }
@@ -186,23 +189,24 @@ public sealed class BindingsStore
         }
     }
 
-    private static bool Bind<T>(Func<GameAction, int, T, Rebinding> bind, GameAction? owner, GameAction action, int slot, T input, List<string> problems)
+    private static bool Bind<T>(Func<int, int, T, Rebinding> bind, int? owner, ActionCatalog catalog, int action, int slot, T input, List<string> problems)
         where T : struct, Enum
     {
-        if (owner != null)
+        var name = catalog[action].StoredName;
+        if (owner is { } other)
         {
-            problems.Add($"{input} is listed for both {owner} and {action}; kept for {owner}");
+            problems.Add($"{input} is listed for both {catalog[other].StoredName} and {name}; kept for {catalog[other].StoredName}");
             return false;
         }
         if (!bind(action, slot, input).Bound)
         {
-            problems.Add($"{input} cannot be bound to {action}; skipped");
+            problems.Add($"{input} cannot be bound to {name}; skipped");
             return false;
         }
         return true;
     }
 
-    private static void ReadInputs<T>(JsonElement entry, string property, GameAction action, List<string> problems, Func<int, T, bool> bind)
+    private static void ReadInputs<T>(JsonElement entry, string property, string action, List<string> problems, Func<int, T, bool> bind)
         where T : struct, Enum
     {
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty(property, out var list))

@@ -2,7 +2,7 @@ using Tarnvale.Platform.Ui;
 
 namespace Tarnvale.Platform.Controls;
 
-/// <summary>How keys, pad buttons and actions are written on screen: short, upper case, as printed on keyboards and pads.</summary>
+/// <summary>How keys and pad buttons are written on screen: short, upper case, as printed on keyboards and pads.</summary>
 public static class InputNames
 {
     private static readonly string[] Keys = BuildKeys();
@@ -12,30 +12,19 @@ public static class InputNames
         "", "A", "B", "X", "Y", "LB", "RB", "LT", "RT", "BACK", "START", "GUIDE", "L3", "R3", "D-UP", "D-DOWN", "D-LEFT", "D-RIGHT",
     ];
 
-
     public static string Of(UiKey key) => Keys[(int)key];
 
     public static string Of(PadButton button) => Pads[(int)button];
 
-    public static string Of(GameAction action) => action switch
-    {
-        GameAction.SteerLeft => "STEER LEFT",
-        GameAction.SteerRight => "STEER RIGHT",
-        GameAction.HighBeam => "HIGH BEAM",
-        GameAction.FrameCounter => "FRAME COUNTER",
-        GameAction.FullScreen => "FULL SCREEN",
-        _ => action.ToString().ToUpperInvariant(),
-    };
-
     /// <summary>The action's first key, or its first pad button, or empty: for a button's key hint.</summary>
-    public static string FirstInput(Bindings bindings, GameAction action)
+    public static string FirstInput(Bindings bindings, int action)
     {
         var key = FirstKey(bindings, action);
         return key.Length > 0 ? key : FirstPad(bindings, action);
     }
 
     /// <summary>The action's first bound key, or empty.</summary>
-    public static string FirstKey(Bindings bindings, GameAction action)
+    public static string FirstKey(Bindings bindings, int action)
     {
         for (var slot = 0; slot < Bindings.Slots; slot++)
         {
@@ -49,7 +38,7 @@ public static class InputNames
     }
 
     /// <summary>The action's first bound pad button, or empty.</summary>
-    public static string FirstPad(Bindings bindings, GameAction action)
+    public static string FirstPad(Bindings bindings, int action)
     {
         for (var slot = 0; slot < Bindings.Slots; slot++)
         {

@@ -30,7 +30,8 @@ public sealed class GameHost
         Physics = new PhysicsWorld(this);
         Android = new AndroidBridge(log);
         Links = new LinkOpener(log, Post) { Unopened = Android.HandOver };
-        Bindings = new BindingsStore(null, log);
+        Bindings = new BindingsStore(null, log, catalog.Actions);
+        Input = new InputState(catalog.Actions.Count);
         Video = new VideoSettings(prefs);
         ServiceClock = new ServiceClock { Log = log };
         current = this;
@@ -57,7 +58,7 @@ public sealed class GameHost
 
     public PhysicsWorld Physics { get; }
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     /// <summary>Colours the UI is painted in place of its own, as the player's palette asks.</summary>
     public ColourMap UiColours { get; } = new();

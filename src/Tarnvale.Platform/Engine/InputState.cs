@@ -15,6 +15,9 @@ public sealed class InputState
 
     private readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
 
+    /// <param name="actions">How many actions the game binds.</param>
+    public InputState(int actions) => Actions = new ActionStates(actions);
+
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>Pointer movement since the previous frame, in pixels (y grows downwards).</summary>
@@ -39,7 +42,7 @@ public sealed class InputState
     public float TiltAxis { get; set; }
 
     /// <summary>The bound actions this frame.</summary>
-    public ActionStates Actions { get; } = new();
+    public ActionStates Actions { get; }
 
     /// <summary>The device the player used last: a pointer move or press, a key, or a pad button or stick.</summary>
     public InputDevice LastDevice { get; set; } = InputDevice.Pointer;

@@ -1,9 +1,22 @@
+using Tarnvale.Platform.Controls;
+
 namespace Tarnvale.Platform.Engine;
 
-/// <summary>The scenes of this build, by build index and by name.</summary>
+/// <summary>The scenes of this build, by build index and by name, and the actions its input is bound to.</summary>
 public sealed class SceneCatalog
 {
     private readonly Dictionary<int, SceneDefinition> byIndex = new();
+
+    public SceneCatalog(ActionCatalog actions) => Actions = actions;
+
+    /// <summary>A build that binds no input, as the engine's own tests run it.</summary>
+    public SceneCatalog()
+        : this(ActionCatalog.None)
+    {
+    }
+
+    /// <summary>The actions the player's keys and pad buttons are bound to.</summary>
+    public ActionCatalog Actions { get; }
 
     public void Add(SceneDefinition scene)
     {

@@ -1,4 +1,5 @@
 using Tarnvale.Desktop.Launch;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Records.Daily;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -12,7 +13,7 @@ public class LauncherTests
 {
     private static SceneCatalog Catalog()
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(2, "City", static scene => scene.CreateObject("road").AddComponent<Shape>());
         catalog.Add(8, "playground", static _ => { });
         return catalog;

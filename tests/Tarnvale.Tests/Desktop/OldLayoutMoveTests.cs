@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Desktop.Launch;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.Records.Ghosts;
@@ -62,7 +63,7 @@ public sealed class OldLayoutMoveTests : IDisposable
             ghost.Add(i * 6, new Vector3(0f, 0f, i * 2.5f), Quaternion.Identity);
         }
         GhostFile.Save(GhostLibrary.PathOf(folder, 12), ghost);
-        var bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log);
+        var bindings = new BindingsStore(Path.Combine(folder, BindingsStore.FileName), log, GameActions.Catalog);
         bindings.Current.BindKey(GameAction.Horn, 0, UiKey.J);
         bindings.Save();
         File.WriteAllText(Path.Combine(folder, PadMappings.FileName), "03000000aaaa0000bbbb000000000000,My Pad,a:b0,b:b1,platform:Linux,\n");
@@ -148,7 +149,7 @@ public sealed class OldLayoutMoveTests : IDisposable
         var ghost = GhostFile.Decode(File.ReadAllBytes(GhostLibrary.PathOf(folders.Data, 12)), out var problem);
         Assert.Null(problem);
         Assert.Equal((12, 4242, 8), (ghost!.Level, ghost.Seed, ghost.Count));
-        var bindings = new BindingsStore(Path.Combine(folders.Config, BindingsStore.FileName), log);
+        var bindings = new BindingsStore(Path.Combine(folders.Config, BindingsStore.FileName), log, GameActions.Catalog);
         Assert.Equal(UiKey.J, bindings.Current.KeyAt(GameAction.Horn, 0));
         var started = File.ReadAllText(Path.Combine(folders.State, DataFolder.LogFileName));
         Assert.Contains($"Moved {Path.Combine(OldFolder, BindingsStore.FileName)} to {Path.Combine(folders.Config, BindingsStore.FileName)}", started, StringComparison.Ordinal);

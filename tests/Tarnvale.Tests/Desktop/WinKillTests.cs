@@ -15,6 +15,7 @@ namespace Tarnvale.Tests.Desktop;
 /// The real game wins level 1 headless and is killed, or stopped politely, at random moments
 /// just after the race is decided, when the win's gold, unlock, record and ghost are being saved.
 /// </summary>
+[Collection(nameof(WinKillTests))]
 public sealed class WinKillTests(ITestOutputHelper output)
 {
     private const int StartingGold = 100;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
@@ -13,9 +14,9 @@ namespace Tarnvale.Tests.Harness;
 internal sealed class ScriptedInput : IFrameInput
 {
     private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
-    private readonly bool[] held = new bool[Bindings.Actions.Length];
-    private readonly bool[] pressed = new bool[Bindings.Actions.Length];
-    private readonly bool[] released = new bool[Bindings.Actions.Length];
+    private readonly bool[] held = new bool[GameActions.Catalog.Count];
+    private readonly bool[] pressed = new bool[GameActions.Catalog.Count];
+    private readonly bool[] released = new bool[GameActions.Catalog.Count];
 
     /// <summary>Whether the window has focus from the next frame on.</summary>
     public bool Focused { get; set; } = true;
@@ -78,10 +79,9 @@ internal sealed class ScriptedInput : IFrameInput
         {
             input.LastDevice = device;
         }
-        foreach (var action in Bindings.Actions)
+        for (var i = 0; i < held.Length; i++)
         {
-            var i = (int)action;
-            input.Actions.Set(action, held[i], pressed[i], released[i] && !held[i]);
+            input.Actions.Set(i, held[i], pressed[i], released[i] && !held[i]);
             pressed[i] = false;
             released[i] = false;
         }

@@ -4,12 +4,13 @@ namespace Tarnvale.Tests.Harness;
 
 /// <summary>
 /// A test class that runs beside the others (it names a collection of its own) must not touch what
-/// the game keeps in statics: a host, a launch, or the stores the scene tests share.
+/// the game keeps in statics: a host, a launch, or the stores the scene tests share. Where the
+/// stores' files lie is a plain function, and a game in a process of its own shares nothing.
 /// </summary>
 [Collection(nameof(SideBySideTests))]
 public partial class SideBySideTests
 {
-    [GeneratedRegex(@"new GameHost\(|new TestGame\(|TestGame\.|Launcher\.Run\(|RunSeed\.|PlayerRecords\.|GhostLibrary\.|VehicleInput\.|ApplicationStatics\.|\.Instance\b")]
+    [GeneratedRegex(@"new GameHost\(|new TestGame\(|TestGame\.|Launcher\.Run\(|RunSeed\.|PlayerRecords\.(?!FilePath\b)|GhostLibrary\.(?!(Last|Daily)?PathOf\b)|VehicleInput\.|ApplicationStatics\.|\.Instance\b")]
     private static partial Regex SharedState();
 
     [Fact]

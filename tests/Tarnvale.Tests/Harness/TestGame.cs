@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
@@ -48,7 +49,7 @@ internal sealed class TestGame
     /// <summary>A new application whose scene <see cref="BuiltScene"/> is filled by <paramref name="build"/>, already loaded.</summary>
     public static TestGame WithScene(Action<Scene> build)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(BuiltScene, "built", build);
         catalog.Add(EmptyScene, "empty", static _ => { });
         var game = new TestGame(catalog);

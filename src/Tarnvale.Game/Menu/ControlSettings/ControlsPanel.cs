@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
@@ -43,7 +44,7 @@ public sealed class ControlsPanel : Component
 
     public SceneObject? SettingsPanel { get; set; }
 
-    /// <summary>Per action, in <see cref="Bindings.Actions"/> order: its name, its key slots and pad slots, its row.</summary>
+    /// <summary>Per action, in <see cref="GameActions.All"/> order: its name, its key slots and pad slots, its row.</summary>
     public ControlsRow[] Rows { get; set; } = [];
 
     /// <summary>What the last change did, or what the panel waits for.</summary>
@@ -94,7 +95,7 @@ public sealed class ControlsPanel : Component
         shownVersion = -1;
         padHolding = PadButton.None;
         var ways = Host.Input.LastDevice == InputDevice.Pad ? "   (hold B to cancel, hold Y to empty the slot)" : "   (Esc cancels, Delete empties the slot)";
-        Show(Message, (pad ? "Press a pad button for " : "Press a key for ") + InputNames.Of(action) + ways);
+        Show(Message, (pad ? "Press a pad button for " : "Press a key for ") + action.Label() + ways);
     }
 
     /// <summary>An action pressed by its name: waits for a key for its first empty key slot, or its first.</summary>
@@ -231,18 +232,19 @@ public sealed class ControlsPanel : Component
         {
             bindings.ClearKey(waitingAction, waitingSlot);
         }
-        Finish(InputNames.Of(waitingAction) + (bindings.IsUnbound(waitingAction) ? " has nothing bound now." : ": slot emptied."));
+        Finish(waitingAction.Label() + (bindings.IsUnbound(waitingAction) ? " has nothing bound now." : ": slot emptied."));
     }
 
     private string Describe(Bindings bindings, string input, Rebinding result)
     {
-        var action = InputNames.Of(waitingAction);
+        var action = waitingAction.Label();
         if (result.TakenFrom is not { } other)
         {
             return input + " is bound to " + action + ".";
         }
-        var taken = input + " moved from " + InputNames.Of(other) + " to " + action + ".";
-        return bindings.IsUnbound(other) ? taken + " " + InputNames.Of(other) + " has nothing bound now." : taken;
+        var from = bindings.Catalog[other].Label;
+        var taken = input + " moved from " + from + " to " + action + ".";
+        return bindings.IsUnbound(other) ? taken + " " + from + " has nothing bound now." : taken;
     }
 
     private void Finish(string message)
@@ -265,7 +267,7 @@ public sealed class ControlsPanel : Component
 
     private void ShowBindings(Bindings bindings)
     {
-        var actions = Bindings.Actions;
+        var actions = GameActions.All;
         for (var i = 0; i < Rows.Length && i < actions.Length; i++)
         {
             var row = Rows[i];
@@ -289,7 +291,7 @@ public sealed class ControlsPanel : Component
         {
             shownHeld = new bool[Rows.Length];
         }
-        var actions = Bindings.Actions;
+        var actions = GameActions.All;
         for (var i = 0; i < Rows.Length && i < actions.Length; i++)
         {
             var held = input.Actions.IsHeld(actions[i]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
@@ -41,7 +42,7 @@ internal static class ControlsPanelBuilder
         Heading(card, "ActionHeading", "ACTION", NameLeft);
         Heading(card, "KeysHeading", "KEYS", KeyLeft);
         Heading(card, "PadHeading", "PAD", PadLeft);
-        var actions = Bindings.Actions;
+        var actions = GameActions.All;
         var rows = new ControlsRow[actions.Length];
         for (var i = 0; i < actions.Length; i++)
         {
@@ -72,7 +73,7 @@ internal static class ControlsPanelBuilder
         // The name is a button too: pressing it binds the action's next key.
         var nameButton = ButtonBox(card, action + "NameButton", "", TopLeft, new Vector2(NameLeft - 8f, top), new Vector2(KeyLeft - NameLeft - 4f, SlotSize.Y), Rgba.Clear, () => panel.ActionButton(action));
         nameButton.CornerRadius = 8f;
-        var name = Label(card, action + "Name", InputNames.Of(action), TopLeft, new Vector2(NameLeft, top), new Vector2(210f, 24f), HintSize, Ink, bold: true, TextAlignment.Left);
+        var name = Label(card, action + "Name", action.Label(), TopLeft, new Vector2(NameLeft, top), new Vector2(210f, 24f), HintSize, Ink, bold: true, TextAlignment.Left);
         var keys = new Text[Bindings.Slots];
         var pads = new Text[Bindings.Slots];
         for (var slot = 0; slot < Bindings.Slots; slot++)

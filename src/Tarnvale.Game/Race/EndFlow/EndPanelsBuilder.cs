@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Menu.ControlSettings;
 using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Menu.Video;
@@ -98,8 +99,8 @@ public static class EndPanelsBuilder
         // Under the button, the key or pad button that pauses; touch has the button itself.
         var bindings = hudCanvas.Scene.Host.Bindings.Current;
         var prompt = Label(hudCanvas, "PausePrompt", "", TopRight, PauseButtonPosition + new Vector2(18f, 66f), new Vector2(100f, 24f), HintSize, Ink, bold: true, shadow: true);
-        var key = InputNames.FirstKey(bindings, GameAction.Pause);
-        Prompt(prompt, key.Length == 0 ? "ESC" : key, InputNames.FirstPad(bindings, GameAction.Pause), "");
+        var key = bindings.FirstKey(GameAction.Pause);
+        Prompt(prompt, key.Length == 0 ? "ESC" : key, bindings.FirstPad(GameAction.Pause), "");
         for (var side = -1; side <= 1; side += 2)
         {
             var bar = Box(button.SceneObject, "Bar", Middle, new Vector2(side * 9f, 0f), new Vector2(10f, 30f)).AddComponent<Image>();
@@ -118,8 +119,8 @@ public static class EndPanelsBuilder
         // A pad's A right after pausing must not restart the race.
         resume.StartsFocus = true;
         var bindings = root.Scene.Host.Bindings.Current;
-        var pauseKey = InputNames.FirstKey(bindings, GameAction.Pause);
-        var pausePad = InputNames.FirstPad(bindings, GameAction.Pause);
+        var pauseKey = bindings.FirstKey(GameAction.Pause);
+        var pausePad = bindings.FirstPad(GameAction.Pause);
         KeyHint(resume, pauseKey.Length == 0 ? "ESC" : "ESC / " + pauseKey, BottomRight, pausePad.Length == 0 ? "B" : "B / " + pausePad);
         var half = new Vector2((size.X - 16f) / 2f, size.Y);
         ButtonBox(card, "RestartButton", "RESTART", Top, new Vector2(-(half.X + 16f) / 2f, 212f), half, Blue, clicking(general.RestartButton));
@@ -214,8 +215,8 @@ public static class EndPanelsBuilder
     {
         var button = ButtonBox(card, "RetryButton", "RETRY", corner, position, size, Orange, retry);
         var bindings = card.Scene.Host.Bindings.Current;
-        var key = InputNames.FirstKey(bindings, GameAction.Retry);
-        var pad = InputNames.FirstPad(bindings, GameAction.Retry);
+        var key = bindings.FirstKey(GameAction.Retry);
+        var pad = bindings.FirstPad(GameAction.Retry);
         if (key.Length > 0 || pad.Length > 0)
         {
             KeyHint(button, key, BottomRight, pad);

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Race.Setup;

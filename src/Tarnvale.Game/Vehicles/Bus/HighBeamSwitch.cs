@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.VehiclePackage;

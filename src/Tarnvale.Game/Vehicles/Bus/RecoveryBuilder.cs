@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
@@ -22,8 +23,8 @@ public static class RecoveryBuilder
         Backing(notice, Palette.Card, 18f, blocksPointer: false);
         var bindings = canvas.Scene.Host.Bindings.Current;
         var label = LabelOn(notice, "", NoticeFontSize, Palette.Ink, bold: true);
-        var key = Notice(InputNames.FirstKey(bindings, GameAction.Recover));
-        Prompt(label, key, Notice(InputNames.FirstPad(bindings, GameAction.Recover)), key);
+        var key = Notice(bindings.FirstKey(GameAction.Recover));
+        Prompt(label, key, Notice(bindings.FirstPad(GameAction.Recover)), key);
         notice.SetActive(false);
 
         var recovery = canvas.Scene.CreateObject("StuckRecovery").AddComponent<StuckRecovery>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Race.Effects;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Game.Vehicles.Pickups;
@@ -82,7 +83,7 @@ public static class DashboardBuilder
         button.OnClick = highBeams.Toggle;
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", "BEAMS", TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
-        var key = InputNames.FirstInput(vehicleControls.Scene.Host.Bindings.Current, GameAction.HighBeam);
+        var key = vehicleControls.Scene.Host.Bindings.Current.FirstInput(GameAction.HighBeam);
         Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(0f, captionTop + 30f), new Vector2(size.X, 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
         var buttons = vehicleControls.GetComponent<VehicleButtons>();
         if (buttons != null)
@@ -224,7 +225,7 @@ public static class DashboardBuilder
     private static void BarPrompt(SceneObject group, string name, Vector2 barPosition, float width, Bindings bindings, GameAction action, string caption)
     {
         var label = Label(group, name, "", TopLeft, barPosition - new Vector2(0f, 26f), new Vector2(width, 22f), HintSize, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
-        Prompt(label, Join(caption, InputNames.FirstKey(bindings, action)), Join(caption, InputNames.FirstPad(bindings, action)), "");
+        Prompt(label, Join(caption, bindings.FirstKey(action)), Join(caption, bindings.FirstPad(action)), "");
     }
 
     private static string Join(string caption, string input) => input.Length == 0 ? caption : caption + " · " + input;
@@ -232,7 +233,7 @@ public static class DashboardBuilder
     /// <summary>"HOLD" and the action's key as the player has bound it; the keys reach the action without the button.</summary>
     private static string Hint(Bindings bindings, GameAction action)
     {
-        var input = InputNames.FirstInput(bindings, action);
+        var input = bindings.FirstInput(action);
         return input.Length == 0 ? "HOLD" : "HOLD · " + input;
     }
 

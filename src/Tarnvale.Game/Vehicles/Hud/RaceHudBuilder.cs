@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
@@ -191,7 +192,7 @@ public static class RaceHudBuilder
                     return InputNames.Of(key);
             }
         }
-        return InputNames.Of(action);
+        return action.Label();
     }
 
     private static string PadName(Bindings bindings, GameAction action)
@@ -204,7 +205,7 @@ public static class RaceHudBuilder
                 return InputNames.Of(button);
             }
         }
-        return InputNames.Of(action);
+        return action.Label();
     }
 
     private static SceneObject HoldButton(SceneObject parent, string name, Vector2 corner, Vector2 position, Vector2 size, Rgba color, Action pressed, Action released)

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.AdNetwork;
@@ -34,7 +35,7 @@ internal sealed class AdsGame
 
     public static AdsGame Start(float fillRate = 1f, float loadDelay = 0f)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(ManagerScene, "ads", static scene => scene.CreateObject("AdsManager").AddComponent<AdsManager>().videoNetworkGameId = VideoGameId);
         catalog.Add(OtherScene, "other", static _ => { });
         var game = new TestGame(catalog);

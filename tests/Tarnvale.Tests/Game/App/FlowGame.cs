@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.App.SplashScene;
@@ -37,7 +38,7 @@ internal sealed class FlowGame
     /// <summary>A launch with a player who closes every full-screen ad at once, unless <paramref name="closesAds"/> is false; <paramref name="onlyWhenAsked"/> is the stored choice of ads, if any.</summary>
     public static FlowGame Launch(float fillRate = 1f, float loadDelay = 0f, float timeScale = 1f, bool closesAds = true, int? onlyWhenAsked = null)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(SceneIndexes.Splash, SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         catalog.Add(Menu, "menu", static _ => { });
         catalog.Add(Race, "race", static _ => { });

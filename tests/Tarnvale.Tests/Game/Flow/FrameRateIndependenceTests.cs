@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Records;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.FinishLine;

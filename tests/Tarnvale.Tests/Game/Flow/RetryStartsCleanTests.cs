@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.FinishLine;

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Menu.Garage;
@@ -66,7 +67,7 @@ internal sealed class MenuFixture
     /// <summary>The menu as a player opens it, with <paramref name="prefs"/> stored before, stepped one frame.</summary>
     public static MenuFixture Open(Action<TestGame>? prefs = null, bool withAds = false)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(StartScene, "start", static scene => scene.CreateObject("AdsManager").AddComponent<AdsManager>());
         catalog.Add(SceneIndexes.Menu, MenuSceneBuilder.SceneName, MenuSceneBuilder.Build);
         catalog.Add(LoadingScene, "loading", static _ => { });

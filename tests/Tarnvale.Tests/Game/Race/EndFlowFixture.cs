@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.State;
@@ -40,7 +41,7 @@ internal sealed class EndFlowFixture
     /// <summary>The scene loaded with these keys and stepped one frame, so the controller has started.</summary>
     public static EndFlowFixture Start(int gameMode = 1, int race = 5, int env = 1, bool withLoadingScene = true, Action<TestGame>? before = null)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(TestGame.BuiltScene, "race", Build);
         if (withLoadingScene)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Vehicles.Bus;
@@ -43,7 +44,7 @@ internal sealed class RaceFixture
     /// <summary>A race scene started with these keys, loaded and not yet stepped.</summary>
     public static RaceFixture Start(int gameMode, int race = 1, int bus = 0, int enemy = 1, GameplayHandler.DayOrNight light = GameplayHandler.DayOrNight.Day)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(TestGame.BuiltScene, "race", scene => Build(scene, light));
         catalog.Add(TestGame.EmptyScene, "empty", static _ => { });
         var game = new TestGame(catalog);

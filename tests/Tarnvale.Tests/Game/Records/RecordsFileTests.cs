@@ -1,4 +1,5 @@
 using System.Text;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Records;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
@@ -106,7 +107,7 @@ public sealed class RecordsFileTests : IDisposable
     public void RecordsTheDiskRefusedAreWrittenWhenTheGameClosesAndOnlyThen()
     {
         PlayerRecords.Forget();
-        var host = new GameHost(new SceneCatalog(), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
+        var host = new GameHost(new SceneCatalog(GameActions.Catalog), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
         var records = PlayerRecords.For(host);
         records.Book.AddLevelRun(3, new LevelRun(41.25f, Day, 2));
         // A folder where the write's temporary file goes makes the save fail.

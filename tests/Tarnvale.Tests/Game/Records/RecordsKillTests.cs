@@ -8,6 +8,7 @@ using Writer = Tarnvale.PrefsWriter.Program;
 
 namespace Tarnvale.Tests.Game.Records;
 
+[Collection(nameof(RecordsKillTests))]
 public sealed class RecordsKillTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();

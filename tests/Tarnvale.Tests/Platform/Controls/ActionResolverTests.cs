@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
 
@@ -34,9 +35,9 @@ public sealed class ActionResolverTests
         keys[(int)UiKey.Up] = up;
         keys[(int)UiKey.W] = w;
         pads[(int)PadButton.RightTrigger] = trigger;
-        var actions = new ActionStates();
+        var actions = new ActionStates(GameActions.Catalog.Count);
 
-        ActionResolver.Resolve(Bindings.CreateDefaults(), keys, pads, actions);
+        ActionResolver.Resolve(new Bindings(GameActions.Catalog), keys, pads, actions);
 
         Assert.True((held, pressed, released) == (actions.IsHeld(GameAction.Gas), actions.WasPressed(GameAction.Gas), actions.WasReleased(GameAction.Gas)), name);
         Assert.False(actions.IsHeld(GameAction.Brake), name);
@@ -45,11 +46,11 @@ public sealed class ActionResolverTests
     [Fact]
     public void ARebindingMovesTheActionWithTheKey()
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
         bindings.BindKey(GameAction.Horn, 0, UiKey.Up);
         var keys = new LatchedPress[Enum.GetValues<UiKey>().Length];
         keys[(int)UiKey.Up] = Pressed;
-        var actions = new ActionStates();
+        var actions = new ActionStates(GameActions.Catalog.Count);
 
         ActionResolver.Resolve(bindings, keys, new LatchedPress[Enum.GetValues<PadButton>().Length], actions);
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
@@ -23,18 +24,18 @@ public sealed class BindingsStoreTests : IDisposable
     [Fact]
     public void SavedBindingsComeBackInTheNextRun()
     {
-        var store = new BindingsStore(FilePath, log);
+        var store = new BindingsStore(FilePath, log, GameActions.Catalog);
         store.Current.BindKey(GameAction.Boost, 1, UiKey.E);
         store.Current.BindPad(GameAction.Horn, 1, PadButton.B);
         store.Current.ClearKey(GameAction.FrameCounter, 0);
         store.Save();
 
-        var reloaded = new BindingsStore(FilePath, log);
+        var reloaded = new BindingsStore(FilePath, log, GameActions.Catalog);
 
         Assert.Equal(UiKey.E, reloaded.Current.KeyAt(GameAction.Boost, 1));
         Assert.False(reloaded.Current.IsUnbound(GameAction.Shield));
         Assert.Equal(UiKey.None, reloaded.Current.KeyAt(GameAction.Shield, 0));
-        Assert.Equal(GameAction.Horn, reloaded.Current.ActionOfPad(PadButton.B));
+        Assert.Equal((int)GameAction.Horn, reloaded.Current.ActionOfPad(PadButton.B));
         Assert.Equal(UiKey.None, reloaded.Current.KeyAt(GameAction.FrameCounter, 0));
         Assert.Equal(File.ReadAllBytes(FilePath), BindingsStore.Serialize(reloaded.Current));
         Assert.DoesNotContain(log.RecentLines(), line => line.Level == LogLevel.Warning);
@@ -58,9 +59,9 @@ public sealed class BindingsStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, contents);
 
-        var store = new BindingsStore(FilePath, log);
+        var store = new BindingsStore(FilePath, log, GameActions.Catalog);
 
-        Assert.Equal(BindingsStore.Serialize(Bindings.CreateDefaults()), BindingsStore.Serialize(store.Current));
+        Assert.Equal(BindingsStore.Serialize(new Bindings(GameActions.Catalog)), BindingsStore.Serialize(store.Current));
         var setAside = Assert.Single(folder.FileNames(), name => name.StartsWith(BindingsStore.FileName + ".damaged-", StringComparison.Ordinal));
         Assert.Equal(contents, File.ReadAllText(folder.File(setAside)), ignoreLineEndingDifferences: false);
         var warning = Assert.Single(log.RecentLines(), line => line.Level == LogLevel.Warning).Text;
@@ -83,11 +84,11 @@ public sealed class BindingsStoreTests : IDisposable
             """;
         File.WriteAllText(FilePath, contents);
 
-        var bindings = new BindingsStore(FilePath, log).Current;
+        var bindings = new BindingsStore(FilePath, log, GameActions.Catalog).Current;
 
         Assert.Equal(UiKey.Q, bindings.KeyAt(GameAction.Boost, 0));
         Assert.Equal(UiKey.None, bindings.KeyAt(GameAction.Boost, 1));
-        Assert.Equal(GameAction.Boost, bindings.ActionOfPad(PadButton.A));
+        Assert.Equal((int)GameAction.Boost, bindings.ActionOfPad(PadButton.A));
         // Q is kept for the action listed first; E moves up into the first slot.
         Assert.Equal(UiKey.E, bindings.KeyAt(GameAction.Shield, 0));
         Assert.Equal(PadButton.None, bindings.PadAt(GameAction.Shield, 0));
@@ -102,7 +103,7 @@ public sealed class BindingsStoreTests : IDisposable
         Assert.Equal(PadButton.Start, bindings.PadAt(GameAction.Pause, 0));
         // Nor is steering right: its default D is still free.
         Assert.Equal(UiKey.D, bindings.KeyAt(GameAction.SteerRight, 1));
-        Assert.Equal(GameAction.Boost, bindings.ActionOfPad(PadButton.A));
+        Assert.Equal((int)GameAction.Boost, bindings.ActionOfPad(PadButton.A));
         var warnings = log.RecentLines().Where(line => line.Level == LogLevel.Warning).Select(line => line.Text).ToArray();
         Assert.Contains(warnings, w => w.Contains("Teleport", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("Jump", StringComparison.Ordinal));
@@ -117,7 +118,7 @@ public sealed class BindingsStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, "{\"version\": 1, \"actions\": {\"Boost\": {\"keys\": [\"5\"], \"pad\": [\"3\"]}}}");
 
-        var bindings = new BindingsStore(FilePath, log).Current;
+        var bindings = new BindingsStore(FilePath, log, GameActions.Catalog).Current;
 
         Assert.True(bindings.IsUnbound(GameAction.Boost));
         Assert.Equal(2, log.RecentLines().Count(line => line.Level == LogLevel.Warning));
@@ -128,7 +129,7 @@ public sealed class BindingsStoreTests : IDisposable
     {
         var blocked = folder.File("blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
-        var store = new BindingsStore(Path.Combine(blocked, BindingsStore.FileName), log);
+        var store = new BindingsStore(Path.Combine(blocked, BindingsStore.FileName), log, GameActions.Catalog);
         store.Current.BindKey(GameAction.Boost, 0, UiKey.Q);
 
         store.Save();

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
 
@@ -9,10 +10,10 @@ public sealed class BindingsTests
     [Fact]
     public void DefaultsGiveEveryActionAnInputAndNoInputTwoActions()
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
         var keys = new HashSet<UiKey>();
         var pads = new HashSet<PadButton>();
-        foreach (var action in Bindings.Actions)
+        foreach (var action in GameActions.All)
         {
             Assert.False(bindings.IsUnbound(action), $"{action} has no input");
             for (var slot = 0; slot < Bindings.Slots; slot++)
@@ -23,11 +24,11 @@ public sealed class BindingsTests
                 Assert.True(pad == PadButton.None || pads.Add(pad), $"{pad} is bound twice");
                 if (key != UiKey.None)
                 {
-                    Assert.Equal(action, bindings.ActionOfKey(key));
+                    Assert.Equal((int)action, bindings.ActionOfKey(key));
                 }
                 if (pad != PadButton.None)
                 {
-                    Assert.Equal(action, bindings.ActionOfPad(pad));
+                    Assert.Equal((int)action, bindings.ActionOfPad(pad));
                 }
             }
         }
@@ -43,15 +44,15 @@ public sealed class BindingsTests
     [InlineData(UiKey.Left, GameAction.SteerRight, 0, GameAction.SteerLeft)]
     public void BindingAKeyTakesItFromItsOwner(UiKey key, GameAction action, int slot, GameAction? owner)
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
         var version = bindings.Version;
 
         var result = bindings.BindKey(action, slot, key);
 
         Assert.True(result.Bound);
-        Assert.Equal(owner, result.TakenFrom);
+        Assert.Equal((int?)owner, result.TakenFrom);
         Assert.Equal(key, bindings.KeyAt(action, slot));
-        Assert.Equal(action, bindings.ActionOfKey(key));
+        Assert.Equal((int)action, bindings.ActionOfKey(key));
         Assert.True(bindings.Version > version);
         var count = 0;
         for (var s = 0; s < Bindings.Slots; s++)
@@ -64,12 +65,12 @@ public sealed class BindingsTests
     [Fact]
     public void ActionLeftWithoutInputsIsUnboundNotAConflict()
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
         bindings.ClearPad(GameAction.Shield, 0);
 
         var result = bindings.BindKey(GameAction.Boost, 1, UiKey.E);
 
-        Assert.Equal(GameAction.Shield, result.TakenFrom);
+        Assert.Equal((int)GameAction.Shield, result.TakenFrom);
         Assert.True(bindings.IsUnbound(GameAction.Shield));
         Assert.Null(bindings.ActionOfKey(UiKey.Q));
     }
@@ -77,12 +78,12 @@ public sealed class BindingsTests
     [Fact]
     public void PadButtonsMoveLikeKeys()
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
 
         var result = bindings.BindPad(GameAction.Horn, 0, PadButton.A);
 
-        Assert.Equal(GameAction.Gas, result.TakenFrom);
-        Assert.Equal(GameAction.Horn, bindings.ActionOfPad(PadButton.A));
+        Assert.Equal((int)GameAction.Gas, result.TakenFrom);
+        Assert.Equal((int)GameAction.Horn, bindings.ActionOfPad(PadButton.A));
         Assert.Equal(PadButton.RightTrigger, bindings.PadAt(GameAction.Gas, 0));
         Assert.Equal(PadButton.None, bindings.PadAt(GameAction.Gas, 1));
     }
@@ -92,7 +93,7 @@ public sealed class BindingsTests
     [InlineData(UiKey.None)]
     public void EscapeAndNoKeyAreRefused(UiKey key)
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
 
         Assert.False(bindings.BindKey(GameAction.Boost, 0, key).Bound);
         Assert.Equal(UiKey.Space, bindings.KeyAt(GameAction.Boost, 0));
@@ -102,19 +103,19 @@ public sealed class BindingsTests
     [Fact]
     public void ResetBringsBackTheDefaults()
     {
-        var bindings = Bindings.CreateDefaults();
+        var bindings = new Bindings(GameActions.Catalog);
         bindings.BindKey(GameAction.Boost, 0, UiKey.E);
         bindings.BindPad(GameAction.Pause, 0, PadButton.A);
 
         bindings.ResetToDefaults();
 
-        Assert.Equal(BindingsStore.Serialize(Bindings.CreateDefaults()), BindingsStore.Serialize(bindings));
+        Assert.Equal(BindingsStore.Serialize(new Bindings(GameActions.Catalog)), BindingsStore.Serialize(bindings));
     }
 
     [Fact]
     public void EveryActionKeyAndPadButtonHasItsOwnName()
     {
-        Assert.Equal(Bindings.Actions.Length, Bindings.Actions.ToArray().Select(InputNames.Of).Where(static n => n.Length > 0).Distinct().Count());
+        Assert.Equal(GameActions.Catalog.Count, GameActions.All.ToArray().Select(static a => a.Label()).Where(static n => n.Length > 0).Distinct().Count());
         var keys = Enum.GetValues<UiKey>().Where(static k => k != UiKey.None).Select(InputNames.Of).ToArray();
         Assert.DoesNotContain("", keys);
         Assert.Equal(keys.Length, keys.Distinct().Count());

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Platform.Engine;
@@ -10,7 +11,7 @@ public class AdsLoadingScriptTests
     [Fact]
     public void ItOpensTheMainMenuTenSecondsAfterItsSceneStartsEvenFromAStoppedClock()
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(3, "any", static scene => scene.CreateObject("script").AddComponent<AdsLoadingScript>());
         catalog.Add(1, "menu", static _ => { });
         var game = new TestGame(catalog);

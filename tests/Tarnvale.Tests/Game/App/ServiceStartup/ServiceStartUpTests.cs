@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.ServiceStartup;
 using Tarnvale.Platform.Engine;
@@ -12,7 +13,7 @@ public class ServiceStartUpTests
     {
         AppServicesInitializationProcess check = null!;
         GameControllerPush push = null!;
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(0, "services", scene =>
         {
             var services = scene.CreateObject("Services");

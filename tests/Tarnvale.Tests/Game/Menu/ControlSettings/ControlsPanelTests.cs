@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Menu.ControlSettings;
 using Tarnvale.Platform.Controls;
 using Tarnvale.Platform.Ui;
@@ -31,9 +32,9 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal("E", boost.Keys[1].Value);
         Assert.Equal(ControlsPanel.Empty, Row(panel, GameAction.Shield).Keys[0].Value);
         Assert.Equal("E moved from SHIELD to BOOST.", panel.Message!.Value);
-        var saved = new BindingsStore(BindingsPath, menu.Game.Log).Current;
+        var saved = new BindingsStore(BindingsPath, menu.Game.Log, GameActions.Catalog).Current;
         Assert.Equal(UiKey.E, saved.KeyAt(GameAction.Boost, 1));
-        Assert.Equal(GameAction.Boost, saved.ActionOfKey(UiKey.E));
+        Assert.Equal((int)GameAction.Boost, saved.ActionOfKey(UiKey.E));
     }
 
     [Theory]
@@ -105,7 +106,7 @@ public sealed class ControlsPanelTests : IDisposable
         menu.Game.Scripted.NextPadButton = PadButton.A;
         menu.Game.StepFrames(2);
         Assert.False(panel.Waiting);
-        Assert.Equal(GameAction.Horn, bindings.ActionOfPad(PadButton.A));
+        Assert.Equal((int)GameAction.Horn, bindings.ActionOfPad(PadButton.A));
         Assert.Equal("A moved from GAS to HORN.", panel.Message!.Value);
         Assert.Equal("A", Row(panel, GameAction.Horn).Pads[0].Value);
         Assert.Equal(ControlsPanel.Empty, Row(panel, GameAction.Gas).Pads[1].Value);
@@ -170,7 +171,7 @@ public sealed class ControlsPanelTests : IDisposable
         panel.ResetButton();
         menu.Game.StepFrames(1);
         Assert.Equal("SPACE", Row(panel, GameAction.Boost).Keys[0].Value);
-        Assert.Equal(File.ReadAllBytes(BindingsPath), BindingsStore.Serialize(Bindings.CreateDefaults()));
+        Assert.Equal(File.ReadAllBytes(BindingsPath), BindingsStore.Serialize(new Bindings(GameActions.Catalog)));
 
         panel.SlotButton(GameAction.Boost, 0, pad: false);
         menu.Game.StepFrames(1);
@@ -215,10 +216,10 @@ public sealed class ControlsPanelTests : IDisposable
     {
         var (menu, panel) = OpenControls();
 
-        Assert.Equal(Bindings.Actions.Length, panel.Rows.Length);
+        Assert.Equal(GameActions.Catalog.Count, panel.Rows.Length);
         for (var i = 0; i < panel.Rows.Length; i++)
         {
-            Assert.Equal(InputNames.Of(Bindings.Actions[i]), panel.Rows[i].Name!.Value);
+            Assert.Equal(GameActions.All[i].Label(), panel.Rows[i].Name!.Value);
         }
         Assert.True(panel.ThisPanel!.IsLive);
         Assert.DoesNotContain("SettingsPanel", menu.ShownPanels());
@@ -228,7 +229,7 @@ public sealed class ControlsPanelTests : IDisposable
 
     private (MenuFixture Menu, ControlsPanel Panel) OpenControls()
     {
-        var menu = MenuFixture.Open(game => game.Host.Bindings = new BindingsStore(BindingsPath, game.Log));
+        var menu = MenuFixture.Open(game => game.Host.Bindings = new BindingsStore(BindingsPath, game.Log, GameActions.Catalog));
         menu.Press(menu.Main.SettinsButton);
         var panel = menu.Scene.FindByName("ControlsPanel")!.GetComponent<ControlsPanel>()!;
         var open = menu.Scene.FindByName("ControlsButton")!.GetComponent<Button>()!;

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Race.EndFlow;

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Race.EndFlow;
 using Tarnvale.Game.Race.FrameRate;
 using Tarnvale.Platform.Engine;
@@ -15,7 +16,7 @@ public class QualitySettingsAdjusterTests
     /// <summary>A scene holding only the adjuster, loaded after <paramref name="stored"/> has filled the store.</summary>
     private static TestGame Start(SceneType type, float lowSeconds = 3f, Action<PrefStore>? stored = null)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(TestGame.BuiltScene, "scene", scene =>
         {
             var adjuster = scene.CreateObject("quality").AddComponent<QualitySettingsAdjuster>();

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Platform.Engine;
@@ -30,7 +31,7 @@ public sealed class GhostFileTests : IDisposable
     private GameHost Host(out Log log)
     {
         log = new Log(echoToConsole: false);
-        return new GameHost(new SceneCatalog(), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
+        return new GameHost(new SceneCatalog(GameActions.Catalog), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
     }
 
     [Fact]

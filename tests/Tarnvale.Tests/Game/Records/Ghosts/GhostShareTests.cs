@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Race.FrameRate;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.Records.Ghosts;
@@ -22,7 +23,7 @@ public sealed class GhostShareTests : IDisposable
     private GameHost Host()
     {
         var log = new Log(echoToConsole: false);
-        return new GameHost(new SceneCatalog(), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
+        return new GameHost(new SceneCatalog(GameActions.Catalog), PrefStore.InMemory(log), log) { DataFolder = folder.Path };
     }
 
     private static GhostRun Won(GameHost host, int level = 7, int? seed = null)

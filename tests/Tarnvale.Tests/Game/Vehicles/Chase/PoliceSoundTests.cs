@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Game.Vehicles.Chase;
@@ -17,7 +18,7 @@ public class PoliceSoundTests
     /// <summary>A scene of a bus handler, the HUD overlay with its two tints, the siren and the siren component, loaded in <paramref name="gameMode"/> and stepped once before the race starts.</summary>
     private static (TestGame Game, PoliceSound Police) Start(int gameMode = 2, float easing = Easing)
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog(GameActions.Catalog);
         catalog.Add(TestGame.BuiltScene, "chase", scene =>
         {
             scene.CreateObject("bus").AddComponent<PlayerHandler>();

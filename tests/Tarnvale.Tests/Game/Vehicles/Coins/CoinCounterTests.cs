@@ -11,7 +11,7 @@ public class CoinCounterTests
     private static (TestGame Game, CoinCounter Counter) Counter(bool gold, int stored)
     {
         CoinCounter counter = null!;
-        var catalog = new Tarnvale.Platform.Engine.SceneCatalog();
+        var catalog = new Tarnvale.Platform.Engine.SceneCatalog(Tarnvale.Game.Actions.GameActions.Catalog);
         catalog.Add(TestGame.BuiltScene, "counter", scene =>
         {
             var row = scene.CreateObject("balance");

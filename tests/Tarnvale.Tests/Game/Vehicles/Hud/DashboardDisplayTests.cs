@@ -1,3 +1,4 @@
+using Tarnvale.Game.Actions;
 using Tarnvale.Game.Race.Setup;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Game.Vehicles.Coins;
@@ -20,7 +21,7 @@ public class DashboardDisplayTests
     {
         public Hud(int gameMode, bool started = true)
         {
-            var catalog = new SceneCatalog();
+            var catalog = new SceneCatalog(GameActions.Catalog);
             catalog.Add(TestGame.BuiltScene, "hud", scene =>
             {
                 Bus = scene.CreateObject("bus").AddComponent<PlayerHandler>();

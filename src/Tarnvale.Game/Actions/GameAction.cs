@@ -1,4 +1,4 @@
-namespace Tarnvale.Platform.Controls;
+namespace Tarnvale.Game.Actions;
 
 /// <summary>What a player can do with a bound key or pad button. The order is the Controls panel's.</summary>
 public enum GameAction
