@@ -37,13 +37,14 @@ internal static class ModePanelBuilder
     private static void DailyCard(SceneObject panel, string name, string caption, DailyVariant variant, Vector2 position, Action click, UiKey key, string hint)
     {
         var color = variant == DailyVariant.Race ? Rgba.FromHex(0xB5473A) : Rgba.FromHex(0x2E8B6E);
-        var button = ButtonBox(panel, name, "", Middle, position, new Vector2(450f, 96f), color, click, key);
+        var button = ButtonBox(panel, name, "", Middle, position, new Vector2(450f, 108f), color, click, key);
         button.CornerRadius = 22f;
         var owner = button.SceneObject;
-        Label(owner, "Caption", caption, TopLeft, new Vector2(26f, 8f), new Vector2(300f, 40f), 30f, Ink, bold: true, TextAlignment.Left).Shadow = true;
+        Label(owner, "Caption", caption, TopLeft, new Vector2(26f, 6f), new Vector2(240f, 40f), 30f, Ink, bold: true, TextAlignment.Left).Shadow = true;
         var text = owner.AddComponent<DailyCardText>();
         text.Variant = variant;
-        text.Detail = Label(owner, "Detail", "", TopLeft, new Vector2(26f, 46f), new Vector2(380f, 46f), 17f, new Rgba(1f, 1f, 1f, 0.92f), alignment: TextAlignment.TopLeft);
+        text.Date = Label(owner, "Date", "", TopRight, new Vector2(-24f, 10f), new Vector2(170f, 32f), 20f, new Rgba(1f, 1f, 1f, 0.92f), alignment: TextAlignment.Right);
+        text.Detail = Label(owner, "Detail", "", TopLeft, new Vector2(26f, 46f), new Vector2(370f, 56f), 20f, new Rgba(1f, 1f, 1f, 0.92f), alignment: TextAlignment.TopLeft);
         KeyHint(button, hint, BottomRight);
     }
 
