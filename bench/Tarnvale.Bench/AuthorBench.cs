@@ -14,13 +14,15 @@ using Tarnvale.Platform.VehiclePackage;
 namespace Tarnvale.Bench;
 
 /// <summary>
-/// The author ghosts. "make" searches, for each level, a plan of lane changes and brakes for a run
-/// at full throttle that wins without touching traffic, as fast as it can find in the time it is
-/// given (see <see cref="AuthorSearch"/>), and writes its
-/// ghost, recorded by the game's own recorder, and its plan into the source tree. "check" drives every shipped author run again and fails when one no longer reaches the
-/// line within <see cref="Tolerance"/> of its ghost's time. Levels run in child processes, a few at once.
-/// Run: dotnet run --project bench/Tarnvale.Bench -c Release -- authors make [--minutes M] [--jobs J] [LEVEL...]
-///      dotnet run --project bench/Tarnvale.Bench -c Release -- authors check [LEVEL...]
+/// The author ghosts. "make" searches, for each level, a plan of lane changes and brakes, with the
+/// boost, shield and high beam held, for a run at full throttle that wins without touching traffic,
+/// as fast as it can find in the minutes it is given (see <see cref="AuthorSearch"/>), and writes
+/// its ghost, recorded by the game's own recorder, and its plan into the source tree. "check"
+/// drives every shipped author run again and fails when one no longer reaches the line within
+/// <see cref="Tolerance"/> of its ghost's time. "try" drives one plan and says what it came to.
+/// Levels run in child processes, a few at once.
+/// Run: bench/Tarnvale.Bench/bin/Release/net10.0/Tarnvale.Bench authors make [--minutes M] [--jobs J] [LEVEL...]
+///      bench/Tarnvale.Bench/bin/Release/net10.0/Tarnvale.Bench authors check [LEVEL...]
 /// </summary>
 internal static class AuthorBench
 {
@@ -32,6 +34,7 @@ internal static class AuthorBench
 
     /// <summary>Searches run at once: a share of a machine others use too.</summary>
     private const int DefaultJobs = 6;
+
     private const string Folder = "src/Tarnvale.Game/Records/Authors";
 
     public static int Run(string[] args)
