@@ -229,4 +229,33 @@ public class DailyRunTests
         ride.StepSeconds(6f);
         Assert.Null(ride.Scene.Components.OfType<GhostPlayer>().Single(p => p.Kind == GhostKind.Best).Run);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheDailyRaceRunsInEveryWorldWithTheDaysRivalAndLine(int world)
+    {
+        var day = DailyRun.Day(DateTime.UtcNow);
+        while ((int)DailyRun.World(day) != world)
+        {
+            day++;
+        }
+        var game = new TestGame(GameScenes.Create());
+        DailyRun.Prepare(game.Prefs, day, DailyVariant.Race);
+        VehicleInput.Autopilot = true;
+        game.Load(SceneIndexes.RaceOf(world));
+        game.StepFrames(1);
+        var rival = game.Scene.FindWithTag("Enemy");
+        var start = rival?.Transform.Position.Z ?? 0f;
+        game.StepSeconds(10f);
+
+        Assert.True(RunSeed.CurrentIsDaily);
+        Assert.Equal(DailyRun.RaceSeed(day), RunSeed.Current);
+        Assert.Equal(DailyRun.RaceMetres(day), game.Scene.FindFirst<FinishLineScript>()!.Transform.Position.Z, 1f);
+        Assert.True(rival is { IsLive: true } && rival.Transform.Position.Z > start + 30f, $"the day's rival is not racing: {rival?.Name} from {start} to {rival?.Transform.Position}");
+        Assert.Equal(DailyRun.Rival(day), game.Prefs.GetInt(PrefKeys.SelectedEnemyCar));
+    }
 }
