@@ -18,8 +18,8 @@ namespace Tarnvale.Bench;
 /// ahead over to its other lane, the shield lets traffic through while a shield pickup lasts. The
 /// search first finds a clean win (<see cref="Repair"/>: a lane change or a brake before each touch,
 /// going back to the second best when a touch cannot be got past), then, until its time is up, makes
-/// it faster (<see cref="Quicken"/>: detours through the boost pickups it misses, each kept only when
-/// the run still wins clean and sooner).
+/// it faster (<see cref="Quicken"/>: detours through the boost and shield pickups it misses, and
+/// moves left out, each kept only when the run still wins clean and sooner).
 /// </summary>
 internal sealed class AuthorSearch
 {
@@ -78,7 +78,7 @@ internal sealed class AuthorSearch
         {
             return null;
         }
-        var pickups = BoostPickups();
+        var pickups = Pickups();
         for (var pass = 0; pass < 3 && !OutOfTime(); pass++)
         {
             var before = best.Value.Outcome.FinishSteps;
@@ -199,9 +199,10 @@ internal sealed class AuthorSearch
     }
 
     /// <summary>
-    /// One pass down the road: for each boost pickup the run misses, a detour into its lane a little
-    /// before it and back to the plan just after, repaired if it touches traffic; kept when the run
-    /// then wins clean in fewer steps.
+    /// One pass down the road: for each boost or shield pickup the run misses, a detour into its lane
+    /// a little before it and back to the plan just after, repaired if it touches traffic; then each
+    /// move left out in turn (a lane change or a brake the run may no longer need); each kept when the
+    /// run then wins clean in fewer steps.
     /// </summary>
     private (List<AuthorMove> Moves, AuthorRace.Outcome Outcome) Quicken((List<AuthorMove> Moves, AuthorRace.Outcome Outcome) best, List<(float Z, float LaneX)> pickups)
     {
@@ -227,10 +228,24 @@ internal sealed class AuthorSearch
                 var found = Repair(detour, DetourFixes, budget);
                 if (found is { } better && better.Outcome.FinishSteps < best.Outcome.FinishSteps)
                 {
-                    Report(string.Create(CultureInfo.InvariantCulture, $"boost pickup at z {z:F0} in lane {laneX}: {best.Outcome.FinishSteps} -> {better.Outcome.FinishSteps} steps"));
+                    Report(string.Create(CultureInfo.InvariantCulture, $"pickup at z {z:F0} in lane {laneX}: {best.Outcome.FinishSteps} -> {better.Outcome.FinishSteps} steps"));
                     best = better;
                     break;
                 }
+            }
+        }
+        for (var i = best.Moves.Count - 1; i >= 1 && !OutOfTime(); i--)
+        {
+            if (i >= best.Moves.Count)
+            {
+                continue;
+            }
+            List<AuthorMove> fewer = [.. best.Moves[..i], .. best.Moves[(i + 1)..]];
+            var found = Repair(fewer, DetourFixes, budget);
+            if (found is { } better && better.Outcome.FinishSteps < best.Outcome.FinishSteps)
+            {
+                Report(string.Create(CultureInfo.InvariantCulture, $"move at step {best.Moves[i].Step} left out: {best.Outcome.FinishSteps} -> {better.Outcome.FinishSteps} steps"));
+                best = better;
             }
         }
         return best;
@@ -268,8 +283,8 @@ internal sealed class AuthorSearch
         return position.X;
     }
 
-    /// <summary>Where the level's boost pickups stand before its line, in road order.</summary>
-    private List<(float Z, float LaneX)> BoostPickups()
+    /// <summary>Where the level's boost and shield pickups stand before its line, in road order.</summary>
+    private List<(float Z, float LaneX)> Pickups()
     {
         ApplicationStatics.ResetForNewApplication();
         var log = new Log(echoToConsole: false);
@@ -282,7 +297,7 @@ internal sealed class AuthorSearch
         var pickups = new List<(float, float)>();
         for (var group = 0; streamer.GroupZ(group) < line; group++)
         {
-            if (PickupStreamer.KindOf(group) == ObjectType.Nos)
+            if (PickupStreamer.KindOf(group) is ObjectType.Nos or ObjectType.Shield)
             {
                 pickups.Add((streamer.GroupZ(group), streamer.LaneOf(group)));
             }
