@@ -14,32 +14,28 @@ using Tarnvale.Platform.VehiclePackage;
 namespace Tarnvale.Bench;
 
 /// <summary>
-/// The author ghosts. "make" searches, for each level, a plan of lane changes and brakes for a run
-/// at full throttle that wins without touching traffic (see <see cref="Search"/>), and writes its
-/// ghost, recorded by the game's own recorder, and its plan into the source tree. "check" drives every shipped author run again and fails when one no longer reaches the
-/// line within <see cref="Tolerance"/> of its ghost's time. Levels run in child processes, a few at once.
-/// Run: dotnet run --project bench/Tarnvale.Bench -c Release -- authors make [--fixes N] [LEVEL...]
-///      dotnet run --project bench/Tarnvale.Bench -c Release -- authors check [LEVEL...]
+/// The author ghosts. "make" searches, for each level, a plan of lane changes and brakes, with the
+/// boost, shield and high beam held, for a run at full throttle that wins without touching traffic,
+/// as fast as it can find in the minutes it is given (see <see cref="AuthorSearch"/>), and writes
+/// its ghost, recorded by the game's own recorder, and its plan into the source tree. "check"
+/// drives every shipped author run again and fails when one no longer reaches the line within
+/// <see cref="Tolerance"/> of its ghost's time. "try" drives one plan and says what it came to.
+/// Levels run in child processes, a few at once.
+/// Run: bench/Tarnvale.Bench/bin/Release/net10.0/Tarnvale.Bench authors make [--minutes M] [--jobs J] [LEVEL...]
+///      bench/Tarnvale.Bench/bin/Release/net10.0/Tarnvale.Bench authors check [LEVEL...]
 /// </summary>
 internal static class AuthorBench
 {
     /// <summary>How far a replay may finish from its ghost's time, in seconds.</summary>
     public const float Tolerance = 0.2f;
 
-    private const int DefaultFixes = 60;
+    /// <summary>Minutes one level's search may take.</summary>
+    private const int DefaultMinutes = 6;
+
+    /// <summary>Searches run at once: a share of a machine others use too.</summary>
+    private const int DefaultJobs = 6;
+
     private const string Folder = "src/Tarnvale.Game/Records/Authors";
-
-    /// <summary>Lanes the author may drive in: the bus's own two first, then the near oncoming one.</summary>
-    private static readonly float[] Lanes = [3f, 9f, -3f];
-
-    /// <summary>A fix whose next touch is this many metres further on is taken without trying the rest.</summary>
-    private const float ClearAhead = 120f;
-
-    /// <summary>How many steps before a touch a fix is tried.</summary>
-    private static readonly int[] LeadSteps = [8, 16, 28, 42, 60, 85];
-
-    /// <summary>How many steps a fix may brake before it changes lane.</summary>
-    private static readonly int[] BrakeSteps = [10, 25];
 
     public static int Run(string[] args)
     {
@@ -53,25 +49,31 @@ internal static class AuthorBench
             "check" => Check(args[1..]),
             "search" when args.Length == 4 => Search(Number(args[1]), Number(args[2]), args[3]),
             "replay" when args.Length == 2 => Replay(Number(args[1])),
+            "try" when args.Length >= 3 => Try(args[1..]),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: authors make [--fixes N] [LEVEL...] | authors check [LEVEL...]");
+        Console.Error.WriteLine("usage: authors make [--minutes M] [--jobs J] [LEVEL...] | authors check [LEVEL...] | authors try LEVEL STEP:LANE:PEDAL[:POWERS]...");
         return 2;
     }
 
     private static int Make(string[] args)
     {
-        var fixes = DefaultFixes;
+        var minutes = DefaultMinutes;
+        var jobs = DefaultJobs;
         var levels = new List<int>();
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--fixes" && i + 1 < args.Length)
+            if (args[i] == "--minutes" && i + 1 < args.Length)
             {
-                fixes = Number(args[++i]);
+                minutes = Number(args[++i]);
+            }
+            else if (args[i] == "--jobs" && i + 1 < args.Length)
+            {
+                jobs = Number(args[++i]);
             }
             else
             {
@@ -85,7 +87,7 @@ internal static class AuthorBench
         var folder = Path.GetFullPath(Folder);
         // A level searched before and not yet merged keeps its result: an interrupted make goes on where it stopped.
         var pending = levels.Where(level => !File.Exists(DrivePath(folder, level))).ToList();
-        var results = Children(pending, level => $"authors search {level} {fixes} \"{folder}\"");
+        var results = Children(pending, level => $"authors search {level} {minutes} \"{folder}\"", jobs);
         var failed = 0;
         foreach (var (_, output, code) in results)
         {
@@ -129,7 +131,7 @@ internal static class AuthorBench
             Console.WriteLine($"levels without an author ghost (no medals there): {string.Join(' ', without)}");
         }
         var watch = Stopwatch.StartNew();
-        var results = Children(levels, level => $"authors replay {level}");
+        var results = Children(levels, level => $"authors replay {level}", Math.Max(1, Environment.ProcessorCount * 2 / 3));
         var failed = 0;
         foreach (var (_, output, code) in results)
         {
@@ -142,56 +144,13 @@ internal static class AuthorBench
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>
-    /// The search of one level, in a child process: from full throttle in the first lane, drive until
-    /// the bus first touches traffic, then try a lane change (or a brake, then a lane change) some
-    /// way before that touch and keep the try that gets furthest clean, until a try wins clean.
-    /// Prints the tries' progress and, last, the chosen drive.
-    /// </summary>
-    private static int Search(int level, int fixes, string folder)
+    /// <summary>The search of one level, in a child process (see <see cref="AuthorSearch"/>): writes the ghost and the plan it found, and prints its progress and, last, the chosen drive.</summary>
+    private static int Search(int level, int minutes, string folder)
     {
-        List<AuthorMove> moves = [new(0, Lanes[0], 1f)];
-        var outcome = Drive(new AuthorDrive(level, moves), stopAtKnock: true);
-        var runs = 1;
-        for (var fix = 0; fix < fixes && !(outcome.Won && outcome.Knocks == 0); fix++)
+        var search = new AuthorSearch(level, TimeSpan.FromMinutes(minutes));
+        if (search.Find() is not var (moves, outcome))
         {
-            if (outcome.FirstKnockStep == 0)
-            {
-                Console.WriteLine($"level {level}: lost without touching traffic");
-                return 1;
-            }
-            var touch = outcome.FirstKnockStep;
-            var touchZ = outcome.FirstKnockZ;
-            List<AuthorMove>? bestMoves = null;
-            AuthorRace.Outcome? best = null;
-            foreach (var candidate in Candidates(moves, touch))
-            {
-                var tried = Drive(new AuthorDrive(level, candidate), stopAtKnock: true);
-                runs++;
-                if (best == null || Better(tried, best))
-                {
-                    best = tried;
-                    bestMoves = candidate;
-                }
-                // Well past the touch is good enough: the tries are in order of the least cost to the run.
-                if ((tried.Won && tried.Knocks == 0) || tried.FirstKnockZ > touchZ + ClearAhead)
-                {
-                    break;
-                }
-            }
-            moves = bestMoves!;
-            outcome = best!;
-            if (outcome.Won && outcome.Knocks == 0)
-            {
-                // Driven whole, as the check will drive it, the plan must still win clean; if not, the search goes on from that run.
-                outcome = Drive(new AuthorDrive(level, moves), stopAtKnock: false);
-                runs++;
-            }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} fix {fix}: touch at step {touch}, now {(outcome.Knocks == 0 ? (outcome.Won ? $"clean win in {outcome.FinishSteps} steps" : "clean loss") : $"first touch at step {outcome.FirstKnockStep}")}"));
-        }
-        if (!(outcome.Won && outcome.Knocks == 0))
-        {
-            Console.WriteLine($"level {level}: no clean winning run after {fixes} fixes");
+            Console.WriteLine($"level {level}: no clean winning run in {minutes} minutes ({search.Runs} runs)");
             return 1;
         }
         var drive = new AuthorDrive(level, moves);
@@ -203,50 +162,10 @@ internal static class AuthorBench
         var ghost = outcome.Ghost;
         ghost.Driver = AuthorGhosts.DriverName;
         GhostFile.Save(Path.Combine(folder, AuthorGhosts.FileName(level)), ghost);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: author time {ghost.FinishTime:F2} s, {moves.Count} moves, {ghost.Count} samples, {runs} runs searched"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level}: author time {ghost.FinishTime:F2} s, {moves.Count} moves, {ghost.Count} samples, {search.Runs} runs searched"));
         File.WriteAllText(DrivePath(folder, level), drive.Format() + "\n");
         Console.WriteLine("drive " + drive.Format());
         return 0;
-    }
-
-    /// <summary>A clean win beats anything else, a faster one a slower; otherwise the first touch further down the road, and of two as far the earlier one (less braking).</summary>
-    private static bool Better(AuthorRace.Outcome tried, AuthorRace.Outcome best)
-    {
-        var triedWins = tried.Won && tried.Knocks == 0;
-        var bestWins = best.Won && best.Knocks == 0;
-        if (triedWins != bestWins)
-        {
-            return triedWins;
-        }
-        if (triedWins)
-        {
-            return tried.FinishSteps < best.FinishSteps;
-        }
-        return tried.FirstKnockZ > best.FirstKnockZ + 1f || (tried.FirstKnockZ > best.FirstKnockZ - 1f && tried.FirstKnockStep < best.FirstKnockStep);
-    }
-
-    /// <summary>
-    /// The plan up to some steps before the touch, then another lane; after every plain lane change,
-    /// a brake and then another lane.
-    /// </summary>
-    private static IEnumerable<List<AuthorMove>> Candidates(List<AuthorMove> moves, int touch)
-    {
-        foreach (var brake in (int[])[0, .. BrakeSteps])
-        {
-            foreach (var lead in LeadSteps)
-            {
-                var at = Math.Max(1, touch - lead);
-                var kept = moves.Where(m => m.Step < at).ToList();
-                var lane = kept.Count > 0 ? kept[^1].LaneX : Lanes[0];
-                foreach (var other in Lanes)
-                {
-                    if (other != lane)
-                    {
-                        yield return brake == 0 ? [.. kept, new AuthorMove(at, other, 1f)] : [.. kept, new AuthorMove(at, lane, -1f), new AuthorMove(at + brake, other, 1f)];
-                    }
-                }
-            }
-        }
     }
 
     /// <summary>One shipped author run driven again, in a child process.</summary>
@@ -267,7 +186,30 @@ internal static class AuthorBench
         return ok ? 0 : 1;
     }
 
-    private static AuthorRace.Outcome Drive(AuthorDrive drive, bool stopAtKnock)
+    /// <summary>One plan, given as a drives.txt line, driven whole; prints what it came to.</summary>
+    private static int Try(string[] line)
+    {
+        if (AuthorDrive.Parse(string.Join(' ', line)) is not { } drive)
+        {
+            Console.WriteLine("FAILED: not a drive: LEVEL STEP:LANE:PEDAL[:POWERS]...");
+            return 2;
+        }
+        var outcome = Drive(drive, stopAtKnock: false);
+        var fastest = 0f;
+        if (outcome.Ghost is { } ghost)
+        {
+            for (var t = 1f; t < ghost.Duration; t += 1f)
+            {
+                ghost.Sample(t - 1f, out var from, out _);
+                ghost.Sample(t, out var to, out _);
+                fastest = Math.Max(fastest, (to.Z - from.Z) * DriveController.KmhPerUnit);
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {drive.Level}: {(outcome.Won ? "won" : "lost")} in {outcome.FinishSteps} steps, {outcome.Knocks} knocks, first at step {outcome.FirstKnockStep} z {outcome.FirstKnockZ:F0}, fastest second {fastest:F0} km/h"));
+        return 0;
+    }
+
+    internal static AuthorRace.Outcome Drive(AuthorDrive drive, bool stopAtKnock)
     {
         ApplicationStatics.ResetForNewApplication();
         VehicleInput.Autopilot = true;
@@ -278,14 +220,14 @@ internal static class AuthorBench
     }
 
     /// <summary>
-    /// Runs this program once per level with the given arguments, two processors in three at a time,
+    /// Runs this program once per level with the given arguments, <paramref name="jobs"/> at a time,
     /// the longest levels first so that none is left running alone at the end; results in level order.
     /// </summary>
-    private static List<(int Level, string Output, int Code)> Children(List<int> levels, Func<int, string> arguments)
+    private static List<(int Level, string Output, int Code)> Children(List<int> levels, Func<int, string> arguments, int jobs)
     {
         var results = new (int, string, int)[levels.Count];
         var order = Enumerable.Range(0, levels.Count).OrderByDescending(i => Length(levels[i])).ToList();
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount * 2 / 3) };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i =>
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!, arguments(levels[i])) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -297,7 +239,7 @@ internal static class AuthorBench
         return [.. results];
     }
 
-    private static float Length(int level) => (GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind ? RaceDistances.ChaseLevel(level) : RaceDistances.RaceLevel(level)) ?? 0f;
+    internal static float Length(int level) => (GUI_RaceSelection.KindOf(level) == GUI_RaceSelection.ChaseKind ? RaceDistances.ChaseLevel(level) : RaceDistances.RaceLevel(level)) ?? 0f;
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -11,13 +11,13 @@ return args.Length > 0 ? args[0] switch
     "retry" => RetryBench.Run(args[1..]),
     // Every level and a free ride in each world: no steady frame may allocate.
     "allocations" => AllocationCheck.Run(args[1..]),
-    // The author ghosts: -- authors make [--fixes N] [LEVEL...] | authors check [LEVEL...].
+    // The author ghosts: -- authors make [--minutes M] [--jobs J] [LEVEL...] | authors check [LEVEL...] | authors try LEVEL STEP:LANE:PEDAL[:POWERS]...
     "authors" => AuthorBench.Run(args[1..]),
     _ => Usage(),
 } : Usage();
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds] | allocations [--jobs N] [--only RUN,RUN...] | authors make [--fixes N] [LEVEL...] | authors check [LEVEL...]");
+    Console.Error.WriteLine("usage: headless SCENE [SECONDS] [KEY=VALUE...] | window SCENE [SECONDS] [KEY=VALUE...] [--size WxH] [--shot FILE --shot-at S] | physics SCENE [KEY=VALUE...] | retry [environment] [level] [rounds] | allocations [--jobs N] [--only RUN,RUN...] | authors make [--minutes M] [--jobs J] [LEVEL...] | authors check [LEVEL...] | authors try LEVEL STEP:LANE:PEDAL[:POWERS]...");
     return 2;
 }

@@ -195,7 +195,10 @@ public static class Launcher
         }
         var tunings = BusTemplates.Tunings;
         var bus = result.Bus < tunings.Length ? tunings[result.Bus].Name : "bus " + result.Bus.ToString(CultureInfo.InvariantCulture);
-        output.WriteLine($"Daily run on seed {result.Seed.ToString(CultureInfo.InvariantCulture)} with the {bus}: {RunFormat.Metres(result.Metres)} (drive it with --seed {result.Seed.ToString(CultureInfo.InvariantCulture)})");
+        var seed = result.Seed.ToString(CultureInfo.InvariantCulture);
+        output.WriteLine(result.Variant == DailyVariant.Race
+            ? $"Daily race on seed {seed} with the {bus}: won in {RunFormat.Time(result.Seconds)}"
+            : $"Daily run on seed {seed} with the {bus}: {RunFormat.Metres(result.Measure)} (drive it with --seed {seed})");
         return 0;
     }
 

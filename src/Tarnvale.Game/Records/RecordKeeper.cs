@@ -62,7 +62,14 @@ public sealed class RecordKeeper : Component
         // A won level is kept once its pay is saved, so the records never hold a win without its gold and unlocks.
         if (mode is 1 or 2 && EndFlow.WinPaid && Clock?.FinishTime is { } time)
         {
-            KeepLevelRun(Host.Prefs.GetInt(PrefKeys.Race), time);
+            if (RunSeed.CurrentIsDaily)
+            {
+                KeepDailyRace(time);
+            }
+            else
+            {
+                KeepLevelRun(Host.Prefs.GetInt(PrefKeys.Race), time);
+            }
         }
         else if (mode == FreeRideMode && EndFlow.overPanel is { IsLive: true } && EndFlow.handler != null)
         {
@@ -136,19 +143,48 @@ public sealed class RecordKeeper : Component
             DailyRun.KeepBest(Host.Prefs, day, metres);
             if (Recorder?.Run is { Count: > 0 } ghost)
             {
-                GhostLibrary.SaveDaily(Host, ghost);
+                GhostLibrary.SaveDaily(Host, DailyVariant.Ride, ghost);
             }
         }
         var whole = (int)MathF.Round(metres, MidpointRounding.AwayFromZero);
-        ResultCode = DailyCode.Write(new DailyCode.Result(RunSeed.Current, Math.Clamp(Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, 15), whole));
+        ResultCode = DailyCode.Write(DailyCode.Result.Ride(RunSeed.Current, Bus(), whole));
         var headline = (IsNewBest ? "DAILY BEST!  " : "DAILY RUN  ") + RunFormat.Metres(metres);
         Show(headline, before == null ? "Your first daily run today" : IsNewBest ? RunFormat.Metres(metres - before.Value) + " further than your best today" : RunFormat.Metres(before.Value - metres) + " short of your best today " + RunFormat.Metres(before.Value));
+        ShowCode();
+        Host.Log.Info($"Daily run {DailyRun.DateOf(day):yyyy-MM-dd} (seed {RunSeed.Current}) of {RunFormat.Metres(metres)}{(IsNewBest ? ", a new best" : "")}: code {ResultCode}");
+    }
+
+    /// <summary>A won daily race: the day's best race time, its ghost and a code that carries the time.</summary>
+    private void KeepDailyRace(float time)
+    {
+        Decided = true;
+        var day = DailyRun.Day(DateTime.UtcNow);
+        var before = DailyRun.BestRace(Host.Prefs, day);
+        IsNewBest = before == null || time < before.Value;
+        if (IsNewBest)
+        {
+            DailyRun.KeepBestRace(Host.Prefs, day, time);
+            if (Recorder?.Run is { Count: > 0 } ghost)
+            {
+                GhostLibrary.SaveDaily(Host, DailyVariant.Race, ghost);
+            }
+        }
+        ResultCode = DailyCode.Write(DailyCode.Result.Race(RunSeed.Current, Bus(), time));
+        var headline = (IsNewBest ? "DAILY RACE BEST!  " : "DAILY RACE  ") + RunFormat.Time(time);
+        Show(headline, before == null ? "Your first daily race win today" : IsNewBest ? RunFormat.Gap(before.Value - time) + " faster than your best today" : "+" + RunFormat.Gap(time - before.Value) + " behind your best today " + RunFormat.Time(before.Value));
+        ShowCode();
+        Host.Log.Info($"Daily race {DailyRun.DateOf(day):yyyy-MM-dd} (seed {RunSeed.Current}) won in {RunFormat.Time(time)}{(IsNewBest ? ", a new best" : "")}: code {ResultCode}");
+    }
+
+    private int Bus() => Math.Clamp(Host.Prefs.GetInt(PrefKeys.SelectedBus), 0, 15);
+
+    private void ShowCode()
+    {
         if (MedalLine != null)
         {
             MedalLine.Value = "CODE  " + ResultCode;
             MedalLine.Color = Palette.Gold;
         }
-        Host.Log.Info($"Daily run {DailyRun.DateOf(day):yyyy-MM-dd} (seed {RunSeed.Current}) of {RunFormat.Metres(metres)}{(IsNewBest ? ", a new best" : "")}: code {ResultCode}");
     }
 
     private void KeepRide(int environment, float metres)

@@ -26,10 +26,10 @@ public static class RunSeed
     /// <summary>A seed for the next free ride instead of a new one; used once, then cleared.</summary>
     public static int? Pending { get; set; }
 
-    /// <summary>The next free ride is the daily run; used once, then cleared.</summary>
+    /// <summary>The next free ride or race is a daily run, on <see cref="Pending"/>; used once, then cleared.</summary>
     public static bool PendingDaily { get; set; }
 
-    /// <summary>Whether the race scene built last is the daily run.</summary>
+    /// <summary>Whether the race scene built last is a daily run (its ride or its race).</summary>
     public static bool CurrentIsDaily { get; private set; }
 
     /// <summary>The seed of the race scene built last.</summary>
@@ -45,18 +45,29 @@ public static class RunSeed
     public static int ChooseFor(PrefStore prefs)
     {
         CurrentIsFreeRide = prefs.GetInt(PrefKeys.GameMode) == FreeRideMode;
+        CurrentIsDaily = Pending != null && PendingDaily;
         if (CurrentIsFreeRide)
         {
             Current = Pending ?? Random.Shared.Next(1, FreeRideSeedLimit);
         }
         else
         {
-            Current = ForLevel(prefs.GetInt(PrefKeys.Race));
+            // A level's seed is its own; only the daily race races on another.
+            Current = CurrentIsDaily ? Pending!.Value : ForLevel(prefs.GetInt(PrefKeys.Race));
         }
-        CurrentIsDaily = CurrentIsFreeRide && Pending != null && PendingDaily;
         Pending = null;
         PendingDaily = false;
         return Current;
+    }
+
+    /// <summary>Asks for the run just built once more: the same seed for a free ride, and a daily run stays the day's.</summary>
+    public static void KeepForRetry()
+    {
+        if (CurrentIsFreeRide || CurrentIsDaily)
+        {
+            Pending = Current;
+            PendingDaily = CurrentIsDaily;
+        }
     }
 
     /// <summary>A seed of its own for one use of a run's seed (traffic, pickups, a chunk of scenery), so the uses do not repeat one another.</summary>

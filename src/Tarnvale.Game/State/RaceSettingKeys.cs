@@ -30,5 +30,11 @@ public static class RaceSettingKeys
     /// <summary>The metres of that day's best daily run (float).</summary>
     public const string DailyBest = "race.dailyBest";
 
-    public static readonly IReadOnlyList<string> All = [HideGhosts, HiddenGhosts, SplitReference, HighVisibilityTraffic, LearntGas, LearntSteering, DailyDay, DailyBest];
+    /// <summary>The day of the daily race whose best is stored, plus one; 0 before the first win (integer).</summary>
+    public const string DailyRaceDay = "race.dailyRaceDay";
+
+    /// <summary>The seconds of that day's best daily race (float).</summary>
+    public const string DailyRaceBest = "race.dailyRaceBest";
+
+    public static readonly IReadOnlyList<string> All = [HideGhosts, HiddenGhosts, SplitReference, HighVisibilityTraffic, LearntGas, LearntSteering, DailyDay, DailyBest, DailyRaceDay, DailyRaceBest];
 }

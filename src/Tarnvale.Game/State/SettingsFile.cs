@@ -12,8 +12,8 @@ public static class SettingsFile
 
     public static bool IsSetting(string key) =>
         key.StartsWith("video.", StringComparison.Ordinal)
-        // The daily run's best is progress, though it is kept under a race key.
-        || (key.StartsWith("race.", StringComparison.Ordinal) && key is not (RaceSettingKeys.DailyDay or RaceSettingKeys.DailyBest))
+        // The daily runs' bests are progress, though they are kept under race keys.
+        || (key.StartsWith("race.", StringComparison.Ordinal) && key is not (RaceSettingKeys.DailyDay or RaceSettingKeys.DailyBest or RaceSettingKeys.DailyRaceDay or RaceSettingKeys.DailyRaceBest))
         || key is PrefKeys.Volume or PrefKeys.Music or PrefKeys.Control or PrefKeys.GotOriginals
             or PrefKeys.OriginalResolutionWidth or PrefKeys.OriginalResolutionHeight
             or PrefKeys.ScreenResolutionWidth or PrefKeys.ScreenResolutionHeight or PrefKeys.ScreenResolutionCounter;

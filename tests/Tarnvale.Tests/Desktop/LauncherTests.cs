@@ -1,5 +1,6 @@
 using Tarnvale.Desktop.Launch;
 using Tarnvale.Game.Actions;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Prefs;
@@ -32,6 +33,33 @@ public class LauncherTests
     /// <summary>A machine with no display server: HOME and XDG_DATA_HOME point at <paramref name="home"/>, nothing else is set.</summary>
     private static Func<string, string?> NoDisplay(string home) =>
         name => name is "HOME" or "XDG_DATA_HOME" ? home : null;
+
+    [Theory]
+    [InlineData(DailyVariant.Race, 3, 9993, "Daily race on seed 591294 with the Voyager: won in 1:39.93")]
+    [InlineData(DailyVariant.Ride, 0, 4321, "Daily run on seed 591294 with the City Runner: 4,321 m (drive it with --seed 591294)")]
+    public void ADailyCodeIsShownAsTheRunItCarries(DailyVariant variant, int bus, int measure, string shown)
+    {
+        var code = DailyCode.Write(new DailyCode.Result(variant, 591294, bus, measure));
+
+        var (exit, output, errors) = Run("--code", code);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(shown, output.Trim());
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void AMistypedDailyCodeIsRefusedWithWhyAndExitCodeTwo()
+    {
+        var code = DailyCode.Write(DailyCode.Result.Race(591294, 3, 99.93f));
+        var typo = (code[0] == 'A' ? 'B' : 'A') + code[1..];
+
+        var (exit, output, errors) = Run("--code", typo);
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains("mistyped", errors, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void WithoutADisplayAWindowedRunSaysHowToRunAndExitsWithCodeTwoBeforeTouchingTheDataFolder()

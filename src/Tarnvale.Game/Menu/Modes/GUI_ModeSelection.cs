@@ -7,7 +7,7 @@ using Tarnvale.Platform.Engine;
 
 namespace Tarnvale.Game.Menu.Modes;
 
-/// <summary>The mode selection: a free ride or the career, then on to the environments; or the day's daily run at once.</summary>
+/// <summary>The mode selection: a free ride or the career, then on to the environments; or one of the day's daily runs at once.</summary>
 public class GUI_ModeSelection : Component
 {
     public const int FreeMode = 0;
@@ -21,11 +21,16 @@ public class GUI_ModeSelection : Component
 
     public void CareerModeButton() => ChooseMode(CareerMode);
 
-    /// <summary>Today's daily run: straight into its world on its seed.</summary>
-    public void DailyRunButton()
+    /// <summary>Today's daily ride: straight into its world on its seed.</summary>
+    public void DailyRunButton() => StartDaily(DailyVariant.Ride);
+
+    /// <summary>Today's daily race: straight into its world against its rival.</summary>
+    public void DailyRaceButton() => StartDaily(DailyVariant.Race);
+
+    private void StartDaily(DailyVariant variant)
     {
         ButtonClickSound();
-        DailyRun.Prepare(Host.Prefs, DailyRun.Day(DateTime.UtcNow));
+        DailyRun.Prepare(Host.Prefs, DailyRun.Day(DateTime.UtcNow), variant);
         LevelRules.StartRace(Host);
     }
 

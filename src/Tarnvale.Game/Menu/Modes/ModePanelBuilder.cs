@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Graphics;
 using Tarnvale.Platform.Ui;
@@ -9,7 +10,7 @@ using static Tarnvale.Platform.Ui.UiKit;
 
 namespace Tarnvale.Game.Menu.Modes;
 
-/// <summary>The mode selection: two large cards, free ride (F) and career (Enter), and the daily run's bar (D). Escape goes back to the garage.</summary>
+/// <summary>The mode selection: two large cards, free ride (F) and career (Enter), and under them the day's two daily runs, its ride (D) and its race (R). Escape goes back to the garage.</summary>
 internal static class ModePanelBuilder
 {
     public static readonly Vector2 CardSize = new(440f, 330f);
@@ -26,20 +27,25 @@ internal static class ModePanelBuilder
         BackButton(panel, mode.BackToBusSelectionBuutton);
         Title(panel, "CHOOSE A MODE", Top, new Vector2(0f, 34f), new Vector2(600f, 56f));
         ModeCard(panel, "FreeModeButton", "FREE RIDE", "Endless highway, no rival and\nno finish line: ride until the\nfirst hard crash.", new Vector2(-240f, -44f), Blue, mode.FreeModeButton, UiKey.F, "F");
-        DailyCard(panel, mode);
+        DailyCard(panel, "DailyRunButton", "DAILY RIDE", DailyVariant.Ride, new Vector2(-235f, 232f), mode.DailyRunButton, UiKey.D, "D");
+        DailyCard(panel, "DailyRaceButton", "DAILY RACE", DailyVariant.Race, new Vector2(235f, 232f), mode.DailyRaceButton, UiKey.R, "R");
         ModeCard(panel, "CareerModeButton", "CAREER", "Fifty levels in five worlds:\nbeat the rival, escape the\npolice, earn gold coins.", new Vector2(240f, -44f), Orange, mode.CareerModeButton, UiKey.Enter, "ENTER");
         return mode;
     }
 
-    /// <summary>The daily run's bar under the two cards: today's world and the day's best.</summary>
-    private static void DailyCard(SceneObject panel, GUI_ModeSelection mode)
+    /// <summary>One of the daily runs' bars under the two cards: the day, its world, what the run is and the day's best.</summary>
+    private static void DailyCard(SceneObject panel, string name, string caption, DailyVariant variant, Vector2 position, Action click, UiKey key, string hint)
     {
-        var button = ButtonBox(panel, "DailyRunButton", "", Middle, new Vector2(0f, 232f), new Vector2(920f, 84f), Rgba.FromHex(0x2E8B6E), mode.DailyRunButton, UiKey.D);
+        var color = variant == DailyVariant.Race ? Rgba.FromHex(0xB5473A) : Rgba.FromHex(0x2E8B6E);
+        var button = ButtonBox(panel, name, "", Middle, position, new Vector2(450f, 108f), color, click, key);
         button.CornerRadius = 22f;
         var owner = button.SceneObject;
-        Label(owner, "Caption", "DAILY RUN", Left, new Vector2(36f, 0f), new Vector2(300f, 60f), 40f, Ink, bold: true, TextAlignment.Left).Shadow = true;
-        owner.AddComponent<DailyCardText>().Detail = Label(owner, "Detail", "", Right, new Vector2(-56f, 0f), new Vector2(560f, 70f), 21f, new Rgba(1f, 1f, 1f, 0.9f), alignment: TextAlignment.Right);
-        KeyHint(button, "D", BottomRight);
+        Label(owner, "Caption", caption, TopLeft, new Vector2(26f, 6f), new Vector2(240f, 40f), 30f, Ink, bold: true, TextAlignment.Left).Shadow = true;
+        var text = owner.AddComponent<DailyCardText>();
+        text.Variant = variant;
+        text.Date = Label(owner, "Date", "", TopRight, new Vector2(-24f, 10f), new Vector2(170f, 32f), 20f, new Rgba(1f, 1f, 1f, 0.92f), alignment: TextAlignment.Right);
+        text.Detail = Label(owner, "Detail", "", TopLeft, new Vector2(26f, 46f), new Vector2(370f, 56f), 20f, new Rgba(1f, 1f, 1f, 0.92f), alignment: TextAlignment.TopLeft);
+        KeyHint(button, hint, BottomRight);
     }
 
     private static void ModeCard(SceneObject panel, string name, string caption, string detail, Vector2 position, Rgba color, Action click, UiKey key, string hint)

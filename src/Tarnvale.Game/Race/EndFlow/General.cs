@@ -1,6 +1,7 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.App.LoadingScene;
 using Tarnvale.Game.Menu.Main;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Game.Vehicles.Coins;
@@ -166,9 +167,14 @@ public class General : Component
         HideBanners();
     }
 
-    /// <summary>After the last level of an environment, back to the menu with the next one open; otherwise the next level.</summary>
+    /// <summary>After the last level of an environment, back to the menu with the next one open; otherwise the next level. The daily race has no next: back to the menu.</summary>
     public void NextRaceButton()
     {
+        if (RunSeed.CurrentIsDaily)
+        {
+            MainMenuButton();
+            return;
+        }
         switch (Host.Prefs.GetInt(PrefKeys.Race))
         {
             case 10 or 20 or 30 or 40:
@@ -211,7 +217,15 @@ public class General : Component
         HideBanners();
     }
 
-    private void RestartRaceFunc() => LoadRaceOfEnvironment();
+    private void RestartRaceFunc()
+    {
+        // A daily run driven again is the day's run again, not a ride of its own or the level its line is borrowed from.
+        if (RunSeed.CurrentIsDaily)
+        {
+            RunSeed.KeepForRetry();
+        }
+        LoadRaceOfEnvironment();
+    }
 
     /// <summary>The race scene of the stored environment, through the loading scene; nothing for an environment outside 1 to 5.</summary>
     private void LoadRaceOfEnvironment()
@@ -313,6 +327,13 @@ public class General : Component
         {
             coinsManager?.IncreaseCoins(totalWinningAmount);
             rewardGiven = true;
+        }
+        if (RunSeed.CurrentIsDaily)
+        {
+            // The daily race pays as a race does, but it is no career level: it wins and opens none.
+            Host.Prefs.Save();
+            winPaid = true;
+            yield break;
         }
         Host.Prefs.SetInt(PrefKeys.LevelWon(level), 1);
         if (level is 10 or 20 or 30 or 40)

@@ -56,11 +56,7 @@ public sealed class InstantRetry : Component
     private void Restart()
     {
         requested = true;
-        if (RunSeed.CurrentIsFreeRide)
-        {
-            RunSeed.Pending = RunSeed.Current;
-            RunSeed.PendingDaily = RunSeed.CurrentIsDaily;
-        }
+        RunSeed.KeepForRetry();
         GameplayHandler.skipStartDelay = true;
         Host.Clock.TimeScale = 1f;
         AdsManager.Instance?.HideBannerTop();

@@ -1,3 +1,4 @@
+using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.VehiclePackage;
 
@@ -5,7 +6,9 @@ namespace Tarnvale.Game.Records.Authors;
 
 /// <summary>
 /// Drives the bus by a plan of moves keyed to the race clock's physics steps: the lane to hold and
-/// the pedal. The same plan drives the same run, so an author run can be driven again.
+/// the pedal, and the boost, shield and high beam held as a player holds their buttons (the shield
+/// only while its bar has some left, as its button only takes a press then). The same plan drives
+/// the same run, so an author run can be driven again.
 /// </summary>
 public sealed class AuthorDriver : Component
 {
@@ -32,5 +35,8 @@ public sealed class AuthorDriver : Component
         controller.Steer = LaneSteering.Towards(Transform, move.LaneX, controller.Speed / DriveController.KmhPerUnit);
         controller.Throttle = Math.Max(0f, move.Pedal);
         controller.Brake = Math.Max(0f, -move.Pedal);
+        controller.HighBeam = (move.Powers & AuthorPowers.HighBeam) != 0;
+        MyInputManager.nos = (move.Powers & AuthorPowers.Boost) != 0;
+        MyInputManager.shield = (move.Powers & AuthorPowers.Shield) != 0 && MyInputManager.shieldInput > 0f;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Files;
 
@@ -65,14 +66,16 @@ public static class GhostLibrary
         return run;
     }
 
-    /// <summary>The daily run's best ghost, if it is of the run of <paramref name="seed"/> (today's); else null.</summary>
-    public static GhostRun? FindDaily(GameHost host, int seed, float stepLength) =>
-        host.DataFolder == null ? null : ReadQuietly(host, DailyPathOf(host.DataFolder), seed, stepLength);
+    /// <summary>The best ghost of the daily run of <paramref name="variant"/>, if it is of the run of <paramref name="seed"/> (today's); else null.</summary>
+    public static GhostRun? FindDaily(GameHost host, DailyVariant variant, int seed, float stepLength) =>
+        host.DataFolder == null ? null : ReadQuietly(host, DailyPathOf(host.DataFolder, variant), seed, stepLength);
 
-    /// <summary>Makes <paramref name="run"/> the daily run's ghost and writes it.</summary>
-    public static void SaveDaily(GameHost host, GhostRun run) => Write(host, host.DataFolder == null ? null : DailyPathOf(host.DataFolder), run);
+    /// <summary>Makes <paramref name="run"/> the ghost of the daily run of <paramref name="variant"/> and writes it.</summary>
+    public static void SaveDaily(GameHost host, DailyVariant variant, GhostRun run) => Write(host, host.DataFolder == null ? null : DailyPathOf(host.DataFolder, variant), run);
 
-    public static string DailyPathOf(string dataFolder) => Path.Combine(dataFolder, FolderName, "daily.ghost");
+    /// <summary>Each daily run's ghost has its own file, so the ride's and the race's never stand in for each other.</summary>
+    public static string DailyPathOf(string dataFolder, DailyVariant variant) =>
+        Path.Combine(dataFolder, FolderName, variant == DailyVariant.Race ? "daily-race.ghost" : "daily.ghost");
 
     /// <summary>The imported rival if it fits the race, else null.</summary>
     public static GhostRun? FindRival(int level, int seed, float stepLength) =>

@@ -1,4 +1,5 @@
 using Tarnvale.Game.Records.Authors;
+using Tarnvale.Game.Records.Daily;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 
@@ -66,7 +67,7 @@ public sealed class GhostPlayer : Component
         var step = Host.Clock.PhysicsStepLength;
         if (RunSeed.CurrentIsDaily)
         {
-            return Kind == GhostKind.Best ? GhostLibrary.FindDaily(Host, RunSeed.Current, step) : null;
+            return Kind == GhostKind.Best ? GhostLibrary.FindDaily(Host, RunSeed.CurrentIsFreeRide ? DailyVariant.Ride : DailyVariant.Race, RunSeed.Current, step) : null;
         }
         if (prefs.GetInt(PrefKeys.GameMode) is not (1 or 2))
         {

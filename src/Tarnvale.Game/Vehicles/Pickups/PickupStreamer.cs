@@ -58,6 +58,9 @@ public sealed class PickupStreamer : Component
     /// <summary>Where group <paramref name="group"/> stands along the road.</summary>
     public float GroupZ(int group) => FirstZ + (group * Spacing);
 
+    /// <summary>The lane centre group <paramref name="group"/> stands in.</summary>
+    public float LaneOf(int group) => Lanes[Hash(group) % (uint)Lanes.Length];
+
     /// <summary>What group <paramref name="group"/> is made of.</summary>
     public static ObjectType KindOf(int group) => Pattern[group % Pattern.Length];
 
@@ -130,7 +133,7 @@ public sealed class PickupStreamer : Component
     private void Lay(int group)
     {
         var kind = KindOf(group);
-        var x = Lanes[Hash(group) % (uint)Lanes.Length];
+        var x = LaneOf(group);
         var z = GroupZ(group);
         var count = kind == ObjectType.Coin ? CoinsPerGroup : 1;
         for (var i = 0; i < count; i++)

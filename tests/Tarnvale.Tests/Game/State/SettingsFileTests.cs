@@ -14,6 +14,8 @@ public class SettingsFileTests
     [InlineData("LEVEL04", false)]
     [InlineData("race.dailyDay", false)]
     [InlineData("race.dailyBest", false)]
+    [InlineData("race.dailyRaceDay", false)]
+    [InlineData("race.dailyRaceBest", false)]
     public void TheDailyRunsBestStaysWithTheProgressAndTheSwitchesAreSettings(string key, bool setting)
     {
         Assert.Equal(setting, SettingsFile.IsSetting(key));

@@ -1,33 +1,59 @@
 using Tarnvale.Game.App;
 using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Race.FinishLine;
 using Tarnvale.Game.Records;
 using Tarnvale.Game.Records.Daily;
 using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.State;
+using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
+using Tarnvale.Tests.Platform.Prefs;
 
 namespace Tarnvale.Tests.Game.Records.Daily;
 
 public class DailyRunTests
 {
     [Theory]
-    [InlineData(1, 0, 0)]
-    [InlineData(123456, 4, 2345)]
-    [InlineData(999999, 15, 1048575)]
-    public void ACodeReadsBackToItsSeedBusAndMetres(int seed, int bus, int metres)
+    [InlineData(DailyVariant.Ride, 1, 0, 0)]
+    [InlineData(DailyVariant.Ride, 123456, 4, 2345)]
+    [InlineData(DailyVariant.Ride, 999999, 15, DailyCode.MaxMeasure)]
+    [InlineData(DailyVariant.Race, 1, 0, 1)]
+    [InlineData(DailyVariant.Race, 123456, 4, 8734)]
+    [InlineData(DailyVariant.Race, 999999, 15, DailyCode.MaxMeasure)]
+    public void ACodeReadsBackToItsRunSeedBusAndMeasure(DailyVariant variant, int seed, int bus, int measure)
     {
-        var code = DailyCode.Write(new DailyCode.Result(seed, bus, metres));
+        var result = new DailyCode.Result(variant, seed, bus, measure);
+        var code = DailyCode.Write(result);
         Assert.Matches("^[0-9A-Z]{5}-[0-9A-Z]{4}-[0-9A-Z*~$=]$", code);
-        Assert.Equal(new DailyCode.Result(seed, bus, metres), DailyCode.Read(code, out var problem));
+        Assert.Equal(result, DailyCode.Read(code, out var problem));
         Assert.Null(problem);
         // As a friend might type it: small letters, no dashes, an O for a zero.
-        Assert.Equal(new DailyCode.Result(seed, bus, metres), DailyCode.Read(code.ToLowerInvariant().Replace("-", "", StringComparison.Ordinal).Replace('0', 'o'), out _));
+        Assert.Equal(result, DailyCode.Read(code.ToLowerInvariant().Replace("-", "", StringComparison.Ordinal).Replace('0', 'o'), out _));
+        // The ride and the race of the same numbers are two codes, each read as what it is.
+        var other = result with { Variant = variant == DailyVariant.Race ? DailyVariant.Ride : DailyVariant.Race };
+        Assert.NotEqual(code, DailyCode.Write(other));
     }
 
-    [Fact]
-    public void EveryMistypedCharacterAndEverySwapOfNeighboursIsRefused()
+    [Theory]
+    [InlineData(87.349f, 8734)]
+    [InlineData(59.994f, 5999)]
+    [InlineData(125f, 12500)]
+    [InlineData(0.01f, 1)]
+    public void ARaceCodeCarriesTheTimeTheResultShows(float seconds, int hundredths)
     {
-        var code = DailyCode.Write(new DailyCode.Result(654321, 3, 4321)).Replace("-", "", StringComparison.Ordinal);
+        var code = DailyCode.Write(DailyCode.Result.Race(4321, 2, seconds));
+        var read = DailyCode.Read(code, out _)!.Value;
+        Assert.Equal(DailyVariant.Race, read.Variant);
+        Assert.Equal(hundredths, read.Measure);
+        Assert.Equal(RunFormat.Time(seconds), RunFormat.Time(read.Seconds));
+    }
+
+    [Theory]
+    [InlineData(DailyVariant.Ride)]
+    [InlineData(DailyVariant.Race)]
+    public void EveryMistypedCharacterAndEverySwapOfNeighboursIsRefused(DailyVariant variant)
+    {
+        var code = DailyCode.Write(new DailyCode.Result(variant, 654321, 3, 4321)).Replace("-", "", StringComparison.Ordinal);
         const string alphabet = "0123456789ABCDEFGHJKMNPQRSTVWXYZ";
         for (var at = 0; at < code.Length - 1; at++)
         {
@@ -64,7 +90,7 @@ public class DailyRunTests
     {
         var day = DailyRun.Day(DateTime.UtcNow);
         var game = new TestGame(GameScenes.Create());
-        DailyRun.Prepare(game.Prefs, day);
+        DailyRun.Prepare(game.Prefs, day, DailyVariant.Ride);
         game.Load(SceneIndexes.RaceOf((int)DailyRun.World(day)));
         Assert.True(RunSeed.CurrentIsDaily);
         Assert.Equal(DailyRun.Seed(day), RunSeed.Current);
@@ -106,5 +132,130 @@ public class DailyRunTests
         }
         Assert.Equal(30, seeds.Count);
         Assert.Equal(5, worlds.Count);
+    }
+
+    [Fact]
+    public void EachUtcDayHasOneRaceForEveryoneOnItsOwnRoadAndTheRaceChangesWithTheDays()
+    {
+        var day = DailyRun.Day(new DateTime(2027, 1, 2, 7, 30, 0, DateTimeKind.Utc));
+        var seeds = new HashSet<int>();
+        var rivals = new HashSet<int>();
+        var lengths = new HashSet<int>();
+        for (var d = day; d < day + 30; d++)
+        {
+            var prefs = new TestGame(GameScenes.Create()).Prefs;
+            DailyRun.Prepare(prefs, d, DailyVariant.Race);
+            Assert.Equal(1, prefs.GetInt(PrefKeys.GameMode));
+            Assert.Equal(DailyRun.RaceLength(d), prefs.GetInt(PrefKeys.Race));
+            Assert.Equal(DailyRun.Rival(d), prefs.GetInt(PrefKeys.SelectedEnemyCar));
+            Assert.Equal((int)DailyRun.World(d), prefs.GetInt(PrefKeys.Env));
+            Assert.Equal(DailyRun.RaceSeed(d), RunSeed.Pending);
+            Assert.True(RunSeed.PendingDaily);
+            RunSeed.Reset();
+
+            Assert.InRange(DailyRun.RaceSeed(d), 1, RunSeed.FreeRideSeedLimit - 1);
+            Assert.NotEqual(DailyRun.Seed(d), DailyRun.RaceSeed(d));
+            Assert.InRange(DailyRun.Rival(d), 1, 20);
+            Assert.InRange(DailyRun.RaceMetres(d), 2000f, 4750f);
+            seeds.Add(DailyRun.RaceSeed(d));
+            rivals.Add(DailyRun.Rival(d));
+            lengths.Add(DailyRun.RaceLength(d));
+        }
+        // The same day gives the same race whenever in it it is asked for.
+        var evening = DailyRun.Day(new DateTime(2027, 1, 2, 23, 0, 0, DateTimeKind.Utc));
+        Assert.Equal((DailyRun.RaceSeed(day), DailyRun.Rival(day), DailyRun.RaceLength(day)), (DailyRun.RaceSeed(evening), DailyRun.Rival(evening), DailyRun.RaceLength(evening)));
+        Assert.Equal(30, seeds.Count);
+        Assert.True(rivals.Count >= 8, $"30 days met only {rivals.Count} rivals");
+        Assert.True(lengths.Count >= 6, $"30 days ran only {lengths.Count} distances");
+    }
+
+    [Fact]
+    public void AWonDailyRaceKeepsItsOwnBestGhostAndCodeApartFromTheRideAndTheCareer()
+    {
+        using var folder = new TempFolder();
+        var day = DailyRun.Day(DateTime.UtcNow);
+        var game = new TestGame(GameScenes.Create());
+        game.Host.DataFolder = folder.Path;
+        game.Prefs.SetInt(PrefKeys.SelectedBus, 2);
+        DailyRun.Prepare(game.Prefs, day, DailyVariant.Race);
+        var level = DailyRun.RaceLength(day);
+        game.Load(SceneIndexes.RaceOf((int)DailyRun.World(day)));
+        Assert.True(RunSeed.CurrentIsDaily);
+        Assert.False(RunSeed.CurrentIsFreeRide);
+        Assert.Equal(DailyRun.RaceSeed(day), RunSeed.Current);
+
+        VehicleInput.Autopilot = true;
+        game.StepSeconds(8f);
+        var bus = game.Scene.FindWithTag("Player")!;
+        var line = game.Scene.FindFirst<FinishLineScript>()!;
+        Assert.Equal(DailyRun.RaceMetres(day), line.Transform.Position.Z, 1f);
+        bus.Transform.Position = bus.Transform.Position with { Z = line.Transform.Position.Z - 30f };
+        var keeper = game.Scene.FindFirst<RecordKeeper>()!;
+        for (var frame = 0; frame < 15 * 60 && !keeper.Decided; frame++)
+        {
+            game.StepFrames(1);
+        }
+        Assert.True(keeper.Decided, "the daily race was never decided");
+        var time = game.Scene.FindFirst<RunClock>()!.FinishTime!.Value;
+
+        // Its best is the race's own: no ride best, no career win, no level run, no level ghost.
+        Assert.Equal(time, DailyRun.BestRace(game.Prefs, day));
+        Assert.Null(DailyRun.Best(game.Prefs, day));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.LevelWon(level)));
+        Assert.Empty(PlayerRecords.For(game.Host).Book.LevelRuns(level));
+        Assert.True(File.Exists(GhostLibrary.DailyPathOf(folder.Path, DailyVariant.Race)));
+        Assert.False(File.Exists(GhostLibrary.DailyPathOf(folder.Path, DailyVariant.Ride)));
+        Assert.Null(GhostLibrary.Find(game.Host, level, RunSeed.ForLevel(level), game.Host.Clock.PhysicsStepLength));
+        Assert.Equal(DailyCode.Result.Race(DailyRun.RaceSeed(day), 2, time), DailyCode.Read(keeper.ResultCode!, out _));
+        Assert.Contains(keeper.ResultCode!, keeper.MedalLine!.Value, StringComparison.Ordinal);
+
+        // Driven again, it is the day's race once more, with its best as the ghost to beat.
+        game.Scene.FindFirst<InstantRetry>()!.Retry();
+        game.StepFrames(3);
+        Assert.True(RunSeed.CurrentIsDaily);
+        Assert.Equal(DailyRun.RaceSeed(day), RunSeed.Current);
+        Assert.Equal(level, game.Prefs.GetInt(PrefKeys.Race));
+        game.StepSeconds(6f);
+        var best = game.Scene.Components.OfType<GhostPlayer>().Single(p => p.Kind == GhostKind.Best);
+        Assert.NotNull(best.Run);
+
+        // The day's ride finds no ghost of the race.
+        var ride = new TestGame(GameScenes.Create());
+        ride.Host.DataFolder = folder.Path;
+        DailyRun.Prepare(ride.Prefs, day, DailyVariant.Ride);
+        ride.Load(SceneIndexes.RaceOf((int)DailyRun.World(day)));
+        Assert.True(RunSeed.CurrentIsFreeRide && RunSeed.CurrentIsDaily);
+        Assert.Null(GhostLibrary.FindDaily(ride.Host, DailyVariant.Ride, RunSeed.Current, ride.Host.Clock.PhysicsStepLength));
+        ride.StepSeconds(6f);
+        Assert.Null(ride.Scene.Components.OfType<GhostPlayer>().Single(p => p.Kind == GhostKind.Best).Run);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheDailyRaceRunsInEveryWorldWithTheDaysRivalAndLine(int world)
+    {
+        var day = DailyRun.Day(DateTime.UtcNow);
+        while ((int)DailyRun.World(day) != world)
+        {
+            day++;
+        }
+        var game = new TestGame(GameScenes.Create());
+        DailyRun.Prepare(game.Prefs, day, DailyVariant.Race);
+        VehicleInput.Autopilot = true;
+        game.Load(SceneIndexes.RaceOf(world));
+        game.StepFrames(1);
+        var rival = game.Scene.FindWithTag("Enemy");
+        var start = rival?.Transform.Position.Z ?? 0f;
+        game.StepSeconds(10f);
+
+        Assert.True(RunSeed.CurrentIsDaily);
+        Assert.Equal(DailyRun.RaceSeed(day), RunSeed.Current);
+        Assert.Equal(DailyRun.RaceMetres(day), game.Scene.FindFirst<FinishLineScript>()!.Transform.Position.Z, 1f);
+        Assert.True(rival is { IsLive: true } && rival.Transform.Position.Z > start + 30f, $"the day's rival is not racing: {rival?.Name} from {start} to {rival?.Transform.Position}");
+        Assert.Equal(DailyRun.Rival(day), game.Prefs.GetInt(PrefKeys.SelectedEnemyCar));
     }
 }
