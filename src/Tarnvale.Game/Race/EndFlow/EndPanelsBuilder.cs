@@ -5,6 +5,7 @@ using Tarnvale.Game.Menu.Main;
 using Tarnvale.Game.Menu.Video;
 using Tarnvale.Game.Options;
 using Tarnvale.Game.Race.FinishLine;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.Vehicles.Coins;
 using Tarnvale.Game.Vehicles.Powers;
 using Tarnvale.Platform.Audio;
@@ -38,6 +39,7 @@ public static class EndPanelsBuilder
     /// <summary>Top right, just left of the speed panel.</summary>
     private static readonly Vector2 PauseButtonPosition = new(-264f, 14f);
 
+    private static readonly Vector2 SmallButtonSize = new(204f, 56f);
     private static readonly Vector2 MainCardSize = new(480f, 530f);
     private static readonly Vector2 MainCardPosition = new(-50f, 50f);
     private static readonly Vector2 StatsCardSize = new(330f, 530f);
@@ -157,9 +159,19 @@ public static class EndPanelsBuilder
         breakdown.GoldAdded = AmountRow(card, "GoldAdded", "GOLD ADDED", 246f);
         general.coinsManager = GoldCounter(card, 298f);
 
-        var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, clicking(general.NextRaceButton), UiKey.Enter, 30f);
-        KeyHint(next, "ENTER", BottomRight);
-        SmallButtons(card, clicking(general.MainMenuButton), restart);
+        if (RunSeed.CurrentIsDaily)
+        {
+            // The day's race leads to no next level: its forward button drives the day's race again.
+            var again = ButtonBox(card, "RaceAgainButton", "RACE AGAIN", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, restart, UiKey.Enter, 30f);
+            KeyHint(again, "ENTER", BottomRight);
+            ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), SmallButtonSize, Slate, clicking(general.MainMenuButton));
+        }
+        else
+        {
+            var next = ButtonBox(card, "NextButton", "NEXT", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, clicking(general.NextRaceButton), UiKey.Enter, 30f);
+            KeyHint(next, "ENTER", BottomRight);
+            SmallButtons(card, clicking(general.MainMenuButton), restart);
+        }
         panel.SetActive(false);
         return panel;
     }
@@ -181,9 +193,8 @@ public static class EndPanelsBuilder
 
         var again = ButtonBox(card, "RestartButton", "RESTART", Bottom, new Vector2(0f, -98f), new Vector2(420f, 64f), Go, restart, UiKey.Enter, 30f);
         KeyHint(again, "ENTER", BottomRight);
-        var size = new Vector2(204f, 56f);
-        RetryButton(card, clicking(retry.Retry), BottomLeft, new Vector2(30f, -24f), size);
-        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, clicking(general.MainMenuButton));
+        RetryButton(card, clicking(retry.Retry), BottomLeft, new Vector2(30f, -24f), SmallButtonSize);
+        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), SmallButtonSize, Slate, clicking(general.MainMenuButton));
         panel.SetActive(false);
         return panel;
     }
@@ -205,9 +216,8 @@ public static class EndPanelsBuilder
 
     private static void SmallButtons(SceneObject card, Action menu, Action restart)
     {
-        var size = new Vector2(204f, 56f);
-        ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), size, Blue, restart);
-        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), size, Slate, menu);
+        ButtonBox(card, "RestartButton", "RESTART", BottomLeft, new Vector2(30f, -24f), SmallButtonSize, Blue, restart);
+        ButtonBox(card, "MenuButton", "MENU", BottomRight, new Vector2(-30f, -24f), SmallButtonSize, Slate, menu);
     }
 
     /// <summary>The instant retry: the same race again at once, with the retry action's key shown.</summary>

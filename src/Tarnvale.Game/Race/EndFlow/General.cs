@@ -167,14 +167,9 @@ public class General : Component
         HideBanners();
     }
 
-    /// <summary>After the last level of an environment, back to the menu with the next one open; otherwise the next level. The daily race has no next: back to the menu.</summary>
+    /// <summary>After the last level of an environment, back to the menu with the next one open; otherwise the next level.</summary>
     public void NextRaceButton()
     {
-        if (RunSeed.CurrentIsDaily)
-        {
-            MainMenuButton();
-            return;
-        }
         switch (Host.Prefs.GetInt(PrefKeys.Race))
         {
             case 10 or 20 or 30 or 40:

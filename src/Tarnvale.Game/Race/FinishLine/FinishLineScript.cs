@@ -1,5 +1,6 @@
 using Tarnvale.Game.Ads;
 using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.Records;
 using Tarnvale.Game.State;
 using Tarnvale.Game.Vehicles.Bus;
 using Tarnvale.Platform.Engine;
@@ -43,6 +44,11 @@ public class FinishLineScript : Component
     /// </summary>
     public void RestartButton()
     {
+        // The day's race driven again is the day's race, not the level whose line it borrows.
+        if (RunSeed.CurrentIsDaily)
+        {
+            RunSeed.KeepForRetry();
+        }
         Host.Clock.TimeScale = 1f;
         AdsManager.Instance?.HideBannerTop();
         AdsManager.Instance?.HideRectangle();

@@ -5,6 +5,7 @@ using Tarnvale.Game.Records;
 using Tarnvale.Game.Records.Daily;
 using Tarnvale.Game.Records.Ghosts;
 using Tarnvale.Game.State;
+using Tarnvale.Platform.Ui;
 using Tarnvale.Platform.VehiclePackage;
 using Tarnvale.Tests.Harness;
 using Tarnvale.Tests.Platform.Prefs;
@@ -169,16 +170,14 @@ public class DailyRunTests
         Assert.True(lengths.Count >= 6, $"30 days ran only {lengths.Count} distances");
     }
 
-    [Fact]
-    public void AWonDailyRaceKeepsItsOwnBestGhostAndCodeApartFromTheRideAndTheCareer()
+    /// <summary>Today's daily race, driven by the autopilot and put 30 m before its line, until its result is kept.</summary>
+    private static (TestGame Game, int Day, RecordKeeper Keeper) WinTodaysDailyRace(TempFolder folder)
     {
-        using var folder = new TempFolder();
         var day = DailyRun.Day(DateTime.UtcNow);
         var game = new TestGame(GameScenes.Create());
         game.Host.DataFolder = folder.Path;
         game.Prefs.SetInt(PrefKeys.SelectedBus, 2);
         DailyRun.Prepare(game.Prefs, day, DailyVariant.Race);
-        var level = DailyRun.RaceLength(day);
         game.Load(SceneIndexes.RaceOf((int)DailyRun.World(day)));
         Assert.True(RunSeed.CurrentIsDaily);
         Assert.False(RunSeed.CurrentIsFreeRide);
@@ -196,6 +195,15 @@ public class DailyRunTests
             game.StepFrames(1);
         }
         Assert.True(keeper.Decided, "the daily race was never decided");
+        return (game, day, keeper);
+    }
+
+    [Fact]
+    public void AWonDailyRaceKeepsItsOwnBestGhostAndCodeApartFromTheRideAndTheCareer()
+    {
+        using var folder = new TempFolder();
+        var (game, day, keeper) = WinTodaysDailyRace(folder);
+        var level = DailyRun.RaceLength(day);
         var time = game.Scene.FindFirst<RunClock>()!.FinishTime!.Value;
 
         // Its best is the race's own: no ride best, no career win, no level run, no level ghost.
@@ -228,6 +236,28 @@ public class DailyRunTests
         Assert.Null(GhostLibrary.FindDaily(ride.Host, DailyVariant.Ride, RunSeed.Current, ride.Host.Clock.PhysicsStepLength));
         ride.StepSeconds(6f);
         Assert.Null(ride.Scene.Components.OfType<GhostPlayer>().Single(p => p.Kind == GhostKind.Best).Run);
+    }
+
+    [Fact]
+    public void AWonDailyRaceOffersItAgainInsteadOfANextLevel()
+    {
+        using var folder = new TempFolder();
+        var (game, day, _) = WinTodaysDailyRace(folder);
+        game.StepSeconds(4f);
+        var win = game.Scene.FindFirst<General>()!.winPanel!;
+        Assert.True(win.IsLive);
+        Assert.Null(game.Scene.FindByName("NextButton"));
+        Assert.NotNull(game.Scene.FindByName("RaceAgainButton"));
+
+        // Enter presses the forward button: the day's race again.
+        var ui = new UiInput(game.Host);
+        ui.KeyDown(UiKey.Enter);
+        ui.KeyUp(UiKey.Enter);
+        game.StepSeconds(12f);
+
+        Assert.Equal(SceneIndexes.RaceOf((int)DailyRun.World(day)), game.Scene.BuildIndex);
+        Assert.True(RunSeed.CurrentIsDaily);
+        Assert.Equal(DailyRun.RaceSeed(day), RunSeed.Current);
     }
 
     [Theory]
