@@ -54,7 +54,8 @@ public static class RunRecordsBuilder
             keeper.Headline = Label(strip, "Headline", "", Top, new Vector2(0f, 6f), new Vector2(460f, 38f), 30f, Gold, bold: true, shadow: true);
             keeper.Detail = Label(strip, "Detail", "", Top, new Vector2(0f, 44f), new Vector2(460f, 28f), HintSize, Muted, bold: true);
             keeper.MedalLine = Label(strip, "Medal", "", Top, new Vector2(0f, 72f), new Vector2(460f, 28f), 20f, Muted, bold: true);
-            var export = ButtonBox(strip, "ExportGhost", "EXPORT GHOST", TopRight, new Vector2(186f, 0f), new Vector2(176f, 48f), Blue, keeper.ExportGhost, UiKey.X, HintSize);
+            // Wide enough that its key hint sits clear of the caption.
+            var export = ButtonBox(strip, "ExportGhost", "EXPORT GHOST", TopRight, new Vector2(214f, 0f), new Vector2(204f, 48f), Blue, keeper.ExportGhost, UiKey.X, HintSize);
             KeyHint(export, "X", BottomRight);
             export.SceneObject.SetActive(false);
             keeper.ExportButton = export.SceneObject;

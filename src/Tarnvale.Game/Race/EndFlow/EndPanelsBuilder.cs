@@ -263,8 +263,9 @@ public static class EndPanelsBuilder
     /// <summary>One part of the payout: a caption and a gold "+N" in the left (0) or right (1) column.</summary>
     private static Text PayoutCell(SceneObject card, string name, string caption, int column, float top)
     {
-        var cell = Box(card, name, Top, new Vector2((column - 0.5f) * 212f, top), new Vector2(204f, 30f));
-        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110f, 28f), HintSize, Muted, bold: true, TextAlignment.Left);
+        // Wide enough that the longest caption, HIGH SPEED, ends before its plus sign.
+        var cell = Box(card, name, Top, new Vector2((column - 0.5f) * 234f, top), new Vector2(220f, 30f));
+        Label(cell, "Caption", caption, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(128f, 28f), HintSize, Muted, bold: true, TextAlignment.Left);
         Label(cell, "Plus", "+", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(16f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
         return Label(cell, "Amount", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(76f, 28f), 22f, Gold, bold: true, TextAlignment.Right);
     }

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Tarnvale.Desktop.Painting;
+using Tarnvale.Game.App;
+using Tarnvale.Game.Race.EndFlow;
+using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Ui;
 using Tarnvale.Tests.Game.Menu;
+using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Desktop.Painting;
 
-/// <summary>The menu's dialogs measured with the game's own fonts: no line of text runs past the box it is laid out in.</summary>
+/// <summary>The menu's dialogs and a race's result measured with the game's own fonts: no line of text runs past the box it is laid out in.</summary>
 public sealed unsafe class TextFitTests
 {
     private static readonly Lazy<RasterizedFonts> Shared = new(static () => Fonts.Rasterize(new Log(echoToConsole: false)));
@@ -32,9 +36,29 @@ public sealed unsafe class TextFitTests
             _ => main.SettinsButton,
         };
         menu.Press(open);
+        AssertEveryLineFits(menu.Scene, panel);
+    }
+
+    [Fact]
+    public void EveryLineOfARaceWinFitsItsBox()
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt(PrefKeys.GameMode, 1);
+        game.Prefs.SetInt(PrefKeys.Race, 5);
+        game.Prefs.SetInt(PrefKeys.Env, 1);
+        game.Load(SceneIndexes.RaceOf(1));
+        game.StepSeconds(5f);
+        General._raceWon = true;
+        game.StepSeconds(4f);
+
+        AssertEveryLineFits(game.Scene, "WinCard");
+    }
+
+    private static void AssertEveryLineFits(Scene scene, string panel)
+    {
         var window = new Vector2(1280f, 720f);
         var layout = new UiLayout();
-        layout.Build(menu.Scene, window);
+        layout.Build(scene, window);
         var checkedLines = 0;
         foreach (var node in layout.Nodes)
         {
