@@ -31,6 +31,9 @@ public static class RunRecordsBuilder
     /// <summary>Where the ghosts' legend sits on the race HUD, below the score and the coins.</summary>
     public static readonly Vector2 LegendPosition = new(24f, 214f);
 
+    // Under the ghosts' tags and legend entries, so their colours read over a bright façade or sky.
+    private static readonly Rgba TagBacking = new(0.02f, 0.03f, 0.08f, 0.55f);
+
     public static RunClock Build(Scene scene, GameplayHandler handler, General general, RaceHud hud)
     {
         var clock = scene.CreateObject("RunClock").AddComponent<RunClock>();
@@ -114,6 +117,7 @@ public static class RunRecordsBuilder
         var kinds = Enum.GetValues<GhostKind>();
         var players = new GhostPlayer[kinds.Length];
         var entries = new Text[kinds.Length];
+        var rows = new SceneObject[kinds.Length];
         var legend = Element(canvas, "GhostLegend", TopLeft, TopLeft, LegendPosition, new Vector2(520f, 30f));
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -129,16 +133,19 @@ public static class RunRecordsBuilder
             label.Player = player;
             label.Rise = i * GhostLabel.TagHeight;
             label.Tag = Element(canvas, GhostStyle.Label(kind) + "Tag", Middle, Middle, Vector2.Zero, new Vector2(140f, 30f));
-            Backing(label.Tag, new Rgba(0.02f, 0.03f, 0.08f, 0.55f), 10f, blocksPointer: false);
+            Backing(label.Tag, TagBacking, 10f, blocksPointer: false);
             label.Name = Label(label.Tag, "Name", GhostStyle.Label(kind), Middle, Vector2.Zero, new Vector2(140f, 30f), HintSize, GhostStyle.Color(kind), bold: true);
             label.Tag.SetActive(false);
 
-            entries[i] = Label(legend, "Entry", (i + 1) + " " + GhostStyle.Label(kind), TopLeft, new Vector2(i * 128f, 0f), new Vector2(124f, 30f), HintSize, GhostStyle.Color(kind), bold: true, TextAlignment.Left, shadow: true);
-            entries[i].SceneObject.SetActive(false);
+            rows[i] = Element(legend, GhostStyle.Label(kind) + "Entry", TopLeft, TopLeft, new Vector2(i * 128f, 0f), new Vector2(124f, 30f));
+            Backing(rows[i], TagBacking, 10f, blocksPointer: false);
+            entries[i] = Label(rows[i], "Name", (i + 1) + " " + GhostStyle.Label(kind), Middle, Vector2.Zero, new Vector2(124f, 30f), HintSize, GhostStyle.Color(kind), bold: true, shadow: true);
+            rows[i].SetActive(false);
         }
         var shown = legend.AddComponent<GhostLegend>();
         shown.Players = players;
         shown.Entries = entries;
+        shown.Rows = rows;
         return players;
     }
 }

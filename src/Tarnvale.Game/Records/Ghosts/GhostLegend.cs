@@ -14,16 +14,19 @@ public sealed class GhostLegend : Component
     /// <summary>Entry i tells of player i.</summary>
     public Text[] Entries { get; set; } = [];
 
+    /// <summary>Row i holds entry i on its backing: shown while player i has a run.</summary>
+    public SceneObject[] Rows { get; set; } = [];
+
     protected override void FrameStep()
     {
-        for (var i = 0; i < Players.Length && i < Entries.Length; i++)
+        for (var i = 0; i < Players.Length && i < Entries.Length && i < Rows.Length; i++)
         {
             var player = Players[i];
             var entry = Entries[i];
             var has = player.Run != null;
-            if (entry.SceneObject.ActiveSelf != has)
+            if (Rows[i].ActiveSelf != has)
             {
-                entry.SceneObject.SetActive(has);
+                Rows[i].SetActive(has);
             }
             entry.Color = GhostStyle.Color(player.Kind).WithAlpha(player.Shown ? 1f : 0.35f);
         }
