@@ -1,4 +1,5 @@
 using Tarnvale.Game.Actions;
+using Tarnvale.Game.Menu.Levels;
 using Tarnvale.Game.State;
 using Tarnvale.Platform.Engine;
 using Tarnvale.Platform.Prefs;
@@ -55,6 +56,19 @@ internal sealed class TestGame
         var game = new TestGame(catalog);
         game.Load(BuiltScene);
         return game;
+    }
+
+    /// <summary>
+    /// Stores the choice of a level as the menu's level list does (the mode, the level, its own
+    /// rival, the world), for the race scene loaded next. A free ride (level 0) gets the first rival.
+    /// </summary>
+    public TestGame ChooseLevel(int environment, int mode, int level)
+    {
+        Prefs.SetInt(PrefKeys.GameMode, mode);
+        Prefs.SetInt(PrefKeys.Race, level);
+        Prefs.SetInt(PrefKeys.SelectedEnemyCar, GUI_RaceSelection.OpponentOf(Math.Max(level, 1)));
+        Prefs.SetInt(PrefKeys.Env, environment);
+        return this;
     }
 
     /// <summary>Loads a scene at once, as the start of the game or a finished scene load would.</summary>

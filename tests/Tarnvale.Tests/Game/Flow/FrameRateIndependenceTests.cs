@@ -25,12 +25,7 @@ public class FrameRateIndependenceTests(ITestOutputHelper output)
     private static TestGame RaceLevel(int level)
     {
         var game = new TestGame(GameScenes.Create()) { ClosesAdsAtOnce = true };
-        game.Prefs.SetInt(PrefKeys.GameMode, 1);
-        game.Prefs.SetInt(PrefKeys.Race, level);
-        game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, 1);
-        game.Prefs.SetInt(PrefKeys.Env, CityScene - 1);
-        game.Load(CityScene);
-        return game;
+        return game.ChooseLevel(CityScene - 1, 1, level).Load(CityScene);
     }
 
     /// <summary>

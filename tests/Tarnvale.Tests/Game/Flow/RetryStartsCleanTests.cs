@@ -57,10 +57,7 @@ public class RetryStartsCleanTests
 
     private static void Choose(TestGame game, Level level)
     {
-        game.Prefs.SetInt(PrefKeys.GameMode, level.Mode);
-        game.Prefs.SetInt(PrefKeys.Race, level.Race);
-        game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, ((Math.Max(level.Race, 1) - 1) % 20) + 1);
-        game.Prefs.SetInt(PrefKeys.Env, level.Scene - 1);
+        game.ChooseLevel(level.Scene - 1, level.Mode, level.Race);
         game.Prefs.SetInt(PrefKeys.Currency, 100);
         RunSeed.Pending = FreeRideSeed;
     }

@@ -20,13 +20,7 @@ public class SeededRunTests
 
     private static TestGame Race(int scene, int mode, int level)
     {
-        var game = new TestGame(GameScenes.Create());
-        game.Prefs.SetInt(PrefKeys.GameMode, mode);
-        game.Prefs.SetInt(PrefKeys.Race, level);
-        game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, ((level - 1) % 20) + 1);
-        game.Prefs.SetInt(PrefKeys.Env, scene - 1);
-        game.Load(scene);
-        return game;
+        return new TestGame(GameScenes.Create()).ChooseLevel(scene - 1, mode, level).Load(scene);
     }
 
     /// <summary>The first <see cref="CarsCompared"/> placements: the cars laid at the start, then each car laid again ahead once passed.</summary>

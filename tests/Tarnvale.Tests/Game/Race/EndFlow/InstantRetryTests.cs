@@ -18,13 +18,7 @@ public class InstantRetryTests
 {
     private static TestGame Race(int environment, int mode, int level)
     {
-        var game = new TestGame(GameScenes.Create());
-        game.Prefs.SetInt(PrefKeys.GameMode, mode);
-        game.Prefs.SetInt(PrefKeys.Race, level);
-        game.Prefs.SetInt(PrefKeys.SelectedEnemyCar, ((Math.Max(level, 1) - 1) % 20) + 1);
-        game.Prefs.SetInt(PrefKeys.Env, environment);
-        game.Load(SceneIndexes.RaceOf(environment));
-        return game;
+        return new TestGame(GameScenes.Create()).ChooseLevel(environment, mode, level).Load(SceneIndexes.RaceOf(environment));
     }
 
     /// <summary>Where the traffic cars stand, in their order.</summary>
