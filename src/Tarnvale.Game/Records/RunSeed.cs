@@ -70,6 +70,15 @@ public static class RunSeed
         }
     }
 
+    /// <summary>A restart (RESTART, not the instant retry) of a daily run is the day's run again; any other run draws as a new load does.</summary>
+    public static void KeepDailyForRestart()
+    {
+        if (CurrentIsDaily)
+        {
+            KeepForRetry();
+        }
+    }
+
     /// <summary>A seed of its own for one use of a run's seed (traffic, pickups, a chunk of scenery), so the uses do not repeat one another.</summary>
     public static int Derive(int seed, int use) => (int)(Mix((uint)seed, (uint)use) & 0x7FFFFFFF);
 

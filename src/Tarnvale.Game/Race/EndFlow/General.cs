@@ -214,11 +214,8 @@ public class General : Component
 
     private void RestartRaceFunc()
     {
-        // A daily run driven again is the day's run again, not a ride of its own or the level its line is borrowed from.
-        if (RunSeed.CurrentIsDaily)
-        {
-            RunSeed.KeepForRetry();
-        }
+        // A daily run driven again is the day's run again, not a ride of its own or the level whose line it borrows.
+        RunSeed.KeepDailyForRestart();
         LoadRaceOfEnvironment();
     }
 

@@ -44,11 +44,7 @@ public class FinishLineScript : Component
     /// </summary>
     public void RestartButton()
     {
-        // The day's race driven again is the day's race, not the level whose line it borrows.
-        if (RunSeed.CurrentIsDaily)
-        {
-            RunSeed.KeepForRetry();
-        }
+        RunSeed.KeepDailyForRestart();
         Host.Clock.TimeScale = 1f;
         AdsManager.Instance?.HideBannerTop();
         AdsManager.Instance?.HideRectangle();
