@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Tarnvale.Desktop.Painting;
 using Tarnvale.Desktop.Rendering;
 using Tarnvale.Platform.Engine;
 
@@ -10,7 +11,8 @@ namespace Tarnvale.Bench;
 /// Where one frame goes: the same frame (the scene held still) drawn whole, then with one part
 /// switched off at a time, and with everything off (the empty frame: clear and present), in turns
 /// in one run so that the machine's load falls on all alike. A part's cost is the whole frame's
-/// median less the median without it; its fragments likewise, from the driver's counts.
+/// median less the median without it; its fragments likewise, from the driver's counts. The UI
+/// is also drawn with every element painted (none from the kept layer of still elements).
 /// </summary>
 internal static class FrameBreakdown
 {
@@ -26,19 +28,22 @@ internal static class FrameBreakdown
         ("empty frame", RenderParts.All),
     ];
 
-    public static string Measure(GameHost host, Renderer renderer, ShadingCounters? counters)
+    public static string Measure(GameHost host, Renderer renderer, UiPainter painter, ShadingCounters? counters)
     {
-        var times = new List<double>[Parts.Length + 1];
-        var fragments = new ulong[Parts.Length + 1];
+        var keeps = painter.KeepsStillParts;
+        var wholeUi = Parts.Length + 1;
+        var times = new List<double>[Parts.Length + 2];
+        var fragments = new ulong[Parts.Length + 2];
         for (var i = 0; i < times.Length; i++)
         {
             times[i] = new List<double>(Rounds);
         }
         for (var round = 0; round < Rounds; round++)
         {
-            for (var p = 0; p <= Parts.Length; p++)
+            for (var p = 0; p <= wholeUi; p++)
             {
-                renderer.Parts = p == 0 ? RenderParts.All : RenderParts.All & ~Parts[p - 1].Off;
+                renderer.Parts = p == 0 || p == wholeUi ? RenderParts.All : RenderParts.All & ~Parts[p - 1].Off;
+                painter.KeepsStillParts = keeps && p != wholeUi;
                 var counting = counters != null && round == 0;
                 counters?.BeginIf(counting);
                 var start = Stopwatch.GetTimestamp();
@@ -55,6 +60,7 @@ internal static class FrameBreakdown
             }
         }
         renderer.Parts = RenderParts.All;
+        painter.KeepsStillParts = keeps;
         var whole = Median(times[0]);
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
@@ -71,6 +77,9 @@ internal static class FrameBreakdown
                 text.AppendLine(c, $"  {Parts[p].Name,-12}     {whole - without:F3} ms, {(long)fragments[0] - (long)fragments[p + 1]} fragments");
             }
         }
+        var uiIndex = Array.FindIndex(Parts, part => part.Off == RenderParts.Ui) + 1;
+        var withoutUi = Median(times[uiIndex]);
+        text.AppendLine(c, $"  UI painted whole {Median(times[wholeUi]) - withoutUi:F3} ms, {(long)fragments[wholeUi] - (long)fragments[uiIndex]} fragments (no element from the kept layer)");
         return text.ToString();
     }
 

@@ -18,8 +18,12 @@ namespace Tarnvale.Bench;
 /// that moment, the same in every run), --replay (the frame's floor, see <see cref="Floor"/>),
 /// --breakdown (what each part of the last frame costs, see <see cref="FrameBreakdown"/>),
 /// --scales (the last frame at each render scale, see <see cref="RenderScaleCheck"/>), --keys (a
-/// keyboard player's race, without the on-screen driving buttons).
-/// Exits with 1 when a steady frame allocates or a step of the frame-rate adjuster makes the frame dearer.
+/// keyboard player's race, without the on-screen driving buttons), --whole-ui (every UI element
+/// painted each frame, without the kept layer of still ones, to measure what that layer saves),
+/// --check-ui-layer (the last frame with the kept layer against every element painted, see
+/// <see cref="UiLayerCheck"/>).
+/// Exits with 1 when a steady frame allocates, a step of the frame-rate adjuster makes the frame
+/// dearer or the kept UI layer shows something else than painting every element.
 /// </summary>
 internal static class WindowBench
 {
@@ -36,6 +40,8 @@ internal static class WindowBench
         var breakdown = false;
         var scales = false;
         var keys = false;
+        var wholeUi = false;
+        var checkUiLayer = false;
         var shotAt = 20f;
         var rest = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -61,6 +67,12 @@ internal static class WindowBench
                     break;
                 case "--keys":
                     keys = true;
+                    break;
+                case "--whole-ui":
+                    wholeUi = true;
+                    break;
+                case "--check-ui-layer":
+                    checkUiLayer = true;
                     break;
                 case "--shot-at" when i + 1 < args.Count:
                     shotAt = float.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -88,7 +100,8 @@ internal static class WindowBench
             return 2;
         }
         var fonts = new Fonts(log);
-        var renderer = new Renderer(new UiPainter(fonts));
+        var painter = new UiPainter(fonts) { KeepsStillParts = !wholeUi };
+        var renderer = new Renderer(painter);
         host.View = renderer;
         host.LoadSceneNow(parsed.Scene.BuildIndex);
         // A keyboard player's race: nothing writes the input here, so the on-screen driving buttons
@@ -142,8 +155,9 @@ internal static class WindowBench
                 renderer.CaptureNext(host, shot!);
             }
         }
+        var (layerCheck, layerFailed) = checkUiLayer ? UiLayerCheck.Compare(host, renderer, painter) : (null, false);
         var floor = replay ? Floor(host, renderer) : null;
-        var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, counters) : null;
+        var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, painter, counters) : null;
         var (byScale, scaleFailed) = scales ? RenderScaleCheck.Measure(host, renderer) : (null, false);
         host.View = null;
         renderer.Dispose();
@@ -170,6 +184,10 @@ internal static class WindowBench
         }
         Console.WriteLine($"peak working set    {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
         Console.Write(allocations.Report());
+        if (layerCheck != null)
+        {
+            Console.Write(layerCheck);
+        }
         if (floor != null)
         {
             Console.Write(floor);
@@ -186,7 +204,7 @@ internal static class WindowBench
         {
             Console.WriteLine($"screenshot          {Path.GetFullPath(shot)} at {shotAt:F1} s");
         }
-        return allocations.AllocatingFrames > 0 || scaleFailed ? 1 : 0;
+        return allocations.AllocatingFrames > 0 || scaleFailed || layerFailed ? 1 : 0;
     }
 
     /// <summary>

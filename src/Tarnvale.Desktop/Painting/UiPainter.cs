@@ -13,12 +13,17 @@ namespace Tarnvale.Desktop.Painting;
 /// Paints the scene's canvases over the 3D view at the window's resolution, in the order of
 /// <see cref="UiLayout"/>. Elements inside a control that is not interactable are drawn faded.
 /// </summary>
-internal sealed unsafe class UiPainter
+internal sealed unsafe class UiPainter : IDisposable
 {
     private const int CornerSegments = 8;
     private const float DimmedAlpha = 0.5f;
     private readonly UiLayout layout = new();
+    private readonly UiBrush brush = new();
+    private readonly KeptUiLayer kept = new();
     private readonly Fonts fonts;
+    private Component[] elements = new Component[64];
+    private ulong[] fingerprints = new ulong[64];
+    private UiRect[] bounds = new UiRect[64];
     private byte[] utf8 = new byte[256];
     private ColourMap colours = new();
 
@@ -27,6 +32,13 @@ internal sealed unsafe class UiPainter
         this.fonts = fonts;
     }
 
+    /// <summary>
+    /// Whether elements that stay the same are painted once into a kept layer (see
+    /// <see cref="KeptUiLayer"/>) rather than every frame. Off, every element is painted each
+    /// frame, as the bench does to measure what the layer saves.
+    /// </summary>
+    public bool KeepsStillParts { get; set; } = true;
+
     /// <summary>The screen as last painted.</summary>
     public ReadOnlySpan<UiNode> Nodes => layout.Nodes;
 
@@ -34,53 +46,107 @@ internal sealed unsafe class UiPainter
     {
         layout.Build(scene, windowSize);
         colours = scene.Host.UiColours;
-        foreach (var node in layout.Nodes)
+        var nodes = layout.Nodes;
+        if (!KeepsStillParts)
         {
-            var scale = node.Scale;
-            var alpha = node.Dimmed ? DimmedAlpha : 1f;
-            switch (node.Element)
+            foreach (var node in nodes)
             {
-                case Panel panel:
-                    PaintPanel(panel, node.Rect, scale, alpha);
-                    break;
-                case Button button:
-                    PaintButton(button, node.Rect, scale);
-                    if (button.IsFocused)
-                    {
-                        PaintFocus(node.Rect, button.CornerRadius * scale, scale);
-                    }
-                    break;
-                case Slider slider:
-                    PaintSlider(slider, node.Rect, alpha);
-                    if (slider.IsFocused)
-                    {
-                        PaintFocus(node.Rect, node.Rect.Height * 0.5f, scale);
-                    }
-                    break;
-                case Image image:
-                    PaintImage(image, node.Rect, scale, alpha);
-                    break;
-                case Text text:
-                    PaintText(text, node.Rect, scale, alpha);
-                    break;
+                PaintNode(node);
+            }
+            return;
+        }
+        Grow(ref elements, nodes.Length);
+        Grow(ref fingerprints, nodes.Length);
+        Grow(ref bounds, nodes.Length);
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            brush.BeginMeasure();
+            PaintNode(nodes[i]);
+            elements[i] = nodes[i].Element;
+            (fingerprints[i], bounds[i]) = brush.EndMeasure();
+        }
+        kept.Fit((int)windowSize.X, (int)windowSize.Y);
+        var plan = kept.Plan;
+        if (plan.Plan(elements.AsSpan(0, nodes.Length), fingerprints.AsSpan(0, nodes.Length), bounds.AsSpan(0, nodes.Length)))
+        {
+            kept.BeginRepaint();
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                if (plan.Kept[i])
+                {
+                    PaintNode(nodes[i]);
+                }
+            }
+            kept.EndRepaint();
+        }
+        elements.AsSpan(0, nodes.Length).Clear();
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            if (i == plan.LayerAt)
+            {
+                kept.LayOver();
+            }
+            if (!plan.Kept[i])
+            {
+                PaintNode(nodes[i]);
             }
         }
     }
 
-    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+    public void Dispose() => kept.Dispose();
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            Array.Resize(ref array, Math.Max(length, array.Length * 2));
+        }
+    }
+
+    private void PaintNode(UiNode node)
+    {
+        var scale = node.Scale;
+        var alpha = node.Dimmed ? DimmedAlpha : 1f;
+        switch (node.Element)
+        {
+            case Panel panel:
+                PaintPanel(panel, node.Rect, scale, alpha);
+                break;
+            case Button button:
+                PaintButton(button, node.Rect, scale);
+                if (button.IsFocused)
+                {
+                    PaintFocus(node.Rect, button.CornerRadius * scale, scale);
+                }
+                break;
+            case Slider slider:
+                PaintSlider(slider, node.Rect, alpha);
+                if (slider.IsFocused)
+                {
+                    PaintFocus(node.Rect, node.Rect.Height * 0.5f, scale);
+                }
+                break;
+            case Image image:
+                PaintImage(image, node.Rect, scale, alpha);
+                break;
+            case Text text:
+                PaintText(text, node.Rect, scale, alpha);
+                break;
+        }
+    }
 
     private static float Roundness(UiRect r, float radius) =>
         Math.Clamp(radius / (MathF.Max(1f, MathF.Min(r.Width, r.Height)) * 0.5f), 0f, 1f);
 
-    private static void FillRect(UiRect r, float radius, Color color)
+    private void FillRect(UiRect r, float radius, Color color)
     {
         if (radius <= 0.5f)
         {
-            Raylib.DrawRectangleRec(ToRectangle(r), color);
+            brush.Rectangle(r, color);
         }
         else
         {
-            Raylib.DrawRectangleRounded(ToRectangle(r), Roundness(r, radius), CornerSegments, color);
+            brush.RoundedRectangle(r, Roundness(r, radius), CornerSegments, color);
         }
     }
 
@@ -94,11 +160,11 @@ internal sealed unsafe class UiPainter
             var width = MathF.Max(1f, panel.OutlineWidth * scale);
             if (radius <= 0.5f)
             {
-                Raylib.DrawRectangleLinesEx(ToRectangle(r), width, outline);
+                brush.Outline(r, width, outline);
             }
             else
             {
-                Raylib.DrawRectangleRoundedLinesEx(ToRectangle(r), Roundness(r, radius), CornerSegments, width, outline);
+                brush.RoundedOutline(r, Roundness(r, radius), CornerSegments, width, outline);
             }
         }
     }
@@ -147,11 +213,11 @@ internal sealed unsafe class UiPainter
     }
 
     /// <summary>A gold ring just outside the focused control, thick enough to find at a glance.</summary>
-    private static void PaintFocus(UiRect r, float radius, float scale)
+    private void PaintFocus(UiRect r, float radius, float scale)
     {
         var gap = 5f * scale;
         var ring = new UiRect(r.X - gap, r.Y - gap, r.Width + (gap * 2f), r.Height + (gap * 2f));
-        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), Roundness(ring, radius + gap), CornerSegments, MathF.Max(2f, 4f * scale), Palette.Gold.ToColor());
+        brush.RoundedOutline(ring, Roundness(ring, radius + gap), CornerSegments, MathF.Max(2f, 4f * scale), Palette.Gold.ToColor());
     }
 
     private void PaintSlider(Slider slider, UiRect r, float alpha)
@@ -165,9 +231,9 @@ internal sealed unsafe class UiPainter
         FillRect(track with { Width = handleX - r.X }, trackHeight * 0.5f, colours.Map(slider.FillColor).ToColor(alpha));
         var radius = r.Height * (slider.IsDragged ? 0.5f : 0.44f);
         var centre = new Vector2(handleX, centreY);
-        Raylib.DrawCircleV(centre + new Vector2(0f, 2f), radius, new Color(0, 0, 0, (int)(70 * alpha)));
-        Raylib.DrawCircleV(centre, radius, slider.HandleColor.ToColor(alpha));
-        Raylib.DrawCircleV(centre, radius * 0.45f, colours.Map(slider.FillColor).ToColor(alpha));
+        brush.Circle(centre + new Vector2(0f, 2f), radius, new Color(0, 0, 0, (int)(70 * alpha)));
+        brush.Circle(centre, radius, slider.HandleColor.ToColor(alpha));
+        brush.Circle(centre, radius * 0.45f, colours.Map(slider.FillColor).ToColor(alpha));
     }
 
     private void PaintImage(Image image, UiRect r, float scale, float alpha)
@@ -193,11 +259,11 @@ internal sealed unsafe class UiPainter
                 return;
             }
             // Other shapes: a sector wide enough to cover the rectangle, cut to it.
-            BeginClip(r);
+            brush.BeginClip(r);
             var centre = r.Center;
             var reach = new Vector2(r.Width, r.Height).Length();
-            Raylib.DrawCircleSector(centre, reach, from - 90f + image.Rotation, from + sweep - 90f + image.Rotation, 48, color);
-            Raylib.EndScissorMode();
+            brush.Sector(centre, reach, from - 90f + image.Rotation, from + sweep - 90f + image.Rotation, 48, color);
+            brush.EndClip();
             return;
         }
         UiRect shown;
@@ -213,19 +279,16 @@ internal sealed unsafe class UiPainter
         }
         if (image.Shape == ImageShape.Rectangle && image.CornerRadius <= 0f && image.Rotation == 0f)
         {
-            Raylib.DrawRectangleRec(ToRectangle(shown), color);
+            brush.Rectangle(shown, color);
             return;
         }
-        BeginClip(shown);
+        brush.BeginClip(shown);
         PaintShape(image, r, scale, color, 0f, 360f);
-        Raylib.EndScissorMode();
+        brush.EndClip();
     }
 
-    private static void BeginClip(UiRect r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-
     /// <summary>The whole picture, or for circles and rings the part from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/> clockwise from twelve o'clock.</summary>
-    private static void PaintShape(Image image, UiRect r, float scale, Color color, float fromDegrees, float toDegrees)
+    private void PaintShape(Image image, UiRect r, float scale, Color color, float fromDegrees, float toDegrees)
     {
         var centre = r.Center;
         var radius = MathF.Min(r.Width, r.Height) * 0.5f;
@@ -236,19 +299,19 @@ internal sealed unsafe class UiPainter
             case ImageShape.Circle:
                 if (toDegrees - fromDegrees >= 360f && MathF.Abs(r.Width - r.Height) > 0.5f)
                 {
-                    Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width * 0.5f, r.Height * 0.5f, color);
+                    brush.Ellipse((int)centre.X, (int)centre.Y, r.Width * 0.5f, r.Height * 0.5f, color);
                 }
                 else
                 {
-                    Raylib.DrawCircleSector(centre, radius, start, end, 48, color);
+                    brush.Sector(centre, radius, start, end, 48, color);
                 }
                 break;
             case ImageShape.Ring:
                 var inner = radius * (1f - Math.Clamp(image.RingThickness, 0.01f, 1f));
-                Raylib.DrawRing(centre, inner, radius, start, end, 48, color);
+                brush.Ring(centre, inner, radius, start, end, 48, color);
                 break;
             case ImageShape.Triangle:
-                Raylib.DrawTriangle(
+                brush.Triangle(
                     Turn(new Vector2(0f, -0.5f), r, image.Rotation),
                     Turn(new Vector2(-0.5f, 0.5f), r, image.Rotation),
                     Turn(new Vector2(0.5f, 0.5f), r, image.Rotation),
@@ -259,18 +322,17 @@ internal sealed unsafe class UiPainter
                 var left = Turn(new Vector2(-0.5f, 0f), r, image.Rotation);
                 var bottom = Turn(new Vector2(0f, 0.5f), r, image.Rotation);
                 var right = Turn(new Vector2(0.5f, 0f), r, image.Rotation);
-                Raylib.DrawTriangle(top, left, bottom, color);
-                Raylib.DrawTriangle(top, bottom, right, color);
+                brush.Triangle(top, left, bottom, color);
+                brush.Triangle(top, bottom, right, color);
                 break;
             case ImageShape.EdgeFade:
                 var clear = color with { A = 0 };
-                Raylib.DrawRectangleGradientH((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), image.FillFromEnd ? clear : color, image.FillFromEnd ? color : clear);
+                brush.GradientAcross((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), image.FillFromEnd ? clear : color, image.FillFromEnd ? color : clear);
                 break;
             default:
                 if (image.Rotation != 0f)
                 {
-                    var rect = new Rectangle(centre.X, centre.Y, r.Width, r.Height);
-                    Raylib.DrawRectanglePro(rect, new Vector2(r.Width * 0.5f, r.Height * 0.5f), image.Rotation, color);
+                    brush.TurnedRectangle(centre, new Vector2(r.Width, r.Height), image.Rotation, color);
                 }
                 else
                 {
@@ -328,9 +390,9 @@ internal sealed unsafe class UiPainter
                 var position = new Vector2(r.X + ((r.Width - width) * column * 0.5f), y);
                 if (text.Shadow)
                 {
-                    Raylib.DrawTextEx(font, (sbyte*)p, position + new Vector2(shadowOffset, shadowOffset), size, spacing, shadow);
+                    brush.Text(font, p, position + new Vector2(shadowOffset, shadowOffset), size, spacing, width, shadow);
                 }
-                Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+                brush.Text(font, p, position, size, spacing, width, color);
             }
             if (end < 0)
             {

@@ -127,6 +127,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
 
     public void Dispose()
     {
+        painter.Dispose();
         scaled.Dispose();
         merger.Dispose();
         meshes.Dispose();

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarnvale.Platform.Ui;
+
+namespace Tarnvale.Desktop.Painting;
+
+/// <summary>
+/// The UI's unchanging elements, painted into a picture of the window's size and laid over each
+/// frame through the rectangles that cover them. Under software GL a window-sized picture laid
+/// with point sampling costs a fraction of painting the shapes again (their rounded corners,
+/// lips under see-through faces, mipmapped text): the race's HUD and the menus are mostly still.
+/// The picture holds premultiplied colours, so laying it gives what painting the elements in
+/// their order over the frame gives, to a shade's rounding.
+/// </summary>
+internal sealed class KeptUiLayer : IDisposable
+{
+    private const int SourceAlpha = 0x0302;
+    private const int OneMinusSourceAlpha = 0x0303;
+    private const int One = 1;
+    private const int Add = 0x8006;
+
+    private readonly LayerCover cover = new();
+    private RenderTexture2D picture;
+    private int width;
+    private int height;
+
+    public KeptLayerPlan Plan { get; } = new();
+
+    /// <summary>Makes the picture at the window's size, forgetting what it held when that changed.</summary>
+    public void Fit(int windowWidth, int windowHeight)
+    {
+        if (windowWidth == width && windowHeight == height)
+        {
+            return;
+        }
+        Release();
+        picture = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+        width = windowWidth;
+        height = windowHeight;
+        Plan.LoseLayer();
+    }
+
+    /// <summary>Starts painting the picture anew; the elements painted until <see cref="EndRepaint"/> make it up.</summary>
+    public void BeginRepaint()
+    {
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blended as on the window, coverage summed: the picture's alpha is how much of the frame it hides.
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndRepaint()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        cover.Cover(Plan.KeptBounds, width, height);
+    }
+
+    /// <summary>Lays the picture over the frame.</summary>
+    public void LayOver()
+    {
+        var rects = cover.Rects;
+        if (rects.IsEmpty)
+        {
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var r in rects)
+        {
+            // Render targets are stored upside down.
+            var source = new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height);
+            Raylib.DrawTextureRec(picture.Texture, source, new Vector2(r.X, r.Y), Color.White);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (width > 0)
+        {
+            Raylib.UnloadRenderTexture(picture);
+            width = height = 0;
+        }
+    }
+}
