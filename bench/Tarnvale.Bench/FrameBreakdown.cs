@@ -12,7 +12,9 @@ namespace Tarnvale.Bench;
 /// switched off at a time, and with everything off (the empty frame: clear and present), in turns
 /// in one run so that the machine's load falls on all alike. A part's cost is the whole frame's
 /// median less the median without it; its fragments likewise, from the driver's counts. The UI
-/// is also drawn with every element painted (none from the kept layer of still elements).
+/// is also drawn with every element painted (none from the kept layer of still elements); with
+/// the layer, it is held as the running frames had it, since in the held frame every element
+/// would soon look still.
 /// </summary>
 internal static class FrameBreakdown
 {
@@ -31,6 +33,7 @@ internal static class FrameBreakdown
     public static string Measure(GameHost host, Renderer renderer, UiPainter painter, ShadingCounters? counters)
     {
         var keeps = painter.KeepsStillParts;
+        painter.HoldsKeptLayer = true;
         var wholeUi = Parts.Length + 1;
         var times = new List<double>[Parts.Length + 2];
         var fragments = new ulong[Parts.Length + 2];
@@ -61,6 +64,7 @@ internal static class FrameBreakdown
         }
         renderer.Parts = RenderParts.All;
         painter.KeepsStillParts = keeps;
+        painter.HoldsKeptLayer = false;
         var whole = Median(times[0]);
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();

@@ -156,7 +156,7 @@ internal static class WindowBench
             }
         }
         var (layerCheck, layerFailed) = checkUiLayer ? UiLayerCheck.Compare(host, renderer, painter) : (null, false);
-        var floor = replay ? Floor(host, renderer) : null;
+        var floor = replay ? Floor(host, renderer, painter) : null;
         var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, painter, counters) : null;
         var (byScale, scaleFailed) = scales ? RenderScaleCheck.Measure(host, renderer) : (null, false);
         host.View = null;
@@ -211,10 +211,12 @@ internal static class WindowBench
     /// Records the last frame's draw list, then draws that same frame in turns: by the game's own
     /// renderer (scene walk, culling, world and UI; and once more without the UI, which the replay
     /// lacks, for the same pictures on both sides) and replayed with raylib alone. Taken in turns
-    /// in one run, so the ratio holds on a busy machine.
+    /// in one run, so the ratio holds on a busy machine. The UI's kept layer is held as the
+    /// running frames had it.
     /// </summary>
-    private static string Floor(GameHost host, Renderer renderer)
+    private static string Floor(GameHost host, Renderer renderer, UiPainter painter)
     {
+        painter.HoldsKeptLayer = true;
         const int rounds = 300;
         var list = new DrawList();
         renderer.Recording = list;
@@ -251,6 +253,7 @@ internal static class WindowBench
         text.AppendLine(c, $"raylib alone        {Percentile(alone, 0.5):F3} ms (world only)");
         text.AppendLine(c, $"game / raylib alone {Percentile(game, 0.5) / Percentile(alone, 0.5):F2}");
         text.AppendLine(c, $"game, world only    {Percentile(gameWorld, 0.5):F3} ms, {Percentile(gameWorld, 0.5) / Percentile(alone, 0.5):F2} of raylib alone (the same pictures)");
+        painter.HoldsKeptLayer = false;
         return text.ToString();
     }
 

@@ -31,6 +31,13 @@ internal sealed class KeptLayerPlan
     private int frame;
     private int planned;
 
+    /// <summary>
+    /// While set, every frame is planned as the last one was, with no element joining or leaving:
+    /// for drawing one frame again and again (the bench's breakdown) with the layer as the running
+    /// frames had it.
+    /// </summary>
+    public bool Holds { get; set; }
+
     /// <summary>Per element of the last planned frame: whether it comes from the layer.</summary>
     public ReadOnlySpan<bool> Kept => kept.AsSpan(0, planned);
 
@@ -47,6 +54,10 @@ internal sealed class KeptLayerPlan
     /// </summary>
     public bool Plan(ReadOnlySpan<Component> elements, ReadOnlySpan<ulong> fingerprints, ReadOnlySpan<UiRect> bounds)
     {
+        if (Holds && elements.Length == planned)
+        {
+            return false;
+        }
         frame++;
         planned = elements.Length;
         Grow(ref kept, elements.Length);

@@ -39,6 +39,13 @@ internal sealed unsafe class UiPainter : IDisposable
     /// </summary>
     public bool KeepsStillParts { get; set; } = true;
 
+    /// <summary>Whether the kept layer stays as it is, for drawing one frame again and again (see <see cref="KeptLayerPlan.Holds"/>).</summary>
+    public bool HoldsKeptLayer
+    {
+        get => kept.Plan.Holds;
+        set => kept.Plan.Holds = value;
+    }
+
     /// <summary>The screen as last painted.</summary>
     public ReadOnlySpan<UiNode> Nodes => layout.Nodes;
 

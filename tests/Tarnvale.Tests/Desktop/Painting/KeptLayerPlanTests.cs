@@ -91,4 +91,28 @@ public sealed class KeptLayerPlanTests
         Assert.True(plan.Plan([second], [2UL], [Right]), "an element no longer shown leaves the layer");
         Assert.Equal([true], plan.Kept.ToArray());
     }
+
+    [Fact]
+    public void AHeldPlanKeepsTheLastFramesChoicesHoweverLongTheFrameIsDrawn()
+    {
+        var plan = new KeptLayerPlan();
+        var still = new Panel();
+        var moving = new Panel();
+        for (var frame = 1; frame <= KeptLayerPlan.SteadyFrames + 1; frame++)
+        {
+            plan.Plan([still, moving], [1UL, (ulong)frame], [Left, Right]);
+        }
+        plan.Holds = true;
+        for (var draw = 0; draw < 3 * KeptLayerPlan.SteadyFrames; draw++)
+        {
+            Assert.False(plan.Plan([still, moving], [1UL, 99UL], [Left, Right]));
+        }
+        Assert.Equal([true, false], plan.Kept.ToArray());
+        plan.Holds = false;
+        for (var frame = 0; frame <= KeptLayerPlan.SteadyFrames; frame++)
+        {
+            plan.Plan([still, moving], [1UL, 99UL], [Left, Right]);
+        }
+        Assert.Equal([true, true], plan.Kept.ToArray());
+    }
 }
