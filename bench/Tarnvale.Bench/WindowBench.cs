@@ -121,9 +121,18 @@ internal static class WindowBench
         ulong fragmentsShaded = 0;
         ulong verticesShaded = 0;
         var countedFrames = 0;
+        var process = Process.GetCurrentProcess();
+        var cpuAtWarm = TimeSpan.Zero;
+        var wallAtWarm = 0L;
         for (var i = 0; i < frames; i++)
         {
             // Every 30th steady frame is counted by the driver instead of timed: reading the count waits for it.
+            if (i == WarmFrames)
+            {
+                process.Refresh();
+                cpuAtWarm = process.TotalProcessorTime;
+                wallAtWarm = Stopwatch.GetTimestamp();
+            }
             var counted = counters != null && i >= WarmFrames && (i - WarmFrames) % CountEvery == 0;
             counters?.BeginIf(counted);
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -156,6 +165,9 @@ internal static class WindowBench
             }
         }
         var (layerCheck, layerFailed) = checkUiLayer ? UiLayerCheck.Compare(host, renderer, painter) : (null, false);
+        process.Refresh();
+        var cpuPerFrame = (process.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / Math.Max(1, frames - WarmFrames);
+        var coresBusy = (process.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / Math.Max(1e-3, Stopwatch.GetElapsedTime(wallAtWarm).TotalMilliseconds);
         var floor = replay ? Floor(host, renderer, painter) : null;
         var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, painter, counters) : null;
         var (byScale, scaleFailed) = scales ? RenderScaleCheck.Measure(host, renderer) : (null, false);
@@ -169,6 +181,7 @@ internal static class WindowBench
         Console.WriteLine($"scene               {parsed.Scene.Name} at {width}x{height}, {frames} frames of 1/60 s, {WarmFrames} warm-up frames left out");
         Console.WriteLine($"frame median        {Percentile(times, 0.5):F3} ms");
         Console.WriteLine($"frame 99th pct      {Percentile(times, 0.99):F3} ms");
+        Console.WriteLine($"CPU per frame       {cpuPerFrame:F2} ms, all the process's threads (the driver's too), {coresBusy:F1} cores busy on average");
         Console.WriteLine($"draw calls          {drawCalls / (double)measured:F1} per frame");
         Console.WriteLine($"vertices            {vertices / (double)measured:F0} per frame");
         if (countedFrames > 0)
