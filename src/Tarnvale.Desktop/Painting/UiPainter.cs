@@ -54,7 +54,8 @@ internal sealed unsafe class UiPainter : IDisposable
         layout.Build(scene, windowSize);
         colours = scene.Host.UiColours;
         var nodes = layout.Nodes;
-        if (!KeepsStillParts)
+        // A minimised window has no size to keep a picture at.
+        if (!KeepsStillParts || windowSize.X < 1f || windowSize.Y < 1f)
         {
             foreach (var node in nodes)
             {
