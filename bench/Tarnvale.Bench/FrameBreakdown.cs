@@ -11,7 +11,9 @@ namespace Tarnvale.Bench;
 /// Where one frame goes: the same frame (the scene held still) drawn whole, then with one part
 /// switched off at a time, and with everything off (the empty frame: clear and present), in turns
 /// in one run so that the machine's load falls on all alike. A part's cost is the whole frame's
-/// median less the median without it; its fragments likewise, from the driver's counts. The UI
+/// median less the median without it; its fragments and CPU time (all threads, the driver's too:
+/// under software GL the CPU time is the work, and it holds on a busy machine where the wall
+/// time does not) likewise, from the driver's counts and the process's clock. The UI
 /// is also drawn with every element painted (none from the kept layer of still elements); with
 /// the layer, it is held as the running frames had it, since in the held frame every element
 /// would soon look still.
@@ -37,6 +39,7 @@ internal static class FrameBreakdown
         var wholeUi = Parts.Length + 1;
         var times = new List<double>[Parts.Length + 2];
         var fragments = new ulong[Parts.Length + 2];
+        var cpu = new double[Parts.Length + 2];
         for (var i = 0; i < times.Length; i++)
         {
             times[i] = new List<double>(Rounds);
@@ -49,9 +52,14 @@ internal static class FrameBreakdown
                 painter.KeepsStillParts = keeps && p != wholeUi;
                 var counting = counters != null && round == 0;
                 counters?.BeginIf(counting);
+                var cpuBefore = ProcessCpu.Milliseconds();
                 var start = Stopwatch.GetTimestamp();
                 renderer.Draw(host);
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (!counting)
+                {
+                    cpu[p] += (ProcessCpu.Milliseconds() - cpuBefore) / (Rounds - 1);
+                }
                 if (counting)
                 {
                     fragments[p] = counters!.End().Fragments;
@@ -68,22 +76,22 @@ internal static class FrameBreakdown
         var whole = Median(times[0]);
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.AppendLine(c, $"breakdown           whole frame {whole:F3} ms, {fragments[0]} fragments ({Rounds - 1} draws of the same frame per case, in turns)");
+        text.AppendLine(c, $"breakdown           whole frame {whole:F3} ms, {fragments[0]} fragments, {cpu[0]:F2} ms CPU ({Rounds - 1} draws of the same frame per case, in turns)");
         for (var p = 0; p < Parts.Length; p++)
         {
             var without = Median(times[p + 1]);
             if (Parts[p].Off == RenderParts.All)
             {
-                text.AppendLine(c, $"  {Parts[p].Name,-12}     {without:F3} ms, {fragments[p + 1]} fragments");
+                text.AppendLine(c, $"  {Parts[p].Name,-12}     {without:F3} ms, {fragments[p + 1]} fragments, {cpu[p + 1]:F2} ms CPU");
             }
             else
             {
-                text.AppendLine(c, $"  {Parts[p].Name,-12}     {whole - without:F3} ms, {(long)fragments[0] - (long)fragments[p + 1]} fragments");
+                text.AppendLine(c, $"  {Parts[p].Name,-12}     {whole - without:F3} ms, {(long)fragments[0] - (long)fragments[p + 1]} fragments, {cpu[0] - cpu[p + 1]:F2} ms CPU");
             }
         }
         var uiIndex = Array.FindIndex(Parts, part => part.Off == RenderParts.Ui) + 1;
         var withoutUi = Median(times[uiIndex]);
-        text.AppendLine(c, $"  UI painted whole {Median(times[wholeUi]) - withoutUi:F3} ms, {(long)fragments[wholeUi] - (long)fragments[uiIndex]} fragments (no element from the kept layer)");
+        text.AppendLine(c, $"  UI painted whole {Median(times[wholeUi]) - withoutUi:F3} ms, {(long)fragments[wholeUi] - (long)fragments[uiIndex]} fragments, {cpu[wholeUi] - cpu[uiIndex]:F2} ms CPU (no element from the kept layer)");
         return text.ToString();
     }
 

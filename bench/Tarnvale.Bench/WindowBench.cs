@@ -121,16 +121,14 @@ internal static class WindowBench
         ulong fragmentsShaded = 0;
         ulong verticesShaded = 0;
         var countedFrames = 0;
-        var process = Process.GetCurrentProcess();
-        var cpuAtWarm = TimeSpan.Zero;
+        var cpuAtWarm = 0.0;
         var wallAtWarm = 0L;
         for (var i = 0; i < frames; i++)
         {
             // Every 30th steady frame is counted by the driver instead of timed: reading the count waits for it.
             if (i == WarmFrames)
             {
-                process.Refresh();
-                cpuAtWarm = process.TotalProcessorTime;
+                cpuAtWarm = ProcessCpu.Milliseconds();
                 wallAtWarm = Stopwatch.GetTimestamp();
             }
             var counted = counters != null && i >= WarmFrames && (i - WarmFrames) % CountEvery == 0;
@@ -165,9 +163,9 @@ internal static class WindowBench
             }
         }
         var (layerCheck, layerFailed) = checkUiLayer ? UiLayerCheck.Compare(host, renderer, painter) : (null, false);
-        process.Refresh();
-        var cpuPerFrame = (process.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / Math.Max(1, frames - WarmFrames);
-        var coresBusy = (process.TotalProcessorTime - cpuAtWarm).TotalMilliseconds / Math.Max(1e-3, Stopwatch.GetElapsedTime(wallAtWarm).TotalMilliseconds);
+        var cpuUsed = ProcessCpu.Milliseconds() - cpuAtWarm;
+        var cpuPerFrame = cpuUsed / Math.Max(1, frames - WarmFrames);
+        var coresBusy = cpuUsed / Math.Max(1e-3, Stopwatch.GetElapsedTime(wallAtWarm).TotalMilliseconds);
         var floor = replay ? Floor(host, renderer, painter) : null;
         var whereItGoes = breakdown ? FrameBreakdown.Measure(host, renderer, painter, counters) : null;
         var (byScale, scaleFailed) = scales ? RenderScaleCheck.Measure(host, renderer) : (null, false);
