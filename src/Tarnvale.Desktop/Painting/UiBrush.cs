@@ -155,7 +155,11 @@ internal sealed unsafe class UiBrush
         {
             // Glyphs may reach a little past the measured line.
             var box = new UiRect(position.X, position.Y, width, size);
-            Measured(12, box, (size * 0.25f) + 2f, color, size, spacing, font.Texture.Id);
+            Measured(12, box, (size * 0.25f) + 2f, color, size, spacing);
+            // Both typefaces share one texture; their glyph tables tell them apart.
+            var glyphs = (ulong)font.Glyphs;
+            Add((uint)glyphs);
+            Add((uint)(glyphs >> 32));
             for (var p = utf8; *p != 0; p++)
             {
                 Add(*p);
