@@ -60,9 +60,9 @@ internal sealed class KeptLayerPlan
         }
         frame++;
         planned = elements.Length;
-        Grow(ref kept, elements.Length);
-        Grow(ref keptBounds, elements.Length);
-        Grow(ref liveBounds, elements.Length);
+        GrowingArrays.Grow(ref kept, elements.Length);
+        GrowingArrays.Grow(ref keptBounds, elements.Length);
+        GrowingArrays.Grow(ref liveBounds, elements.Length);
         var liveCount = 0;
         keptCount = 0;
         LayerAt = -1;
@@ -121,18 +121,10 @@ internal sealed class KeptLayerPlan
         return false;
     }
 
-    private static void Grow<T>(ref T[] array, int length)
-    {
-        if (array.Length < length)
-        {
-            Array.Resize(ref array, Math.Max(length, array.Length * 2));
-        }
-    }
-
     private void Remember(ReadOnlySpan<Component> elements, ReadOnlySpan<ulong> fingerprints)
     {
-        Grow(ref layerElements, keptCount);
-        Grow(ref layerFingerprints, keptCount);
+        GrowingArrays.Grow(ref layerElements, keptCount);
+        GrowingArrays.Grow(ref layerFingerprints, keptCount);
         layerCount = 0;
         for (var i = 0; i < elements.Length; i++)
         {

@@ -23,10 +23,10 @@ internal sealed class LayerCover
     public void Cover(ReadOnlySpan<UiRect> boxes, int windowWidth, int windowHeight)
     {
         count = 0;
-        Grow(ref edges, boxes.Length * 2);
-        Grow(ref spans, boxes.Length);
-        Grow(ref above, boxes.Length);
-        Grow(ref here, boxes.Length);
+        GrowingArrays.Grow(ref edges, boxes.Length * 2);
+        GrowingArrays.Grow(ref spans, boxes.Length);
+        GrowingArrays.Grow(ref above, boxes.Length);
+        GrowingArrays.Grow(ref here, boxes.Length);
         var edgeCount = 0;
         foreach (var box in boxes)
         {
@@ -57,14 +57,6 @@ internal sealed class LayerCover
         Math.Clamp((int)MathF.Ceiling(box.Right) + 1, 0, windowWidth),
         Math.Clamp((int)MathF.Ceiling(box.Bottom) + 1, 0, windowHeight));
 
-    private static void Grow<T>(ref T[] array, int length)
-    {
-        if (array.Length < length)
-        {
-            Array.Resize(ref array, Math.Max(length, array.Length * 2));
-        }
-    }
-
     /// <summary>The rows from <paramref name="top"/> to <paramref name="bottom"/>, which no box's edge crosses: the spans of the boxes across them, joined, each carrying on a rectangle of the band above where it matches one.</summary>
     private void Band(ReadOnlySpan<UiRect> boxes, int top, int bottom, int windowWidth, int windowHeight)
     {
@@ -91,7 +83,7 @@ internal sealed class LayerCover
             var index = Extended(left, right, top, bottom);
             if (index < 0)
             {
-                Grow(ref rects, count + 1);
+                GrowingArrays.Grow(ref rects, count + 1);
                 index = count;
                 rects[count++] = new UiRect(left, top, right - left, bottom - top);
             }

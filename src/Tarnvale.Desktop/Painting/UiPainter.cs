@@ -63,9 +63,9 @@ internal sealed unsafe class UiPainter : IDisposable
             }
             return;
         }
-        Grow(ref elements, nodes.Length);
-        Grow(ref fingerprints, nodes.Length);
-        Grow(ref bounds, nodes.Length);
+        GrowingArrays.Grow(ref elements, nodes.Length);
+        GrowingArrays.Grow(ref fingerprints, nodes.Length);
+        GrowingArrays.Grow(ref bounds, nodes.Length);
         for (var i = 0; i < nodes.Length; i++)
         {
             brush.BeginMeasure();
@@ -102,14 +102,6 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     public void Dispose() => kept.Dispose();
-
-    private static void Grow<T>(ref T[] array, int length)
-    {
-        if (array.Length < length)
-        {
-            Array.Resize(ref array, Math.Max(length, array.Length * 2));
-        }
-    }
 
     private void PaintNode(UiNode node)
     {
