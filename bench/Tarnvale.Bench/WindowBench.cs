@@ -239,19 +239,27 @@ internal static class WindowBench
         var splitter = new FrameSplitter();
         // One replay first, so that both sides start warm.
         DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
+        // CPU time (all threads) beside the wall time: it is the work, and it holds on a busy machine.
+        double gameCpu = 0, aloneCpu = 0, worldCpu = 0;
         for (var round = 0; round < rounds; round++)
         {
+            var cpu = ProcessCpu.Milliseconds();
             var start = Stopwatch.GetTimestamp();
             renderer.Draw(host);
             game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            gameCpu += ProcessCpu.Milliseconds() - cpu;
+            cpu = ProcessCpu.Milliseconds();
             start = Stopwatch.GetTimestamp();
             DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
             alone.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            aloneCpu += ProcessCpu.Milliseconds() - cpu;
             // The replay has no UI: the game's side without it draws the very same pictures.
             renderer.Parts = RenderParts.All & ~RenderParts.Ui;
+            cpu = ProcessCpu.Milliseconds();
             start = Stopwatch.GetTimestamp();
             renderer.Draw(host);
             gameWorld.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            worldCpu += ProcessCpu.Milliseconds() - cpu;
             renderer.Parts = RenderParts.All;
         }
         game.Sort();
@@ -264,6 +272,7 @@ internal static class WindowBench
         text.AppendLine(c, $"raylib alone        {Percentile(alone, 0.5):F3} ms (world only)");
         text.AppendLine(c, $"game / raylib alone {Percentile(game, 0.5) / Percentile(alone, 0.5):F2}");
         text.AppendLine(c, $"game, world only    {Percentile(gameWorld, 0.5):F3} ms, {Percentile(gameWorld, 0.5) / Percentile(alone, 0.5):F2} of raylib alone (the same pictures)");
+        text.AppendLine(c, $"CPU per draw        game {gameCpu / rounds:F2} ms, raylib alone {aloneCpu / rounds:F2} ms ({gameCpu / aloneCpu:F2}), game world only {worldCpu / rounds:F2} ms ({worldCpu / aloneCpu:F2})");
         painter.HoldsKeptLayer = false;
         return text.ToString();
     }
