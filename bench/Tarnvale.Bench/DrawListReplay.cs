@@ -13,7 +13,7 @@ namespace Tarnvale.Bench;
 /// </summary>
 internal static unsafe class DrawListReplay
 {
-    public static void Draw(DrawList list, LitShader shader, Material material, FrameSplitter splitter)
+    public static void Draw(DrawList list, LitShader shader, VertexColourShader skyShader, Material material, FrameSplitter splitter)
     {
         var lighting = list.Lighting;
         Raylib.BeginDrawing();
@@ -35,7 +35,7 @@ internal static unsafe class DrawListReplay
         {
             if (n == list.BeforeSky)
             {
-                SkyPainter.PaintBehind(lighting, list.Eye, list.Forward, list.ViewProjection, list.Height);
+                SkyPainter.PaintBehind(lighting, list.Eye, list.Forward, list.ViewProjection, list.Height, skyShader);
             }
             var drawn = meshes[n];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = drawn.Color;
@@ -45,7 +45,7 @@ internal static unsafe class DrawListReplay
         }
         if (list.BeforeSky == meshes.Count)
         {
-            SkyPainter.PaintBehind(lighting, list.Eye, list.Forward, list.ViewProjection, list.Height);
+            SkyPainter.PaintBehind(lighting, list.Eye, list.Forward, list.ViewProjection, list.Height, skyShader);
         }
         shader.SetEmissive(0f);
         var right = Vector3.Normalize(Vector3.Cross(list.Forward, list.Up));

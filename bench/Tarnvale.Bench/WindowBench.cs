@@ -238,7 +238,7 @@ internal static class WindowBench
         var alone = new List<double>(rounds);
         var splitter = new FrameSplitter();
         // One replay first, so that both sides start warm.
-        DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
+        DrawListReplay.Draw(list, renderer.Shader, renderer.SkyShader, renderer.Material, splitter);
         // CPU time (all threads) beside the wall time: it is the work, and it holds on a busy machine.
         double gameCpu = 0, aloneCpu = 0, worldCpu = 0;
         for (var round = 0; round < rounds; round++)
@@ -250,7 +250,7 @@ internal static class WindowBench
             gameCpu += ProcessCpu.Milliseconds() - cpu;
             cpu = ProcessCpu.Milliseconds();
             start = Stopwatch.GetTimestamp();
-            DrawListReplay.Draw(list, renderer.Shader, renderer.Material, splitter);
+            DrawListReplay.Draw(list, renderer.Shader, renderer.SkyShader, renderer.Material, splitter);
             alone.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             aloneCpu += ProcessCpu.Milliseconds() - cpu;
             // The replay has no UI: the game's side without it draws the very same pictures.

@@ -29,6 +29,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     private readonly LitShader shader;
+    private readonly VertexColourShader skyShader = new();
     private readonly MeshCache meshes = new();
     private readonly FrameSplitter splitter = new();
     private readonly ShapeMerger merger = new();
@@ -69,6 +70,9 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
 
     /// <summary>The shader and material the world is drawn with, for replaying a recorded frame.</summary>
     public LitShader Shader => shader;
+
+    /// <summary>The sky's shader, for replaying a recorded frame.</summary>
+    public VertexColourShader SkyShader => skyShader;
 
     public Material Material => material;
 
@@ -132,6 +136,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         merger.Dispose();
         meshes.Dispose();
         shader.Dispose();
+        skyShader.Dispose();
     }
 
     private static Resolution RenderSize(int windowWidth, int windowHeight, Vector2 scale) => new(
@@ -224,7 +229,7 @@ internal sealed unsafe class Renderer : IFrameView, IDisposable
         DrawOpaque(host.Scene, frustum, eye, reach, pose.Position, pixelsPerMetre);
         if ((Parts & RenderParts.Sky) != 0)
         {
-            SkyPainter.PaintBehind(lighting, eye, forward, viewProjection, height);
+            SkyPainter.PaintBehind(lighting, eye, forward, viewProjection, height, skyShader);
         }
         Recording?.SkyHere();
         DrawTranslucent(frustum, eye, reach);

@@ -17,8 +17,8 @@ internal static class SkyPainter
 
     public static void Clear(Lighting lighting) => Raylib.ClearBackground(lighting.FogColor.ToColor());
 
-    /// <summary>Paints the gradient behind what is drawn; the 3D camera is set and the depth test on.</summary>
-    public static void PaintBehind(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int height)
+    /// <summary>Paints the gradient behind what is drawn with <paramref name="colours"/>; the 3D camera is set and the depth test on.</summary>
+    public static void PaintBehind(Lighting lighting, Vector3 eye, Vector3 forward, Matrix4x4 viewProjection, int height, VertexColourShader colours)
     {
         var sky = lighting.SkyColor.ToColor();
         var haze = lighting.FogColor.ToColor();
@@ -47,6 +47,7 @@ internal static class SkyPainter
         var bottomLeft = Behind(toWorld, eye, -1f, bottomY);
         var bottomRight = Behind(toWorld, eye, 1f, bottomY);
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(colours.Shader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(sky.R, sky.G, sky.B, sky.A);
         Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
@@ -57,6 +58,7 @@ internal static class SkyPainter
         Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
