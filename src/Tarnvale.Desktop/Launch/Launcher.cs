@@ -47,6 +47,7 @@ public static class Launcher
         IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment)
     {
         LaunchOptions options;
+        using var display = new X11Probe();
         try
         {
             options = CommandLine.Parse(args);
@@ -74,7 +75,7 @@ public static class Launcher
             {
                 CheckOutput("--screenshot", options.ScreenshotPath);
             }
-            if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
+            if (!options.Headless && DisplayCheck.Problem(environment, display) is { } noDisplay)
             {
                 errors.WriteLine($"tarnvale: {noDisplay}");
                 return UsageExitCode;
@@ -88,7 +89,7 @@ public static class Launcher
         var stats = new FrameStats();
         return options.Headless
             ? RunHeadless(options, catalogFactory, output, errors, environment, stats)
-            : RunInWindow(options, catalogFactory, output, errors, environment, stats);
+            : RunInWindow(options, catalogFactory, output, errors, environment, stats, display);
     }
 
     private static int RunHeadless(
@@ -114,7 +115,8 @@ public static class Launcher
     }
 
     private static int RunInWindow(
-        LaunchOptions options, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment, FrameStats stats)
+        LaunchOptions options, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment, FrameStats stats,
+        X11Probe display)
     {
         // Opening the window takes longest and needs none of the game, so it opens first, hidden,
         // while another thread checks the rest of the command line, takes the data folder, starts
@@ -145,6 +147,8 @@ public static class Launcher
             return started;
         });
         var opened = WindowRun.Open();
+        // The display check's connection has done its part: the window has its own now.
+        display.Dispose();
         var (launched, rasterizing, code) = prepared.Task.GetAwaiter().GetResult();
         if (launched == null || rasterizing == null)
         {
