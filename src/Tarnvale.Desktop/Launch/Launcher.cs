@@ -146,6 +146,7 @@ public static class Launcher
             WindowRun.PrepareScene(started.Scene);
             return started;
         });
+        var icon = WindowRun.DrawIcon();
         var opened = WindowRun.Open();
         // The display check's connection has done its part: the window has its own now.
         display.Dispose();
@@ -161,7 +162,7 @@ public static class Launcher
         using var log = launched.Log;
         using var heldLock = launched.FolderLock;
         using var stop = new StopSignals(log);
-        if (!WindowRun.Run(opened, starting!, rasterizing, log, options, stats, launched.Folders, stop))
+        if (!WindowRun.Run(opened, starting!, rasterizing, icon, log, options, stats, launched.Folders, stop))
         {
             return NoWindowExitCode;
         }

@@ -48,6 +48,9 @@ public static class WindowRun
         return Raylib.IsWindowReady();
     }
 
+    /// <summary>The window's icon, drawn on another core while the window opens.</summary>
+    public static Task<byte[]> DrawIcon() => Task.Run(() => GameIcon.Draw(GameIcon.WindowSize));
+
     /// <summary>Closes a window <see cref="Open"/> opened for a run that did not start.</summary>
     public static void Close() => Raylib.CloseWindow();
 
@@ -55,8 +58,10 @@ public static class WindowRun
     /// <param name="opened">What <see cref="Open"/> returned.</param>
     /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
     /// <param name="rasterizing">The typefaces, rasterised meanwhile; only their upload needs the window.</param>
+    /// <param name="icon">The window's icon, from <see cref="DrawIcon"/>.</param>
     internal static bool Run(
-        bool opened, Task<GameHost?> starting, Task<RasterizedFonts> rasterizing, Log log, LaunchOptions options, FrameStats stats, GameFolders folders, StopSignals stop)
+        bool opened, Task<GameHost?> starting, Task<RasterizedFonts> rasterizing, Task<byte[]> icon, Log log, LaunchOptions options, FrameStats stats, GameFolders folders,
+        StopSignals stop)
     {
         if (!opened)
         {
@@ -69,7 +74,7 @@ public static class WindowRun
         {
             log.Info($"The window keeps its default class: no X11 window of this process was found to name {DesktopId.Value}");
         }
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's buttons, not to closing the window.
@@ -226,10 +231,9 @@ public static class WindowRun
         stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);
     }
 
-    /// <summary>The game's icon, drawn now; the window keeps its own copy of the pixels.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>The game's icon; the window keeps its own copy of the pixels.</summary>
+    private static unsafe void SetIcon(byte[] pixels)
     {
-        var pixels = GameIcon.Draw(GameIcon.WindowSize);
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image
