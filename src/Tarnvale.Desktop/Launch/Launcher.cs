@@ -177,7 +177,9 @@ public static class Launcher
     private static (LaunchPreparation? Launch, int ExitCode) Prepare(
         LaunchOptions options, Func<SceneCatalog> catalogFactory, TextWriter errors, Func<string, string?> environment)
     {
-        var rules = StoredValueRules.Create();
+        // Gathering every stored key's rule (each bus, level and setting) takes a while; meanwhile
+        // the rest goes on, and only preferences given on the command line wait for the rules here.
+        var gatheringRules = Task.Run(StoredValueRules.Create);
         SceneCatalog catalog;
         int firstScene;
         GameFolders folders;
@@ -186,7 +188,10 @@ public static class Launcher
         {
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
-            CheckPrefs(options.Prefs, rules);
+            if (options.Prefs.Count > 0)
+            {
+                CheckPrefs(options.Prefs, gatheringRules.GetAwaiter().GetResult());
+            }
             folders = (options.DataDirectory is { } one ? GameFolders.InOne(one, environment) : GameFolders.Default(environment)).Prepare();
             folderLock = DataFolderLock.TryTake(folders.Data);
         }
@@ -237,7 +242,7 @@ public static class Launcher
         {
             AtomicFile.RemoveLeftovers(folders.Config, log);
         }
-        return (new LaunchPreparation(catalog, firstScene, rules, folders, folderLock, log), 0);
+        return (new LaunchPreparation(catalog, firstScene, gatheringRules.GetAwaiter().GetResult(), folders, folderLock, log), 0);
     }
 
     /// <summary>Saves what the run changed and prints the figures asked for.</summary>
