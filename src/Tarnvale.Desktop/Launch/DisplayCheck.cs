@@ -8,10 +8,10 @@ public static class DisplayCheck
 {
     /// <summary>
     /// Why no window can be opened, read from <paramref name="environment"/> (a variable's value or
-    /// null) and by opening the display, or null when a display answers or the platform always has
-    /// one (Windows, macOS).
+    /// null) and by opening the display through <paramref name="probe"/>, or null when a display
+    /// answers or the platform always has one (Windows, macOS).
     /// </summary>
-    public static string? Problem(Func<string, string?> environment) => Problem(environment, Environment.ProcessPath, X11Probe.WhyNot);
+    internal static string? Problem(Func<string, string?> environment, X11Probe probe) => Problem(environment, Environment.ProcessPath, probe.WhyNot);
 
     /// <param name="environment">Reads an environment variable: its value, or null.</param>
     /// <param name="processPath">The running executable, which says how to start the game again under a virtual screen.</param>

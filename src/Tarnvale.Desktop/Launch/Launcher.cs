@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime;
 using System.Runtime.InteropServices;
 using Tarnvale.Desktop.Loop;
+using Tarnvale.Desktop.Painting;
 using Tarnvale.Game.App;
 using Tarnvale.Game.App.Identity;
 using Tarnvale.Game.Records;
@@ -45,12 +46,8 @@ public static class Launcher
     public static int Run(
         IReadOnlyList<string> args, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment)
     {
-        var rules = StoredValueRules.Create();
         LaunchOptions options;
-        SceneCatalog catalog;
-        int firstScene;
-        GameFolders folders;
-        DataFolderLock? folderLock;
+        using var display = new X11Probe();
         try
         {
             options = CommandLine.Parse(args);
@@ -78,30 +75,137 @@ public static class Launcher
             {
                 CheckOutput("--screenshot", options.ScreenshotPath);
             }
-            if (!options.Headless && DisplayCheck.Problem(environment) is { } noDisplay)
+            if (!options.Headless && DisplayCheck.Problem(environment, display) is { } noDisplay)
             {
                 errors.WriteLine($"tarnvale: {noDisplay}");
                 return UsageExitCode;
             }
+        }
+        catch (UsageException e)
+        {
+            WriteUsageError(errors, e);
+            return UsageExitCode;
+        }
+        var stats = new FrameStats();
+        return options.Headless
+            ? RunHeadless(options, catalogFactory, output, errors, environment, stats)
+            : RunInWindow(options, catalogFactory, output, errors, environment, stats, display);
+    }
+
+    private static int RunHeadless(
+        LaunchOptions options, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment, FrameStats stats)
+    {
+        var (launch, exitCode) = Prepare(options, catalogFactory, errors, environment);
+        if (launch == null)
+        {
+            return exitCode;
+        }
+        using var log = launch.Log;
+        using var heldLock = launch.FolderLock;
+        using var stop = new StopSignals(log);
+        var host = Start(options, launch, stats);
+        if (options.GhostPath != null)
+        {
+            // Without a window the message is the log's.
+            GhostShare.ImportFile(host, options.GhostPath);
+        }
+        HeadlessRun.Run(host, options, stats, stop);
+        Finish(host, options, stats, stop, output);
+        return 0;
+    }
+
+    private static int RunInWindow(
+        LaunchOptions options, Func<SceneCatalog> catalogFactory, TextWriter output, TextWriter errors, Func<string, string?> environment, FrameStats stats,
+        X11Probe display)
+    {
+        // Opening the window takes longest and needs none of the game, so it opens first, hidden,
+        // while another thread checks the rest of the command line, takes the data folder, starts
+        // the log, has the typefaces rasterised and makes the game with its first scene. A run that
+        // cannot start closes the window unseen and says why, as it would have without it.
+        var prepared = new TaskCompletionSource<(LaunchPreparation? Launch, Task<RasterizedFonts>? Fonts, int ExitCode)>(
+            TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(() =>
+        {
+            LaunchPreparation? launch;
+            try
+            {
+                (launch, var exitCode) = Prepare(options, catalogFactory, errors, environment);
+                var log = launch?.Log;
+                prepared.SetResult((launch, log == null ? null : Task.Run(() => Fonts.Rasterize(log)), exitCode));
+            }
+            catch (Exception e)
+            {
+                prepared.SetException(e);
+                throw;
+            }
+            if (launch == null)
+            {
+                return null;
+            }
+            var started = Start(options, launch, stats);
+            WindowRun.PrepareScene(started.Scene);
+            return started;
+        });
+        var icon = WindowRun.DrawIcon();
+        var opened = WindowRun.Open();
+        // The display check's connection has done its part: the window has its own now.
+        display.Dispose();
+        var (launched, rasterizing, code) = prepared.Task.GetAwaiter().GetResult();
+        if (launched == null || rasterizing == null)
+        {
+            if (opened)
+            {
+                WindowRun.Close();
+            }
+            return code;
+        }
+        using var log = launched.Log;
+        using var heldLock = launched.FolderLock;
+        using var stop = new StopSignals(log);
+        if (!WindowRun.Run(opened, starting!, rasterizing, icon, log, options, stats, launched.Folders, stop))
+        {
+            return NoWindowExitCode;
+        }
+        Finish(starting.Result!, options, stats, stop, output);
+        return 0;
+    }
+
+    /// <summary>
+    /// The launch's checks that need the game or the data folder, then the folder taken and the log
+    /// started; null with the exit code when the run cannot go on, its reason written to <paramref name="errors"/>.
+    /// </summary>
+    private static (LaunchPreparation? Launch, int ExitCode) Prepare(
+        LaunchOptions options, Func<SceneCatalog> catalogFactory, TextWriter errors, Func<string, string?> environment)
+    {
+        // Gathering every stored key's rule (each bus, level and setting) takes a while; meanwhile
+        // the rest goes on, and only preferences given on the command line wait for the rules here.
+        var gatheringRules = Task.Run(StoredValueRules.Create);
+        SceneCatalog catalog;
+        int firstScene;
+        GameFolders folders;
+        DataFolderLock? folderLock;
+        try
+        {
             catalog = catalogFactory();
             firstScene = ResolveScene(options.Scene, catalog);
-            CheckPrefs(options.Prefs, rules);
+            if (options.Prefs.Count > 0)
+            {
+                CheckPrefs(options.Prefs, gatheringRules.GetAwaiter().GetResult());
+            }
             folders = (options.DataDirectory is { } one ? GameFolders.InOne(one, environment) : GameFolders.Default(environment)).Prepare();
             folderLock = DataFolderLock.TryTake(folders.Data);
         }
         catch (UsageException e)
         {
-            errors.WriteLine($"tarnvale: {e.Message}");
-            errors.WriteLine("Run with --help to see the options.");
-            return UsageExitCode;
+            WriteUsageError(errors, e);
+            return (null, UsageExitCode);
         }
         if (folderLock == null)
         {
             // Nothing of the folder is touched, not even the log: it belongs to the copy that runs.
             errors.WriteLine($"tarnvale: {DataFolderLock.HeldMessage(folders.Data)}");
-            return FolderInUseExitCode;
+            return (null, FolderInUseExitCode);
         }
-        using var heldLock = folderLock;
 
         // Before anything opens them: the log, the profile and the settings files of an older layout.
         var moved = OldLayoutMove.Run(folders);
@@ -112,7 +216,7 @@ public static class Launcher
             ProfileOptimization.SetProfileRoot(folders.Cache);
             ProfileOptimization.StartProfile(DataFolder.StartupProfileName);
         }
-        using var log = new Log();
+        var log = new Log();
         AttachLogFile(log, Path.Combine(folders.State, DataFolder.LogFileName));
         log.Info($"{VersionLine} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         log.Info($"Data folder {folders.Data}");
@@ -138,53 +242,32 @@ public static class Launcher
         {
             AtomicFile.RemoveLeftovers(folders.Config, log);
         }
-        VehicleInput.Autopilot = options.Autopilot;
-        RunSeed.Pending = options.Seed;
-        var stats = new FrameStats();
-        using var stop = new StopSignals(log);
-        GameHost host;
-        if (options.Headless)
-        {
-            host = Start(options, catalog, rules, log, folders, firstScene, stats);
-            if (options.GhostPath != null)
-            {
-                // Without a window the message is the log's.
-                GhostShare.ImportFile(host, options.GhostPath);
-            }
-            HeadlessRun.Run(host, options, stats, stop);
-        }
-        else
-        {
-            // Opening the window takes longest and needs none of the game, so the game is made and
-            // its first scene built meanwhile; the window run waits for it before the first frame.
-            var starting = Task.Run(() =>
-            {
-                var started = Start(options, catalog, rules, log, folders, firstScene, stats);
-                WindowRun.PrepareScene(started.Scene);
-                return started;
-            });
-            if (!WindowRun.Run(starting, log, options, stats, folders, stop))
-            {
-                return NoWindowExitCode;
-            }
-            host = starting.Result;
-        }
+        return (new LaunchPreparation(catalog, firstScene, gatheringRules.GetAwaiter().GetResult(), folders, folderLock, log), 0);
+    }
+
+    /// <summary>Saves what the run changed and prints the figures asked for.</summary>
+    private static void Finish(GameHost host, LaunchOptions options, FrameStats stats, StopSignals stop, TextWriter output)
+    {
         host.Prefs.Save();
         // What a full disk refused during the run gets one more try.
         PlayerRecords.SaveUnsaved(host);
         GhostLibrary.SaveUnsaved(host);
         if (stop.Requested)
         {
-            log.Info("Stopped from outside; everything is saved");
+            host.Log.Info("Stopped from outside; everything is saved");
         }
         if (options.Bench)
         {
             output.Write(stats.Report());
         }
-        return 0;
     }
 
-    /// <summary>The preferences, the settings and the host, with the first scene loaded.</summary>
+    private static void WriteUsageError(TextWriter errors, UsageException e)
+    {
+        errors.WriteLine($"tarnvale: {e.Message}");
+        errors.WriteLine("Run with --help to see the options.");
+    }
+
     /// <summary>Shows what a daily run's result code says, or why it is no code.</summary>
     private static int ReadDailyCode(string code, TextWriter output, TextWriter errors)
     {
@@ -202,9 +285,12 @@ public static class Launcher
         return 0;
     }
 
-    private static GameHost Start(
-        LaunchOptions options, SceneCatalog catalog, IReadOnlyDictionary<string, PrefRule> rules, Log log, GameFolders folders, int firstScene, FrameStats stats)
+    /// <summary>The preferences, the settings and the host, with the first scene loaded.</summary>
+    private static GameHost Start(LaunchOptions options, LaunchPreparation launch, FrameStats stats)
     {
+        var (catalog, firstScene, rules, folders, _, log) = launch;
+        VehicleInput.Autopilot = options.Autopilot;
+        RunSeed.Pending = options.Seed;
         var progressPath = Path.Combine(folders.Data, DataFolder.PrefFileName);
         // With the settings folder apart from the data folder, the settings get their own file there.
         var prefs = folders.Config == folders.Data

@@ -38,17 +38,32 @@ public static class WindowRun
     /// <summary>Preference of our own: the frame counter was on when the game last closed.</summary>
     public const string FrameCounterPref = "video.frameCounter";
 
-    /// <summary>Runs until the window closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
-    /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
-    public static bool Run(Task<GameHost> starting, Log log, LaunchOptions options, FrameStats stats, GameFolders folders, StopSignals stop)
+    /// <summary>Opens the game's window, hidden until <see cref="Run"/> shows it; false if no window could be opened.</summary>
+    public static bool Open()
     {
-        // The typefaces are rasterised while the window opens; only their upload needs it.
-        var rasterizing = Task.Run(() => Fonts.Rasterize(log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until the window has its class, which window managers read when it is first shown.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tarnvale");
-        if (!Raylib.IsWindowReady())
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>The window's icon, drawn on another core while the window opens.</summary>
+    public static Task<byte[]> DrawIcon() => Task.Run(() => GameIcon.Draw(GameIcon.WindowSize));
+
+    /// <summary>Closes a window <see cref="Open"/> opened for a run that did not start.</summary>
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>Shows the window and runs until it closes, the game quits or a limit is reached; returns false if no window could be opened.</summary>
+    /// <param name="opened">What <see cref="Open"/> returned.</param>
+    /// <param name="starting">Makes the game and loads its first scene meanwhile; waited for before the game is touched.</param>
+    /// <param name="rasterizing">The typefaces, rasterised meanwhile; only their upload needs the window.</param>
+    /// <param name="icon">The window's icon, from <see cref="DrawIcon"/>.</param>
+    internal static bool Run(
+        bool opened, Task<GameHost?> starting, Task<RasterizedFonts> rasterizing, Task<byte[]> icon, Log log, LaunchOptions options, FrameStats stats, GameFolders folders,
+        StopSignals stop)
+    {
+        if (!opened)
         {
             starting.GetAwaiter().GetResult();
             rasterizing.GetAwaiter().GetResult();
@@ -59,7 +74,7 @@ public static class WindowRun
         {
             log.Info($"The window keeps its default class: no X11 window of this process was found to name {DesktopId.Value}");
         }
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game's buttons, not to closing the window.
@@ -68,7 +83,7 @@ public static class WindowRun
         var fonts = new Fonts(rasterizing.GetAwaiter().GetResult());
         var renderer = new Renderer(new UiPainter(fonts));
         var audio = new RaylibAudio(log);
-        var host = starting.GetAwaiter().GetResult();
+        var host = starting.GetAwaiter().GetResult()!;
         if (options.FullScreen is { } fullScreen)
         {
             host.Video.FullScreen = fullScreen;
@@ -216,10 +231,9 @@ public static class WindowRun
         stats.Finish(host.Clock.RealTime, wall.Elapsed.TotalSeconds);
     }
 
-    /// <summary>The game's icon, drawn now; the window keeps its own copy of the pixels.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>The game's icon; the window keeps its own copy of the pixels.</summary>
+    private static unsafe void SetIcon(byte[] pixels)
     {
-        var pixels = GameIcon.Draw(GameIcon.WindowSize);
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image

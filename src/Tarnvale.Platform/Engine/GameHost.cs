@@ -25,6 +25,8 @@ public sealed class GameHost
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly List<object> suspenders = new();
     private readonly SceneCatalog catalog;
+    private readonly Task<PhysicsWorld> makingPhysics;
+    private PhysicsWorld? physics;
     private int requestedLoad = -1;
     private double physicsTimeGathered;
     private double fixedTimeGathered;
@@ -35,7 +37,9 @@ public sealed class GameHost
         Prefs = prefs;
         Log = log;
         Scene = new Scene(this);
-        Physics = new PhysicsWorld(this);
+        // The physics engine's world takes long to make (about 20 ms) and no scene's build needs
+        // it, so it is made on another core while the first scene is built.
+        makingPhysics = Task.Run(() => new PhysicsWorld(this));
         Android = new AndroidBridge(log);
         Links = new LinkOpener(log, Post) { Unopened = Android.HandOver };
         Bindings = new BindingsStore(null, log, catalog.Actions);
@@ -64,7 +68,7 @@ public sealed class GameHost
 
     public Scene Scene { get; }
 
-    public PhysicsWorld Physics { get; }
+    public PhysicsWorld Physics => physics ??= makingPhysics.GetAwaiter().GetResult();
 
     public InputState Input { get; }
 

@@ -34,6 +34,9 @@ public static class MenuSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // The music loop takes longest to make (about two thirds of the menu's build), so it is
+        // made on another core while the rest is built.
+        var makingMusic = Task.Run(MenuSounds.Music);
         Light(scene.Lighting);
         var garage = GarageBuilder.Build(scene);
 
@@ -48,7 +51,6 @@ public static class MenuSceneBuilder
         manager.buttonsAudioSource = clicks;
         manager.buttonsAudioClip = MenuSounds.Click();
         var music = scene.CreateObject("MenuMusic").AddComponent<SoundSource>();
-        music.Clip = MenuSounds.Music();
         music.Loop = true;
         music.PlayOnEnable = true;
         manager.music = music;
@@ -84,6 +86,7 @@ public static class MenuSceneBuilder
         preview.modeSelection = modeSelection;
         preview.envSelection = envSelection;
         preview.share = share;
+        music.Clip = makingMusic.GetAwaiter().GetResult();
     }
 
     /// <summary>An evening: a deep blue sky over an orange horizon that also tints the far skyline.</summary>
