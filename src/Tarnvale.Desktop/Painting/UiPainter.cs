@@ -363,6 +363,15 @@ internal sealed unsafe class UiPainter : IDisposable
         }
         var font = text.Bold ? fonts.Bold : fonts.Regular;
         var size = MathF.Max(1f, text.FontSize * scale);
+        if (text.ShrinkToFit)
+        {
+            // The spacing grows with the size, so a line's width does too.
+            var widest = Widest(font, characters, size);
+            if (widest > r.Width && r.Width > 0f)
+            {
+                size = MathF.Max(1f, size * r.Width / widest);
+            }
+        }
         var spacing = size * 0.02f;
         var lineHeight = size * 1.2f;
         var lines = 1;
@@ -400,6 +409,26 @@ internal sealed unsafe class UiPainter : IDisposable
             }
             characters = characters[(end + 1)..];
             y += lineHeight;
+        }
+    }
+
+    /// <summary>The width of the widest of the lines at <paramref name="size"/>, as they are drawn.</summary>
+    private float Widest(Font font, ReadOnlySpan<char> characters, float size)
+    {
+        var widest = 0f;
+        while (true)
+        {
+            var end = characters.IndexOf('\n');
+            Encode(end < 0 ? characters : characters[..end]);
+            fixed (byte* p = utf8)
+            {
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)p, size, size * 0.02f).X);
+            }
+            if (end < 0)
+            {
+                return widest;
+            }
+            characters = characters[(end + 1)..];
         }
     }
 

@@ -59,6 +59,12 @@ public sealed class Text : Component
     /// <summary>Draws a soft dark copy beneath the text, for labels over the 3D view.</summary>
     public bool Shadow { get; set; }
 
+    /// <summary>
+    /// Draws the type smaller, never larger, where its widest line would run past the text's
+    /// width: for lines that name what the player has chosen, such as a rebound key.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Shows a number in a standard or custom format ("F0", "F2", "N0"), as the current culture writes it.</summary>
     public void SetNumber(float value, string format)
     {

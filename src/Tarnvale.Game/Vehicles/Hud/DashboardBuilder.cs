@@ -34,6 +34,9 @@ public static class DashboardBuilder
     public const float BoostVolume = 0.8f;
     public const float HornVolume = 0.75f;
 
+    // A button's key hint keeps this far from its sides.
+    private const float HintInset = 6f;
+
     private static readonly Rgba Backdrop = new(0.05f, 0.06f, 0.09f, 0.6f);
     private static readonly Rgba CardRim = new(1f, 1f, 1f, 0.16f);
     private static readonly Rgba Track = new(0f, 0f, 0f, 0.55f);
@@ -84,7 +87,7 @@ public static class DashboardBuilder
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", "BEAMS", TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
         var key = vehicleControls.Scene.Host.Bindings.Current.FirstInput(GameAction.HighBeam);
-        Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(0f, captionTop + 30f), new Vector2(size.X, 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
+        Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(HintInset, captionTop + 30f), new Vector2(size.X - (2f * HintInset), 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f)).ShrinkToFit = true;
         var buttons = vehicleControls.GetComponent<VehicleButtons>();
         if (buttons != null)
         {
@@ -217,7 +220,8 @@ public static class DashboardBuilder
         button.OnReleased = released;
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", caption, TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
-        Label(holder, "Hint", hint, TopLeft, new Vector2(0f, captionTop + 30f), new Vector2(size.X, 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f));
+        // The key's name is the player's to choose, and may be long: it shrinks to keep clear of the edges.
+        Label(holder, "Hint", hint, TopLeft, new Vector2(HintInset, captionTop + 30f), new Vector2(size.X - (2f * HintInset), 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f)).ShrinkToFit = true;
         return button;
     }
 

@@ -10,9 +10,11 @@ using Tarnvale.Tests.Harness;
 
 namespace Tarnvale.Tests.Desktop.Painting;
 
-/// <summary>The menu's dialogs and a race's result measured with the game's own fonts: no line of text runs past the box it is laid out in.</summary>
+/// <summary>The menu's dialogs, a race's driving buttons and its result measured with the game's own fonts: no line of text runs past the box it is laid out in, and one drawn smaller to fit keeps about its size.</summary>
 public sealed unsafe class TextFitTests
 {
+    private const float LeastShrink = 0.85f;
+
     private static readonly Lazy<RasterizedFonts> Shared = new(static () => Fonts.Rasterize(new Log(echoToConsole: false)));
 
     [Theory]
@@ -54,6 +56,19 @@ public sealed unsafe class TextFitTests
         AssertEveryLineFits(game.Scene, "WinCard");
     }
 
+    [Fact]
+    public void EveryLineOfARacesDrivingButtonsFitsItsBox()
+    {
+        var game = new TestGame(GameScenes.Create());
+        game.Prefs.SetInt(PrefKeys.GameMode, 1);
+        game.Prefs.SetInt(PrefKeys.Race, 5);
+        game.Prefs.SetInt(PrefKeys.Env, 1);
+        game.Load(SceneIndexes.RaceOf(1));
+        game.StepSeconds(5f);
+
+        AssertEveryLineFits(game.Scene, "VehicleControls");
+    }
+
     private static void AssertEveryLineFits(Scene scene, string panel)
     {
         var window = new Vector2(1280f, 720f);
@@ -69,7 +84,15 @@ public sealed unsafe class TextFitTests
             foreach (var line in text.Value.Split('\n'))
             {
                 var width = Width(text.Bold ? Shared.Value.Bold! : Shared.Value.Regular!, line, text.FontSize * node.Scale);
-                Assert.True(width <= node.Rect.Width + 1f, $"{panel}: \"{line}\" is {width:F0} px wide in a box of {node.Rect.Width:F0}");
+                if (text.ShrinkToFit)
+                {
+                    // Drawn smaller to fit; with the default keys it must stay about its size.
+                    Assert.True(node.Rect.Width / width >= LeastShrink, $"{panel}: \"{line}\" would be drawn at {node.Rect.Width / width:P0} of its size");
+                }
+                else
+                {
+                    Assert.True(width <= node.Rect.Width + 1f, $"{panel}: \"{line}\" is {width:F0} px wide in a box of {node.Rect.Width:F0}");
+                }
                 checkedLines++;
             }
         }
