@@ -6,9 +6,10 @@ namespace Tarnvale.Desktop.Painting;
 
 /// <summary>
 /// The UI's unchanging elements, painted into a picture of the window's size and laid over each
-/// frame through the rectangles that cover them. Under software GL a window-sized picture laid
-/// with point sampling costs a fraction of painting the shapes again (their rounded corners,
-/// lips under see-through faces, mipmapped text): the race's HUD and the menus are mostly still.
+/// frame through the rectangles that cover them. Under software GL laying the picture costs about
+/// what one coat of its pixels costs, where painting the elements again costs every overlapping
+/// coat (lips under see-through faces, rounded corners' thin triangles, outlines, text over
+/// panels): the race's HUD and the menus are mostly still.
 /// The picture holds premultiplied colours, so laying it gives what painting the elements in
 /// their order over the frame gives, to a shade's rounding. It is laid by a shader that only
 /// copies its texels (raylib's own also multiplies by two colours, a fifth more of the driver's
