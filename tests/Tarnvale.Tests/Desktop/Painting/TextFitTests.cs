@@ -44,12 +44,7 @@ public sealed unsafe class TextFitTests
     [Fact]
     public void EveryLineOfARaceWinFitsItsBox()
     {
-        var game = new TestGame(GameScenes.Create());
-        game.Prefs.SetInt(PrefKeys.GameMode, 1);
-        game.Prefs.SetInt(PrefKeys.Race, 5);
-        game.Prefs.SetInt(PrefKeys.Env, 1);
-        game.Load(SceneIndexes.RaceOf(1));
-        game.StepSeconds(5f);
+        var game = RaceUnderWay();
         General._raceWon = true;
         game.StepSeconds(4f);
 
@@ -57,7 +52,10 @@ public sealed unsafe class TextFitTests
     }
 
     [Fact]
-    public void EveryLineOfARacesDrivingButtonsFitsItsBox()
+    public void EveryLineOfARacesDrivingButtonsFitsItsBox() => AssertEveryLineFits(RaceUnderWay().Scene, "VehicleControls");
+
+    /// <summary>Level 5 in the City, five seconds in.</summary>
+    private static TestGame RaceUnderWay()
     {
         var game = new TestGame(GameScenes.Create());
         game.Prefs.SetInt(PrefKeys.GameMode, 1);
@@ -65,8 +63,7 @@ public sealed unsafe class TextFitTests
         game.Prefs.SetInt(PrefKeys.Env, 1);
         game.Load(SceneIndexes.RaceOf(1));
         game.StepSeconds(5f);
-
-        AssertEveryLineFits(game.Scene, "VehicleControls");
+        return game;
     }
 
     private static void AssertEveryLineFits(Scene scene, string panel)
