@@ -87,7 +87,7 @@ public static class DashboardBuilder
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", "BEAMS", TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
         var key = vehicleControls.Scene.Host.Bindings.Current.FirstInput(GameAction.HighBeam);
-        Label(holder, "Hint", key.Length == 0 ? "TAP" : "TAP · " + key, TopLeft, new Vector2(HintInset, captionTop + 30f), new Vector2(size.X - (2f * HintInset), 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f)).ShrinkToFit = true;
+        ButtonHint(holder, key.Length == 0 ? "TAP" : "TAP · " + key, captionTop, size.X);
         var buttons = vehicleControls.GetComponent<VehicleButtons>();
         if (buttons != null)
         {
@@ -220,10 +220,16 @@ public static class DashboardBuilder
         button.OnReleased = released;
         var captionTop = (size.Y / 2f) - 26f;
         Label(holder, "Caption", caption, TopLeft, new Vector2(0f, captionTop), new Vector2(size.X, 32f), 25f, Palette.Ink, bold: true, TextAlignment.Center, shadow: true);
-        // The key's name is the player's to choose, and may be long: it shrinks to keep clear of the edges.
-        Label(holder, "Hint", hint, TopLeft, new Vector2(HintInset, captionTop + 30f), new Vector2(size.X - (2f * HintInset), 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f)).ShrinkToFit = true;
+        ButtonHint(holder, hint, captionTop, size.X);
         return button;
     }
+
+    /// <summary>
+    /// The line under a driving button's caption that names its key. The key's name is the
+    /// player's to choose and may be long: it shrinks to keep clear of the button's sides.
+    /// </summary>
+    private static void ButtonHint(SceneObject holder, string hint, float captionTop, float buttonWidth) =>
+        Label(holder, "Hint", hint, TopLeft, new Vector2(HintInset, captionTop + 30f), new Vector2(buttonWidth - (2f * HintInset), 22f), HintSize, new Rgba(1f, 1f, 1f, 0.85f)).ShrinkToFit = true;
 
     /// <summary>A line over a power bar: the action and its key or pad button, for the device in use; nothing on touch, where the button under the bar says it.</summary>
     private static void BarPrompt(SceneObject group, string name, Vector2 barPosition, float width, Bindings bindings, GameAction action, string caption)
